@@ -1,0 +1,5 @@
+namespace LaneRush.Engine;
+
+internal static class Placeholder
+{
+}

@@ -1,0 +1,5 @@
+namespace LaneRush.Game;
+
+internal static class Placeholder
+{
+}

@@ -1,0 +1,5 @@
+namespace LaneRush.Services;
+
+internal static class Placeholder
+{
+}
