@@ -69,6 +69,7 @@ public sealed class PhysicsWorld
         Query(Vector3.Min(origin, end), Vector3.Max(origin, end), _scratch);
 
         float best = float.PositiveInfinity;
+        bool found = false;
         for (int i = 0; i < _scratch.Count; i++)
         {
             var c = _scratch[i];
@@ -76,10 +77,11 @@ public sealed class PhysicsWorld
             if (!RayQueries.HitsBounds(c.Shape.Min, c.Shape.Max, origin, dir, MathF.Min(maxDistance, best))) continue;
             if (!RayQueries.Cast(c.Shape, origin, dir, maxDistance, out float distance, out var normal) || distance >= best) continue;
             best = distance;
+            found = true;
             hit = new RaycastHit(c, origin + dir * distance, normal, distance);
         }
         _scratch.Clear();
-        return best <= maxDistance;
+        return found;
     }
 
     /// <summary>
