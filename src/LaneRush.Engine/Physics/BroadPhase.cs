@@ -15,6 +15,8 @@ internal sealed class BroadPhase
     internal const float LongExtent = 32f;
 
     private Collider[] _sorted = new Collider[256];
+    // Low z of each sorted entry, side by side so the sort and the search read one small array.
+    private float[] _keys = new float[256];
     private int _sortedCount;
     private Collider[] _long = new Collider[16];
     private int _longCount;
@@ -63,6 +65,7 @@ internal sealed class BroadPhase
                 if (bodies != null && c.Body != null) bodies.Add(c);
                 continue;
             }
+            _keys[kept] = c.Shape.Min.Z;
             _sorted[kept++] = c;
             if (extent > maxExtent) maxExtent = extent;
             if (bodies != null && c.Body != null) bodies.Add(c);
@@ -83,10 +86,11 @@ internal sealed class BroadPhase
     /// <summary>Appends every registered collider whose bounds overlap min–max (call <see cref="Sync"/> first).</summary>
     public void Query(Vector3 min, Vector3 max, List<Collider> results)
     {
+        var keys = _keys;
         for (int i = LowerBound(min.Z - _maxSortedExtent); i < _sortedCount; i++)
         {
+            if (keys[i] > max.Z) break;
             var c = _sorted[i];
-            if (c.Shape.Min.Z > max.Z) break;
             if (c.Registered && c.Shape.BoundsOverlap(min, max)) results.Add(c);
         }
         for (int i = 0; i < _longCount; i++)
@@ -102,27 +106,34 @@ internal sealed class BroadPhase
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            if (_sorted[mid].Shape.Min.Z < z) lo = mid + 1; else hi = mid;
+            if (_keys[mid] < z) lo = mid + 1; else hi = mid;
         }
         return lo;
     }
 
     private void InsertionSort()
     {
-        var a = _sorted;
+        var items = _sorted;
+        var keys = _keys;
         for (int i = 1; i < _sortedCount; i++)
         {
-            var item = a[i];
-            float key = item.Shape.Min.Z;
+            float key = keys[i];
+            if (keys[i - 1] <= key) continue;
+            var item = items[i];
             int j = i - 1;
-            while (j >= 0 && a[j].Shape.Min.Z > key) { a[j + 1] = a[j]; j--; }
-            a[j + 1] = item;
+            while (j >= 0 && keys[j] > key) { keys[j + 1] = keys[j]; items[j + 1] = items[j]; j--; }
+            keys[j + 1] = key;
+            items[j + 1] = item;
         }
     }
 
-    private static void Append(ref Collider[] array, ref int count, Collider c)
+    private void Append(ref Collider[] array, ref int count, Collider c)
     {
-        if (count == array.Length) Array.Resize(ref array, array.Length * 2);
+        if (count == array.Length)
+        {
+            Array.Resize(ref array, array.Length * 2);
+            if (array.Length > _keys.Length) Array.Resize(ref _keys, array.Length);
+        }
         array[count++] = c;
     }
 }

@@ -64,6 +64,18 @@ public sealed class CharacterController : Collider
         return WorldShape.Swept(center - Vector3.UnitY * half, center + Vector3.UnitY * half, r);
     }
 
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        World.Physics.ForgetBodies(Transform);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        World.Physics.ForgetBodies(Transform);
+    }
+
     private protected override void ResetAfterClone()
     {
         _candidates = null;

@@ -16,11 +16,12 @@ public abstract class Collider : Component, ICloneAware
     private int _builtEdits = -1;
     private long _builtVersion = -1;
     private Transform? _bodyParent;
+    private Transform? _transform;
     private bool _bodyKnown;
 
     /// <summary>World shape as of the last refresh.</summary>
     internal WorldShape Shape;
-    /// <summary>Cached <see cref="AttachedBody"/>; looked up again when the collider joins or its parent changes.</summary>
+    /// <summary>Cached <see cref="AttachedBody"/>; looked up again when the collider joins, its parent changes or a body comes or goes.</summary>
     internal Component? Body;
     internal bool Registered;
     /// <summary>Still held in the broad phase's arrays (entries of unregistered colliders are dropped at its next sync).</summary>
@@ -55,7 +56,7 @@ public abstract class Collider : Component, ICloneAware
 
     internal void RefreshShape()
     {
-        var t = Transform;
+        var t = _transform ??= Transform;
         if (!_bodyKnown || t.Parent != _bodyParent)
         {
             _bodyParent = t.Parent;
@@ -76,6 +77,9 @@ public abstract class Collider : Component, ICloneAware
         _bodyKnown = false;
     }
 
+    /// <summary>A body was added, shown, hidden or removed above this collider: look it up again at the next refresh.</summary>
+    internal void ForgetBody() => _bodyKnown = false;
+
     protected internal override void OnEnable() => World.Physics.Register(this);
     protected internal override void OnDisable() => World.Physics.Unregister(this);
 
@@ -86,6 +90,7 @@ public abstract class Collider : Component, ICloneAware
         Listed = false;
         RegistrationId = 0;
         Body = null;
+        _transform = null;
         Invalidate();
         ResetAfterClone();
     }

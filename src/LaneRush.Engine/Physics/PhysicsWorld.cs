@@ -45,6 +45,14 @@ public sealed class PhysicsWorld
         c.RegistrationId = 0;
     }
 
+    /// <summary>Colliders under <paramref name="root"/> (its own included) look their body up again.</summary>
+    internal void ForgetBodies(Transform root)
+    {
+        var components = root.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++) if (components[i] is Collider c) c.ForgetBody();
+        for (int i = 0; i < root.ChildCount; i++) ForgetBodies(root.GetChild(i));
+    }
+
     /// <summary>Solid and trigger colliders whose bounds overlap min–max, after bringing the broad phase up to date.</summary>
     internal void Query(Vector3 min, Vector3 max, List<Collider> results)
     {

@@ -81,6 +81,21 @@ public class CharacterControllerTests
         Assert.Contains(runner.Hits, h => h.Hit.SceneObject.Name == "Floor" && h.Hit.Normal.Y > 0.99f);
     }
 
+    [Fact]
+    public void Runs_across_seams_of_a_floor_built_from_tiles_without_catching_on_them()
+    {
+        var world = PhysicsScene.CreateWorld();
+        for (int i = 0; i < 40; i++) world.Box("Tile", new Vector3(0, -0.5f, i + 0.5f), Vector3.One);
+        var runner = world.Runner(Vector3.Zero, new Vector3(0, 0, 18));
+        runner.Gravity = 10;
+        var flags = CollisionFlags.None;
+
+        for (int i = 0; i < 100; i++) { world.Step(Frame); flags |= runner.Controller.CollisionFlags; }
+
+        Assert.Equal(CollisionFlags.Below, flags);
+        Assert.InRange(runner.Transform.Position.Z, 29.9f, 30.1f);
+    }
+
     [Theory]
     [InlineData(15f)]
     [InlineData(30f)]

@@ -88,4 +88,19 @@ public class TriggerTests
         Assert.Equal(new[] { "enter Limit", "enter Limit" }, trainLog.Calls);
         Assert.Equal(2, world.Physics.TriggerOverlapCount);
     }
+
+    [Fact]
+    public void A_rigidbody_added_at_run_time_makes_its_colliders_take_part()
+    {
+        var world = PhysicsScene.CreateWorld();
+        var bus = world.Box("Bus", Vector3.Zero, new Vector3(2, 2, 6));
+        var gate = world.Box("Gate", new Vector3(0, 0, 2), Vector3.One, trigger: true).SceneObject.AddComponent<TriggerLog>();
+        world.Steps(2);
+        Assert.Empty(gate.Calls);
+
+        bus.SceneObject.AddComponent<Rigidbody>();
+        world.Steps(2);
+
+        Assert.Equal(new[] { "enter Bus" }, gate.Calls);
+    }
 }
