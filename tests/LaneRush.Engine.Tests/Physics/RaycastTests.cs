@@ -112,6 +112,28 @@ public class RaycastTests
         Assert.Equal(4.5f, hit.Distance, 3);
     }
 
+    [Theory]
+    [InlineData(true)]  // copied from a live object that is already in physics
+    [InlineData(false)] // copied from a hidden template, as pools do
+    public void Copies_of_a_template_take_part_on_their_own(bool templateActive)
+    {
+        var world = PhysicsScene.CreateWorld();
+        var template = world.Box("Barrier", new Vector3(0, 0, 5), Vector3.One);
+        template.SceneObject.SetActive(templateActive);
+        world.Step(1 / 60f);
+
+        var copy = world.Instantiate(template.SceneObject, new Vector3(0, 0, 50), Quaternion.Identity);
+        copy.SetActive(true); // a copy of a hidden template starts hidden; the pool shows it
+        world.Step(1 / 60f);
+
+        Assert.True(world.Physics.Raycast(new Vector3(0, 0, 45), Vector3.UnitZ, out var hit, 10f));
+        Assert.Same(copy, hit.SceneObject);
+        Assert.Equal(templateActive, world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
+        copy.SetActive(false);
+        Assert.False(world.Physics.Raycast(new Vector3(0, 0, 45), Vector3.UnitZ, out _, 10f));
+        Assert.Equal(templateActive, world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
+    }
+
     [Fact]
     public void Overlap_sphere_finds_nearby_colliders_with_or_without_triggers()
     {
