@@ -114,12 +114,13 @@ public sealed class CharacterController : Collider
         int steps = (int)Math.Clamp(MathF.Ceiling(length / MathF.Max(r * SubstepFraction, 1e-3f)), 1f, MaxSubsteps);
         var step = displacement / steps;
 
-        // Everything the whole move could reach, gathered once; pushes on a ramp can lift it by up to its length.
+        // Everything the whole move could reach, gathered once; a walkable slope lifts it by up to
+        // tan(SlopeLimit) of its length, and sideways pushes stay within the length, so twice that is ample.
         var candidates = _candidates ??= new List<Collider>(16);
         var touched = _touched ??= new List<Collider>(8);
         candidates.Clear();
         touched.Clear();
-        var margin = new Vector3(SkinWidth + length);
+        var margin = new Vector3(SkinWidth + 2f * length);
         World.Physics.Query(Vector3.Min(start.Min, start.Min + displacement) - margin, Vector3.Max(start.Max, start.Max + displacement) + margin, candidates);
         int solid = 0;
         for (int i = 0; i < candidates.Count; i++)
