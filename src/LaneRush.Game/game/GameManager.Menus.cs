@@ -187,12 +187,12 @@ public partial class GameManager
         // BUILD
     }
 
-    public void HandleRVAdResult(ShowResult result)
+    public void HandleRVAdResult(AdResult result)
     {
         // BUILD
     }
 
-    public void HandleIntAdResult(ShowResult result)
+    public void HandleIntAdResult(AdResult result)
     {
         // BUILD
     }

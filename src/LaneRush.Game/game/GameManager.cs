@@ -98,8 +98,8 @@ public partial class GameManager : Component
     public SceneObject[] GoodRun = [];
     private int GoodRunIndex;
 
-    /// <summary>The world's advertising service, taken on creation; none means nothing is ever ready.</summary>
-    private IAdvertising? advertising;
+    /// <summary>The world's advertising service (<c>World.Services</c>), taken on creation; none means nothing is ever ready.</summary>
+    private IAdService? advertising;
 
     protected override void Awake()
     {

@@ -14,12 +14,14 @@ public sealed class RunSceneContext
     internal RunSceneContext(World world)
     {
         World = world;
-        Services = GameServices.Of(world);
+        Settings = GameSettings.Of(world);
     }
 
     public World World { get; }
-    public GameServices Services { get; }
-    public IAdvertising? Ads => Services.Ads;
+    /// <summary>Store pages, backend, share link, key price: values the host gives the game.</summary>
+    public GameSettings Settings { get; }
+    /// <summary>The world's advertising service, when the host registered one.</summary>
+    public IAdService? Ads => World.Services.Get<IAdService>();
 
     // Made by the composer, in frame order: input, runner, power-ups, game flow, track, sound.
     public SceneObject InputObject { get; internal set; } = null!;
