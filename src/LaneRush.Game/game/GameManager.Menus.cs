@@ -73,9 +73,9 @@ public partial class GameManager
         // BUILD
     }
 
+    /// <summary>Called when the revive timer runs out; the gift box has nothing to offer there.</summary>
     public void ActivateGiftBox()
     {
-        // BUILD
     }
 
     public void DeactivateGiftBox()
