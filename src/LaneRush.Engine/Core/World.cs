@@ -65,6 +65,7 @@ public sealed class World
     public AudioSystem Audio { get; }
     public ShaderGlobals ShaderGlobals { get; }
     public SpriteFolders SpriteFolders { get; }
+    public ServiceRegistry Services { get; } = new();
 
     /// <summary>Tests set this so a failing component fails the test; the game logs and carries on.</summary>
     public bool ThrowOnComponentError { get; set; }
