@@ -14,7 +14,7 @@ public sealed class HostRunTests : IDisposable
         var result = DesktopProcess.Run(["--headless", "--frames", "120", "--data-dir", data, "--seed", "7"],
             environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.True(result.ExitCode == 0, result.Output);
-        Assert.Contains("Scene \"Demo\" loaded.", result.Output);
+        Assert.Contains($"Scene \"{LaneRush.Game.Content.GameScenes.FirstScene}\" loaded.", result.Output);
         Assert.True(File.Exists(Path.Combine(data, "lanerush.log")), "no log file in the data folder");
     }
 

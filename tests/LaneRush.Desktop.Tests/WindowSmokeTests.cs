@@ -24,10 +24,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         return PngImage.Load(shot);
     }
 
+    // The demo scene holds the track, lit objects and UI; the game's own start scene is still being built.
     [SkippableFact]
-    public void The_start_scene_draws_a_busy_picture()
+    public void The_demo_scene_draws_a_busy_picture()
     {
-        var png = Screenshot();
+        var png = Screenshot("--scene", DemoScene.Name);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         var colours = new HashSet<int>();
         double sum = 0, sumSquares = 0;
