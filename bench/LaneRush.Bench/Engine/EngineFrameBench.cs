@@ -19,16 +19,13 @@ public static class EngineFrameBench
     private static readonly TimeSpan Warmup = TimeSpan.FromSeconds(2);
     private const int MeasuredFrames = 6000;
 
-    public static int Run()
+    public static void Run(BenchTable table)
     {
-        Console.WriteLine("| scenario | per-frame components | active colliders | idle pooled colliders | mean µs/frame | median µs/frame | B/frame |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
-        Measure("engine frame", 500);
-        Measure("engine frame, large pools", 5000);
-        return 0;
+        Measure(table, "engine frame", 500);
+        Measure(table, "engine frame, 10x idle pool", 5000);
     }
 
-    private static void Measure(string name, int idle)
+    private static void Measure(BenchTable table, string name, int idle)
     {
         var world = new World(new WorldOptions { Seed = 1 });
         int colliders = Build(world, idle, out int components);
@@ -47,7 +44,10 @@ public static class EngineFrameBench
         double total = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(times);
-        Console.WriteLine($"| {name} | {components} | {colliders} | {idle} | {total / MeasuredFrames:F1} | {times[MeasuredFrames / 2]:F1} | {(double)bytes / MeasuredFrames:F1} |");
+        string setup = $"{components} components, {colliders} active colliders, {idle} idle pooled";
+        table.Add(name + ", mean", total / MeasuredFrames, "µs/frame", setup);
+        table.Add(name + ", median", times[MeasuredFrames / 2], "µs/frame");
+        table.Add(name + ", allocated", (double)bytes / MeasuredFrames, "B/frame");
     }
 
     /// <summary>Builds the scene; returns the number of active colliders.</summary>
