@@ -31,7 +31,7 @@ internal static class ServerApp
         builder.Logging.ClearProviders();
         if (options.LoggerFactory is not null)
         {
-            builder.Services.AddSingleton(options.LoggerFactory);
+            builder.Logging.AddProvider(new ForwardingLoggerProvider(options.LoggerFactory));
         }
         else
         {

@@ -20,7 +20,7 @@ internal static class Schema
             user_id TEXT NOT NULL REFERENCES social_users(id),
             friend_id TEXT NOT NULL REFERENCES social_users(id),
             created_at INTEGER NOT NULL,
-            PRIMARY KEY (user_id, friend_id)) WITHOUT ROWID;
+            PRIMARY KEY (user_id, friend_id));
         CREATE TABLE IF NOT EXISTS invites (
             code TEXT PRIMARY KEY,
             user_id TEXT NOT NULL REFERENCES social_users(id),

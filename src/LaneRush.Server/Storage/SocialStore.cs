@@ -61,7 +61,7 @@ internal sealed class SocialStore(Database db)
     {
         var page = new List<SocialUser>();
         using (SqliteDataReader r = c.Command(
-                   "SELECT u.id, u.name FROM friendships f JOIN social_users u ON u.id = f.friend_id WHERE f.user_id = $id ORDER BY f.created_at, u.id LIMIT $n OFFSET $o")
+                   "SELECT u.id, u.name FROM friendships f JOIN social_users u ON u.id = f.friend_id WHERE f.user_id = $id ORDER BY f.rowid LIMIT $n OFFSET $o")
                .With("$id", userId).With("$n", limit).With("$o", offset).ExecuteReader())
         {
             while (r.Read())
