@@ -1,0 +1,10 @@
+namespace LaneRush.Bench;
+
+/// <summary>The benchmark modes by name, in the order they run. Add a line per mode.</summary>
+public static class BenchModes
+{
+    public static Dictionary<string, Action<BenchTable>> All() => new()
+    {
+        ["prefs"] = Storage.PrefsWriteBench.Run,
+    };
+}

@@ -1,0 +1,341 @@
+using LaneRush.Engine.Animation;
+using LaneRush.Engine.Audio;
+using LaneRush.Engine.Host;
+using LaneRush.Engine.Input;
+using LaneRush.Engine.Physics;
+using LaneRush.Engine.Rendering;
+using LaneRush.Engine.Storage;
+using LaneRush.Engine.UI;
+
+namespace LaneRush.Engine.Core;
+
+/// <summary>
+/// One running game: its objects, time, input, random, scenes, physics, preferences and services.
+/// Nothing in the engine is static, so tests can build many worlds side by side. The frame order is
+/// written on <see cref="Component"/>.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<Component> _active = new();
+    private readonly List<Component> _activeAdds = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly Cloner _cloner;
+    private long _nextSequence;
+    private bool _activeDirty;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new GameLog(null);
+        Time = new GameTime();
+        Random = new GameRandom(options.Seed);
+        Input = new InputState();
+        Screen = new ScreenInfo();
+        Prefs = options.Preferences ?? Preferences.InMemory(Log);
+        Host = options.Host ?? new NullHostServices(Log);
+        MainThread = new MainThreadQueue();
+        Scheduler = new ScheduledCalls(this);
+        Routines = new Routines(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(this, options.AudioDevice);
+        ShaderGlobals = new ShaderGlobals();
+        SpriteFolders = new SpriteFolders();
+        ThrowOnComponentError = options.ThrowOnComponentError;
+        _cloner = new Cloner(this);
+    }
+
+    public GameLog Log { get; }
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public InputState Input { get; }
+    public ScreenInfo Screen { get; }
+    public Preferences Prefs { get; }
+    public IHostServices Host { get; }
+    public MainThreadQueue MainThread { get; }
+    public ScheduledCalls Scheduler { get; }
+    public Routines Routines { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public ShaderGlobals ShaderGlobals { get; }
+    public SpriteFolders SpriteFolders { get; }
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Tests set this so a failing component fails the test; the game logs and carries on.</summary>
+    public bool ThrowOnComponentError { get; set; }
+
+    /// <summary>Every live object, active or not, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+    /// <summary>Components that get per-frame calls, in creation order.</summary>
+    internal IReadOnlyList<Component> ActiveComponents => _active;
+
+    // ---------------------------------------------------------------- the frame
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time (the host draws afterwards).</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        MainThread.Drain(this);
+        Ui.ProcessPointer();
+        Scenes.ApplyPending();
+        RunCreation();
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var c = _active[i];
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, 0);
+        }
+        Scheduler.RunDue();
+        Routines.ResumeAll();
+        Physics.DeliverTriggers();
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var c = _active[i];
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, 1);
+        }
+        Audio.Advance(Time.UnscaledDeltaTime);
+        FlushDestroyed();
+    }
+
+    private void RunCreation()
+    {
+        // Creation calls may create or activate more objects: those wait for the next frame.
+        int count = _pendingAwake.Count;
+        for (int i = 0; i < count && i < _pendingAwake.Count; i++)
+        {
+            var c = _pendingAwake[i];
+            if (c.Awoken || c.Destroyed || !c.SceneObject.ActiveInHierarchy) continue;
+            c.Awoken = true;
+            RunGuarded(c.Awake, c);
+            if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.Destroyed)
+            {
+                OnComponentEnabled(c);
+                RunGuarded(c.OnEnable, c);
+            }
+        }
+        _pendingAwake.RemoveRange(0, Math.Min(count, _pendingAwake.Count));
+        MergeActiveAdds();
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var c = _active[i];
+            if (c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            RunGuarded(c.Start, c);
+        }
+    }
+
+    private void Guard(Component c, int which)
+    {
+        if (ThrowOnComponentError)
+        {
+            if (which == 0) c.Update(); else c.LateUpdate();
+            return;
+        }
+        try { if (which == 0) c.Update(); else c.LateUpdate(); }
+        catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' failed: {e}"); }
+    }
+
+    internal void RunGuarded(Action action, Component? owner)
+    {
+        if (ThrowOnComponentError) { action(); return; }
+        try { action(); }
+        catch (Exception e) { Log.Error($"{owner?.GetType().Name} on '{owner?.SceneObject.Name}' failed: {e}"); }
+    }
+
+    // ---------------------------------------------------------------- objects
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name) { SceneGeneration = Scenes.BuildGeneration };
+        _objects.Add(obj);
+        var stagingParent = parent ?? Scenes.StagingRoot?.Transform;
+        if (stagingParent != null) obj.Transform.SetParent(stagingParent, false);
+        return obj;
+    }
+
+    /// <summary>Copies a template (with its children and components) as a new object.</summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    {
+        var copy = _cloner.Clone(template, parent);
+        return copy;
+    }
+
+    public SceneObject Instantiate(SceneObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Instantiate(template, parent);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        return copy;
+    }
+
+    internal void Register(SceneObject obj) => _objects.Add(obj);
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.PendingDestroy || obj.IsDestroyed) return;
+        obj.PendingDestroy = true;
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.Destroyed) return;
+        _componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Destroys at once (scene unloads).</summary>
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Transform.GetChild(i).SceneObject);
+        foreach (var c in obj.Components) DestroyComponentNow(c);
+        obj.IsDestroyed = true;
+        obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
+        _activeDirty = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.Destroyed) return;
+        if (c.Awoken && c.Enabled && c.SceneObject.ActiveInHierarchy) { OnComponentDisabled(c); RunGuarded(c.OnDisable, c); }
+        if (c.Awoken) RunGuarded(c.OnDestroy, c);
+        c.Destroyed = true;
+        Routines.StopAll(c);
+        _activeDirty = true;
+    }
+
+    private void FlushDestroyed()
+    {
+        if (_componentDestroyQueue.Count > 0)
+        {
+            foreach (var c in _componentDestroyQueue) { DestroyComponentNow(c); c.SceneObject.RemoveDestroyedComponents(); }
+            _componentDestroyQueue.Clear();
+        }
+        if (_destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+            _destroyQueue.Clear();
+        }
+        if (_activeDirty)
+        {
+            _activeDirty = false;
+            _active.RemoveAll(static c => c.Destroyed || !c.InActiveList);
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            Scheduler.DropDestroyed();
+        }
+    }
+
+    // ---------------------------------------------------------------- finds (active objects only)
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name) return o;
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) return o;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) results.Add(o);
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(results);
+    }
+
+    // ---------------------------------------------------------------- lifecycle bookkeeping
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.Sequence = _nextSequence++;
+        if (c.SceneObject.ActiveInHierarchy) _pendingAwake.Add(c);
+    }
+
+    internal void OnObjectActivated(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c.Destroyed) continue;
+            if (!c.Awoken) { _pendingAwake.Add(c); continue; }
+            if (!c.Enabled) continue;
+            OnComponentEnabled(c);
+            RunGuarded(c.OnEnable, c);
+        }
+    }
+
+    internal void OnObjectDeactivated(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c.Destroyed || !c.Awoken || !c.Enabled) continue;
+            OnComponentDisabled(c);
+            RunGuarded(c.OnDisable, c);
+            Routines.StopAll(c);
+        }
+    }
+
+    internal void OnComponentEnabled(Component c)
+    {
+        if (c.InActiveList) return;
+        c.InActiveList = true;
+        _activeAdds.Add(c);
+    }
+
+    internal void OnComponentDisabled(Component c)
+    {
+        if (!c.InActiveList) return;
+        c.InActiveList = false;
+        _activeDirty = true;
+    }
+
+    /// <summary>Newly enabled components join the per-frame list in creation order, at the next frame.</summary>
+    private void MergeActiveAdds()
+    {
+        if (_activeDirty)
+        {
+            _active.RemoveAll(static c => c.Destroyed || !c.InActiveList);
+            _activeDirty = false;
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            Scheduler.DropDestroyed();
+        }
+        if (_activeAdds.Count == 0) return;
+        foreach (var c in _activeAdds)
+        {
+            if (!c.InActiveList || c.Destroyed) continue;
+            int idx = _active.BinarySearch(c, SequenceComparer.Instance);
+            if (idx >= 0) continue; // already present (disabled and re-enabled in one frame)
+            _active.Insert(~idx, c);
+        }
+        _activeAdds.Clear();
+    }
+
+    private sealed class SequenceComparer : IComparer<Component>
+    {
+        public static readonly SequenceComparer Instance = new();
+        public int Compare(Component? a, Component? b) => a!.Sequence.CompareTo(b!.Sequence);
+    }
+}

@@ -1,0 +1,24 @@
+using LaneRush.Engine.Rendering;
+
+namespace LaneRush.Engine.Host;
+
+/// <summary>What the game asks of the program that hosts it.</summary>
+public interface IHostServices
+{
+    /// <summary>Opens a web address in the desktop's browser.</summary>
+    void OpenUrl(string url);
+
+    /// <summary>Ends the program after the current frame.</summary>
+    void Quit();
+
+    bool QuitRequested { get; }
+
+    /// <summary>Downloads an image on a worker; <paramref name="done"/> runs on the main thread with the texture or an error.</summary>
+    void DownloadImage(string url, Action<Texture2D?, string?> done);
+
+    /// <summary>Folder where the game keeps its saved keys, log and pictures.</summary>
+    string DataFolder { get; }
+
+    /// <summary>Saves the next drawn frame as a PNG file; headless hosts refuse.</summary>
+    bool RequestScreenshot(string path);
+}

@@ -1,5 +1,0 @@
-namespace LaneRush.Engine;
-
-internal static class Placeholder
-{
-}

@@ -1,0 +1,3 @@
+namespace LaneRush.Engine.Rendering;
+
+public enum LightKind { Directional, Point }

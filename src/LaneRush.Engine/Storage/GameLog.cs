@@ -1,0 +1,95 @@
+using System.Collections.Concurrent;
+
+namespace LaneRush.Engine.Storage;
+
+/// <summary>
+/// Info, warning and error lines to standard error and to a log file. The file is written by a
+/// background thread so a log line never waits on the disk. The most recent lines are kept in
+/// memory for tests and the bug screen.
+/// </summary>
+public sealed class GameLog : IDisposable
+{
+    public const string FileName = "lanerush.log";
+    private const int KeptLines = 2000;
+
+    private readonly BlockingCollection<string>? _queue;
+    private readonly Thread? _writer;
+    private readonly Queue<(LogLevel Level, string Text)> _recent = new();
+    private readonly object _recentLock = new();
+
+    /// <param name="dataFolder">Folder for the log file; null keeps the log in memory (and on stderr if asked).</param>
+    public GameLog(string? dataFolder, bool toStandardError = false)
+    {
+        ToStandardError = toStandardError;
+        if (dataFolder == null) return;
+        Directory.CreateDirectory(dataFolder);
+        FilePath = Path.Combine(dataFolder, FileName);
+        _queue = new BlockingCollection<string>();
+        _writer = new Thread(WriteLoop) { IsBackground = true, Name = "log writer" };
+        _writer.Start();
+    }
+
+    public string? FilePath { get; }
+    public bool ToStandardError { get; set; }
+    public event Action<LogLevel, string>? LineWritten;
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        lock (_recentLock)
+        {
+            _recent.Enqueue((level, text));
+            if (_recent.Count > KeptLines) _recent.Dequeue();
+        }
+        string line = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " } + text;
+        if (ToStandardError) Console.Error.WriteLine(line);
+        if (_queue != null && !_queue.IsAddingCompleted)
+            _queue.TryAdd(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture) + line);
+        LineWritten?.Invoke(level, text);
+    }
+
+    /// <summary>True if a line with exactly this text was written (and is still remembered).</summary>
+    public bool Contains(string text, LogLevel? level = null)
+    {
+        lock (_recentLock)
+            foreach (var (l, t) in _recent)
+                if (t == text && (level == null || l == level)) return true;
+        return false;
+    }
+
+    /// <summary>The remembered lines, oldest first.</summary>
+    public List<(LogLevel Level, string Text)> Lines()
+    {
+        lock (_recentLock) return new List<(LogLevel, string)>(_recent);
+    }
+
+    public void Clear()
+    {
+        lock (_recentLock) _recent.Clear();
+    }
+
+    private void WriteLoop()
+    {
+        try
+        {
+            using var stream = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var writer = new StreamWriter(stream) { AutoFlush = true };
+            foreach (var line in _queue!.GetConsumingEnumerable()) writer.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"[error] The log file {FilePath} cannot be written: {e.Message}");
+        }
+    }
+
+    /// <summary>Writes out what is queued and closes the file.</summary>
+    public void Dispose()
+    {
+        if (_queue == null) return;
+        _queue.CompleteAdding();
+        _writer?.Join(2000);
+    }
+}

@@ -1,0 +1,3 @@
+namespace LaneRush.Engine.Storage;
+
+public enum LogLevel { Info, Warning, Error }

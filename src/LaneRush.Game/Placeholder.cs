@@ -1,5 +1,0 @@
-namespace LaneRush.Game;
-
-internal static class Placeholder
-{
-}

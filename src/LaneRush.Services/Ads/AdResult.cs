@@ -1,0 +1,4 @@
+namespace LaneRush.Services.Ads;
+
+/// <summary>Outcome of showing an advertisement.</summary>
+public enum AdResult { Failed, Skipped, Finished }

@@ -1,5 +1,0 @@
-namespace LaneRush.Services;
-
-internal static class Placeholder
-{
-}
