@@ -6,5 +6,6 @@ public static class BenchModes
     public static Dictionary<string, Action<BenchTable>> All() => new()
     {
         ["prefs"] = Storage.PrefsWriteBench.Run,
+        ["server"] = Server.ServerBench.Run,
     };
 }
