@@ -148,6 +148,14 @@ public sealed class World
         catch (Exception e) { Log.Error($"{owner?.GetType().Name} on '{owner?.SceneObject.Name}' failed: {e}"); }
     }
 
+    /// <summary>The same guard for calls with an argument (contacts, triggers) without a closure per call.</summary>
+    internal void RunGuarded<T>(Action<Component, T> call, Component owner, T argument)
+    {
+        if (ThrowOnComponentError) { call(owner, argument); return; }
+        try { call(owner, argument); }
+        catch (Exception e) { Log.Error($"{owner.GetType().Name} on '{owner.SceneObject.Name}' failed: {e}"); }
+    }
+
     // ---------------------------------------------------------------- objects
 
     public SceneObject CreateObject(string name, Transform? parent = null)

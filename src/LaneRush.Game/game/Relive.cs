@@ -1,0 +1,19 @@
+namespace LaneRush.Game;
+
+/// <summary>A death-menu helper that can reload the run scene.</summary>
+public class Relive : Component
+{
+    private PlayerMotor? motor;
+    private GameManager? gamemanager;
+    public SceneObject starmen = null!;
+
+    protected override void Start()
+    {
+        // BUILD
+    }
+
+    public void SceneAfterDeath()
+    {
+        // BUILD
+    }
+}

@@ -1,0 +1,13 @@
+namespace LaneRush.Game;
+
+/// <summary>Starts a car's and a bus's animations when the runner enters.</summary>
+public class AnimBusTriggers : Component
+{
+    public Animator anim1 = null!;
+    public Animator anim2 = null!;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // BUILD
+    }
+}

@@ -1,0 +1,17 @@
+namespace LaneRush.Game;
+
+/// <summary>An animated train that plays its move animation whenever it is shown.</summary>
+public class Train : Component
+{
+    private Animator anim1 = null!;
+
+    protected override void Awake()
+    {
+        // BUILD
+    }
+
+    protected override void OnEnable()
+    {
+        // BUILD
+    }
+}

@@ -1,0 +1,36 @@
+namespace LaneRush.Game;
+
+/// <summary>The food item. It spins; when the runner touches it, it plays the power-up pickup sound and hides itself and its sparkle. It adds nothing.</summary>
+public class FoodPickUp : Component
+{
+    /// <summary>Set on creation; nothing reads it.</summary>
+    public static FoodPickUp? Instance { get; set; }
+
+    /// <summary>Turn per frame in degrees, drawn on the first frame.</summary>
+    private float Degree;
+    public float minRotRange = 3;
+    public float maxRotRange = 6;
+    public SceneObject Spark = null!;
+    private bool check;
+    private AudioManager audiomanager = null!;
+
+    protected override void Awake()
+    {
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        // BUILD
+    }
+
+    protected override void Update()
+    {
+        // BUILD
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // BUILD
+    }
+}

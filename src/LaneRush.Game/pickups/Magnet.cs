@@ -1,0 +1,13 @@
+namespace LaneRush.Game;
+
+/// <summary>Moves its object towards a target at a fixed speed.</summary>
+public class Magnet : Component
+{
+    public SceneObject player = null!;
+    private float speed = 8;
+
+    protected override void Update()
+    {
+        // BUILD
+    }
+}

@@ -1,0 +1,6 @@
+namespace LaneRush.Game;
+
+/// <summary>Marker on rocket models; no behaviour.</summary>
+public class RocketActivation : Component
+{
+}

@@ -1,0 +1,20 @@
+namespace LaneRush.Game;
+
+/// <summary>Keeps its object at a fixed offset from the selected character, from the first frame on.</summary>
+public class FollowPlayer : Component
+{
+    public Transform[] lookAt = [];
+    public Vector3 offset = new(0, 5, -10);
+    public Vector3 desiredPosition;
+    private int playerIndex;
+
+    protected override void Start()
+    {
+        // BUILD
+    }
+
+    protected override void LateUpdate()
+    {
+        // BUILD
+    }
+}

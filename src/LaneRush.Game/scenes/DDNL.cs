@@ -1,0 +1,6 @@
+namespace LaneRush.Game;
+
+/// <summary>No behaviour.</summary>
+public class DDNL : Component
+{
+}

@@ -1,0 +1,28 @@
+namespace LaneRush.Game;
+
+/// <summary>Loading screen that loads "GameStart" asynchronously behind a progress bar.</summary>
+public class Preloader : Component
+{
+    private const string TargetScene = "GameStart";
+
+    public SceneObject loadingScreenObj = null!;
+    public UiSlider slider = null!;
+    private AsyncLoad? async;
+
+    protected override void Start()
+    {
+        // BUILD
+    }
+
+    /// <summary>Starts the loading routine (also for a button).</summary>
+    public void LoadScreenExample()
+    {
+        // BUILD
+    }
+
+    private System.Collections.IEnumerator LoadingScreen()
+    {
+        // BUILD
+        yield break;
+    }
+}

@@ -1,0 +1,6 @@
+namespace LaneRush.Game;
+
+/// <summary>Marker on the hover-board screen; no behaviour.</summary>
+public class SelectionHoverCar : Component
+{
+}

@@ -1,0 +1,29 @@
+namespace LaneRush.Game;
+
+/// <summary>
+/// A scene component that exists once: a later copy destroys its own object, and asking for the
+/// instance finds one in the loaded scenes or creates one on a new object named after the type.
+/// </summary>
+public abstract class Singleton<T> : Component where T : Component, new()
+{
+    private static T? s_instance;
+
+    /// <summary>The recorded instance, if any; <see cref="GetInstance"/> also finds or creates one.</summary>
+    public static T? Instance => s_instance;
+
+    /// <summary>The single instance of <paramref name="world"/>, found or created on demand.</summary>
+    public static T GetInstance(World world)
+    {
+        // BUILD
+        return s_instance!;
+    }
+
+    /// <summary>Records this component as the instance, or destroys its object when one exists already.</summary>
+    protected override void Awake()
+    {
+        // BUILD
+    }
+
+    /// <summary>Forgets the recorded instance (tests, and a world that goes away).</summary>
+    internal static void ResetInstance() => s_instance = null;
+}
