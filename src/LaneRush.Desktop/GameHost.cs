@@ -94,6 +94,7 @@ public sealed class GameHost
         while (!window.CloseRequested)
         {
             long start = Stopwatch.GetTimestamp();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             input.Read(world);
             world.Screen.Width = window.Width;
             world.Screen.Height = window.Height;
@@ -115,7 +116,7 @@ public sealed class GameHost
             }
             long drawn = Stopwatch.GetTimestamp();
             window.EndFrame();
-            stats.Add(start, stepped, drawn, Stopwatch.GetTimestamp());
+            stats.Add(start, stepped, drawn, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
 
             if (services.QuitRequested || (_settings.Frames > 0 && frame >= _settings.Frames)) break;
         }

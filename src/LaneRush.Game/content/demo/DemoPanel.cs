@@ -76,7 +76,7 @@ public static class DemoPanel
         view.Content = content;
         string[] facts =
         [
-            "Left lane: x = -4", "Middle lane: x = 0", "Right lane: x = +4", "Fog from 50 m to 230 m",
+            "Left lane: x = -4", "Middle lane: x = 0", "Right lane: x = +4", "Fog from 35 m to 170 m",
             "The world bends right and down", "One shader lights everything", "A lamp glows on the right",
             "Sparkles are particles", "The runner casts a blob shadow", "Scroll me with the wheel", "...or drag me",
         ];

@@ -12,7 +12,7 @@ namespace LaneRush.Game.Content.Demo;
 public static class DemoScene
 {
     public const string Name = "Demo";
-    public const int TrackChunks = 9;
+    public const int TrackChunks = 7;
 
     public static void Build(World world)
     {
@@ -21,9 +21,9 @@ public static class DemoScene
         cameraObj.Transform.Position = new Vector3(0, 6.5f, -9f);
         cameraObj.Transform.LookAt(new Vector3(0, 1.5f, 14f));
         var camera = cameraObj.AddComponent<Camera>();
-        camera.FogStart = 50f;
-        camera.FogEnd = 230f;
-        camera.FarClip = 260f;
+        camera.FogStart = 35f;
+        camera.FogEnd = 170f;
+        camera.FarClip = 200f;
 
         var sun = world.CreateObject("Sun");
         sun.Transform.Forward = Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
