@@ -1,9 +1,3 @@
-using System.Numerics;
-using LaneRush.Engine.Audio;
-using LaneRush.Engine.Core;
-using LaneRush.Engine.Rendering;
-using LaneRush.Engine.UI;
-
 namespace LaneRush.Game.Content.Demo;
 
 /// <summary>The start scene's UI: a title, a button that plays a tone, a volume slider and a scrolling list.</summary>
