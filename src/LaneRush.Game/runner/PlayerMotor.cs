@@ -20,6 +20,8 @@ public class PlayerMotor : Component
     private const float GroundRayLength = 0.3f;
     private const float GroundedFieldOfView = 65f;
     private const float FacingEase = 0.02f;
+    /// <summary>The small upward speed held on the ground.</summary>
+    private const float GroundedVerticalSpeed = 0.01f;
 
     /// <summary>0 left, 1 middle, 2 right.</summary>
     private int desiredLane = 1;
@@ -97,12 +99,14 @@ public class PlayerMotor : Component
         moveVector = Vector3.Zero;
         moveVector.X = (targetX - position.X) * speed;
 
-        bool onGround = IsGrounded();
+        // The ray looks 0.1 below the feet, more than a jump rises in its first frame at 60 frames per
+        // second: a runner still rising from a jump is in the air, or the jump would end at once.
+        bool onGround = verticalVelocity <= GroundedVerticalSpeed && IsGrounded();
         anim?.SetBool("Grounded", onGround);
         if (onGround)
         {
             grounded = true;
-            verticalVelocity = 0.01f;
+            verticalVelocity = GroundedVerticalSpeed;
             highAmt = 0;
             if (camera1 != null) camera1.FieldOfView = GroundedFieldOfView;
             if (cameramotor != null)
