@@ -1,9 +1,3 @@
-using System.Numerics;
-using LaneRush.Engine.Audio;
-using LaneRush.Engine.Core;
-using LaneRush.Engine.Rendering;
-using LaneRush.Engine.UI;
-
 namespace LaneRush.Game.Content.Demo;
 
 /// <summary>The start scene's UI: a title, a button that plays a tone, a volume slider and a scrolling list.</summary>
@@ -59,6 +53,16 @@ public static class DemoPanel
         slider.HandleRect = handle.GetComponent<UiRect>();
         slider.SetValueWithoutNotify(1f);
         slider.ValueChanged += v => tone.Volume = v;
+
+        // A sprite and a timer bar that empties and fills.
+        var icon = Image(world, canvasObj, "Coin icon", Color.White);
+        icon.GetComponent<UiRect>()!.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(24, 24), new Vector2(72, 72));
+        icon.GetComponent<UiImage>()!.Sprite = DemoIcon.Coin();
+        var track = Image(world, canvasObj, "Timer", PanelColor);
+        track.GetComponent<UiRect>()!.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(84, 38), new Vector2(284, 58));
+        var bar = Image(world, track, "Timer fill", Color.FromHex(0x5CD65C));
+        bar.GetComponent<UiRect>()!.Fill(3);
+        bar.AddComponent<DemoFillBar>();
 
         BuildList(world, canvasObj);
     }

@@ -1,8 +1,3 @@
-using System.Numerics;
-using LaneRush.Engine.Audio;
-using LaneRush.Engine.Core;
-using LaneRush.Engine.Rendering;
-
 namespace LaneRush.Game.Content.Demo;
 
 /// <summary>
@@ -44,8 +39,9 @@ public static class DemoScene
         Place(world, "Crate stack", DemoModels.Crate(Color.FromHex(0x9C6B3A)), new Vector3(-4, 1.56f, 12));
         Place(world, "Barrel middle", DemoModels.Barrel(), new Vector3(0, 0, 22));
         Place(world, "Train right", DemoModels.Train(), new Vector3(4, 0, 30));
-        var ball = Place(world, "Ball", DemoModels.Ball(), new Vector3(-4, 0, 34));
+        var ball = Place(world, "Ball", DemoModels.Ball(), new Vector3(-4, 0, 26));
         ball.AddComponent<DemoSpinner>().BobHeight = 1.2f;
+        ball.GetComponent<MeshRenderer>()!.BlobShadow = true;
         for (int i = 0; i < 8; i++)
         {
             Place(world, "Tree left " + i, DemoModels.Tree(), new Vector3(-10.5f - (i % 2) * 3, 0, 6 + i * 14));
