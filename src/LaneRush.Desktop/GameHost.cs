@@ -44,7 +44,10 @@ public sealed class GameHost
             AudioDevice = audio,
         });
         services.Attach(world);
+        var settings = LaneRush.Game.GameSettings.Of(world);
+        if (_settings.BackendUrl.Length > 0) settings.BackendUrl = _settings.BackendUrl;
         GameScenes.RegisterAll(world);
+        if (_settings.Autoplay) LaneRush.Game.AutoplayDriver.Attach(world);
         return world;
     }
 

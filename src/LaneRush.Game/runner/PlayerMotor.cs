@@ -12,6 +12,17 @@ public class PlayerMotor : Component
     /// <summary>Sideways distance between lanes; the lanes lie at x = -4, 0 and +4.</summary>
     public const float LANE_DISTANCE = 4.0f;
 
+    /// <summary>How long a slide lasts unless a jump ends it first.</summary>
+    public const float SLIDE_TIME = 0.8f;
+
+    // The ground ray starts this far above the bottom of the controller's box and reaches this far down.
+    private const float GroundRayLift = 0.2f;
+    private const float GroundRayLength = 0.3f;
+    private const float GroundedFieldOfView = 65f;
+    private const float FacingEase = 0.02f;
+    /// <summary>The small upward speed held on the ground.</summary>
+    private const float GroundedVerticalSpeed = 0.01f;
+
     /// <summary>0 left, 1 middle, 2 right.</summary>
     private int desiredLane = 1;
     public float speed = 18.0f;
@@ -41,63 +52,215 @@ public class PlayerMotor : Component
     private Animator anim = null!;
     private CameraMotor cameramotor = null!;
     private AudioManager audioManager = null!;
+    private Action? _stopSliding;
+
+    /// <summary>Lane the runner steers to: 0 left, 1 middle, 2 right.</summary>
+    public int DesiredLane => desiredLane;
+    /// <summary>True from a slide's start until it ends.</summary>
+    public bool IsSliding => SlidingActive;
 
     protected override void Start()
     {
-        // BUILD
+        var prefs = World.Prefs;
+        if (prefs.HasKey(SavedKeys.playerIndex)) playerIndex = prefs.GetInt(SavedKeys.playerIndex);
+        else prefs.SetInt(SavedKeys.playerIndex, playerIndex);
+
+        busstandindex = Random.Range(0, 4);
+        if (busstandindex < BusStand.Length) BusStand[busstandindex]?.SetActive(true);
+
+        controller = GetComponent<CharacterController>()!;
+        anim = GetComponent<Animator>() ?? GetComponentInChildren<Animator>()!;
+        cameramotor = World.FindObjectOfType<CameraMotor>()!;
+        audioManager = World.FindObjectOfType<AudioManager>()!;
+        _stopSliding = StopSliding;
+
+        IsHovering = false;
+        hoverIndex = prefs.GetInt(SavedKeys.hoverIndex);
+        rocketIndex = prefs.GetInt(SavedKeys.rocketIndex);
     }
 
     protected override void Update()
     {
-        // BUILD
+        if (!isRunning) return;
+        var input = MobileInput.Instance;
+        bool swipeLeft = input != null && input.SwipeLeft;
+        bool swipeRight = input != null && input.SwipeRight;
+        bool swipeUp = input != null && input.SwipeUp;
+        bool swipeDown = input != null && input.SwipeDown;
+
+        // Lanes: the swipe sounds even when the lane is already at its limit.
+        if (swipeLeft) { MoveLane(false); audioManager?.playJumpSwipe(); }
+        if (swipeRight) { MoveLane(true); audioManager?.playJumpSwipe(); }
+
+        var position = Transform.Position;
+        float targetX = desiredLane == 0 ? -LANE_DISTANCE : desiredLane == 2 ? LANE_DISTANCE : 0f;
+
+        // The sideways speed grows with the remaining gap, so the runner eases into its lane.
+        moveVector = Vector3.Zero;
+        moveVector.X = (targetX - position.X) * speed;
+
+        // The ray looks 0.1 below the feet, more than a jump rises in its first frame at 60 frames per
+        // second: a runner still rising from a jump is in the air, or the jump would end at once.
+        bool onGround = verticalVelocity <= GroundedVerticalSpeed && IsGrounded();
+        anim?.SetBool("Grounded", onGround);
+        if (onGround)
+        {
+            grounded = true;
+            verticalVelocity = GroundedVerticalSpeed;
+            highAmt = 0;
+            if (camera1 != null) camera1.FieldOfView = GroundedFieldOfView;
+            if (cameramotor != null)
+            {
+                cameramotor.dontinterfere = false;
+                cameramotor.IsJumping = false;
+            }
+            if (IsFlying)
+            {
+                IsFlying = false;
+                speed = 18;
+            }
+            HideRocket(rocketIndex == 1 || rocketIndex == 3 ? rocketIndex : 1);
+            HideRocket(rocketIndex == 0 || rocketIndex == 2 ? rocketIndex : 0);
+            anim?.SetTrigger("StartRunning");
+
+            if (swipeUp)
+            {
+                // A jump ends a slide at once, so the runner stands up as it leaves the ground.
+                if (SlidingActive)
+                {
+                    CancelInvoke(_stopSliding!);
+                    StopSliding();
+                }
+                isJumping = true;
+                if (IsHovering) anim?.SetTrigger("Hover");
+                else
+                {
+                    audioManager?.playJumpSwipe();
+                    anim?.SetTrigger("Jump");
+                    isJumping = false;
+                }
+                verticalVelocity = jumpForce;
+                if (cameramotor != null) cameramotor.IsJumping = true;
+            }
+            else if (swipeDown)
+            {
+                // A second slide while sliding only restarts the clock.
+                if (!SlidingActive)
+                {
+                    StartSliding("Sliding");
+                    SlidingActive = true;
+                }
+                CancelInvoke(_stopSliding!);
+                Invoke(_stopSliding!, SLIDE_TIME);
+            }
+        }
+        else
+        {
+            // No double jump: an upward swipe in the air does nothing.
+            grounded = false;
+            verticalVelocity -= gravity * Time.DeltaTime;
+        }
+
+        moveVector.Y = verticalVelocity;
+        moveVector.Z = speed;
+        controller.Move(moveVector * Time.DeltaTime);
+
+        var v = controller.Velocity;
+        if (v != Vector3.Zero)
+            Transform.Forward = Vector3.Lerp(Transform.Forward, new Vector3(v.X, 0, v.Z), FacingEase);
+    }
+
+    private void HideRocket(int index)
+    {
+        if ((uint)index < (uint)Rockets.Length) Rockets[index]?.SetActive(false);
     }
 
     /// <summary>Starts or resumes the run (start button, end of a revive countdown).</summary>
     public void StartRunning()
     {
-        // BUILD
+        World.Time.TimeScale = 1;
+        startMenu?.SetActive(false);
+        isRunning = true;
+        if (cameramotor != null) cameramotor.IsMoving = true;
+        var gameManager = GameManager.Instance;
+        if (gameManager != null) gameManager.isGameStarted = true;
+        gameCanvas?.SetTrigger("Show");
+        pauseButton?.SetActive(true);
+        audioManager?.playjetPassingSound();
     }
 
     /// <summary>Ends the run: called from the contact handler when the runner touches an obstacle.</summary>
     public void Crash()
     {
-        // BUILD
+        anim?.SetTrigger("Death");
+        isRunning = false;
+        pauseButton?.SetActive(false);
+        audioManager?.playColliSound();
+        audioManager?.playFartSound();
+        anim?.SetBool("StartRunning", false);
+        GameManager.Instance?.OnDeath();
+        speed = 0;
     }
 
     public void playDeathEffect()
     {
-        // BUILD
+        if (isJumping || DeathEffect == null) return;
+        DeathEffect.SceneObject.SetActive(true);
+        DeathEffect.Play();
     }
 
     private void MoveLane(bool goingRight)
     {
-        // BUILD
+        desiredLane += goingRight ? 1 : -1;
+        desiredLane = Math.Clamp(desiredLane, 0, 2);
     }
 
+    /// <summary>A short ray down from just inside the feet: reaches 0.1 below the controller's box.</summary>
     private bool IsGrounded()
     {
-        // BUILD
-        return false;
+        var (min, max) = controller.Bounds;
+        var origin = new Vector3((min.X + max.X) * 0.5f, min.Y + GroundRayLift, (min.Z + max.Z) * 0.5f);
+        return World.Physics.Raycast(origin, -Vector3.UnitY, out _, GroundRayLength, controller);
     }
 
     private void StartSliding(string action)
     {
-        // BUILD
+        if (!IsHovering) anim?.SetBool(action, true);
+        audioManager?.playJumpSwipe();
+        controller.Height /= 2;
+        var c = controller.Center;
+        controller.Center = new Vector3(c.X, c.Y / 2, c.Z);
     }
 
     private void StopSliding()
     {
-        // BUILD
+        if (!IsHovering) anim?.SetBool("Sliding", false);
+        SlidingActive = false;
+        StandUp();
     }
 
     private void StopSliding2()
     {
-        // BUILD
+        anim?.SetBool("Sliding2", false);
+        SlidingActive = false;
+        StandUp();
+    }
+
+    private void StandUp()
+    {
+        controller.Height *= 2;
+        var c = controller.Center;
+        controller.Center = new Vector3(c.X, c.Y * 2, c.Z);
     }
 
     protected override void OnControllerColliderHit(ControllerColliderHit hit)
     {
-        // BUILD
+        switch (hit.SceneObject.Tag)
+        {
+            // Several obstacle colliders can be touched in one move: only the first one ends the run.
+            case Tags.Obstacle when isRunning: Crash(); break;
+            case Tags.JetEffect: playDeathEffect(); break;
+        }
     }
 
     #endregion
