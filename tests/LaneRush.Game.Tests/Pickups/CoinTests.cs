@@ -73,14 +73,17 @@ public sealed class CoinTests
         Assert.InRange(turned, min - 0.01f, max + 0.01f);
     }
 
-    private static (GameHarness Game, SceneObject Anchor, SceneObject Coin) MagnetScene(float distance, bool started = true, bool magnet = true)
+    /// <summary>The run scene with a coin <paramref name="distance"/> ahead of the selected runner's magnet anchor.</summary>
+    private static (GameHarness Game, SceneObject Anchor, SceneObject Coin) MagnetScene(float distance, bool started = true, bool magnet = true, int playerIndex = 0)
     {
-        var (game, run) = RunScene();
-        var anchor = Obj.Create(game.World, "Magnet1", (Transform?)null).At(Spot).Object;
-        var coin = Obj.Create(game.World, "PulledCoin", (Transform?)null).At(Spot + new Vector3(0, 0, distance)).With<MagnetTrigger>().Object;
-        GameManager.Instance = run.GameManager;
-        run.GameManager.isGameStarted = started;
+        var game = new GameHarness();
+        game.Prefs.SetInt(SavedKeys.playerIndex, playerIndex);
+        var run = game.LoadRunScene();
+        var anchor = game.Object("Magnet" + (playerIndex + 1));
+        var coin = Obj.Create(game.World, "PulledCoin", (Transform?)null).At(anchor.Transform.Position + new Vector3(0, 0, distance)).With<MagnetTrigger>().Object;
         game.Step();
+        GameManager.Instance ??= run.GameManager;
+        run.GameManager.isGameStarted = started;
         PowerUp_Magnet.isMagnet = magnet;
         return (game, anchor, coin);
     }
@@ -113,20 +116,14 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void ThePullTargetsTheSelectedRunnersAnchorAndStoresTheChoiceWhenAbsent()
+    public void ThePullTargetsTheSelectedRunnersAnchor()
     {
-        var (game, run) = RunScene();
-        var other = Obj.Create(game.World, "Magnet2", (Transform?)null).At(Spot + new Vector3(4, 0, 0)).Object;
-        game.Prefs.SetInt(SavedKeys.playerIndex, 1);
-        var coin = Obj.Create(game.World, "PulledCoin", (Transform?)null).At(Spot + new Vector3(4, 0, 10)).With<MagnetTrigger>().Object;
-        GameManager.Instance = run.GameManager;
-        run.GameManager.isGameStarted = true;
-        game.Step();
-        PowerUp_Magnet.isMagnet = true;
+        var (game, anchor, coin) = MagnetScene(10f, playerIndex: 1);
 
         game.Step(10);
 
-        Assert.Equal(other.Transform.Position, coin.Transform.Position);
+        Assert.Equal("Magnet2", anchor.Name);
+        Assert.Equal(anchor.Transform.Position, coin.Transform.Position);
     }
 
     [Fact]

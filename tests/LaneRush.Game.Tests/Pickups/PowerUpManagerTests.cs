@@ -122,6 +122,7 @@ public sealed class PowerUpManagerTests
     {
         var (game, run) = RunScene();
         var pm = run.PowerUpManager;
+        var before = run.CameraMotor.offset;
 
         Start(pm, rocket: true, jet: true);
         game.Step(60);
@@ -130,7 +131,7 @@ public sealed class PowerUpManagerTests
         game.Step(4 * 60 + 1);
         // The rocket's end clears the shared activity flag: the jet halts too, and the camera comes back.
         Assert.False(pm.speedPURocket.ActiveSelf);
-        Assert.Equal(run.CameraMotor.Startoffset, run.CameraMotor.offset);
+        Assert.Equal(before, run.CameraMotor.offset);
     }
 
     [Fact]
