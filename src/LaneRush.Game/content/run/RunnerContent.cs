@@ -17,7 +17,7 @@ public static class RunnerContent
     public static readonly Vector3 ControllerCenter = new(0, 1, 0);
 
     /// <summary>Where the runner stands when the scene opens: on the first transition, a little way in.</summary>
-    public static readonly Vector3 PlayerStart = new(0, 0, 4);
+    public static readonly Vector3 PlayerStart = new(0, 0, 10);
 
     /// <summary>Camera target and anchors above the feet: chest height for every character.</summary>
     public const float TargetHeight = 1f;
@@ -58,7 +58,7 @@ public static class RunnerContent
         }
         if (ctx.PauseButton == null)
         {
-            var pause = Ui.Button(ctx.Canvas, "PauseButton", "II", UiBox.At(UiBox.TopRight, 70, 70, -20, 20),
+            var pause = Ui.Button(ctx.Canvas, "PauseButton", "II", UiBox.At(UiBox.TopRight, 70, 70, -55, 55),
                 () => ctx.GameManager.PauseGame(), 34).SceneObject;
             pause.SetActive(false);
             ctx.PauseButton = pause;
