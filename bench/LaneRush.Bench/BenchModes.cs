@@ -7,5 +7,6 @@ public static class BenchModes
     {
         ["prefs"] = Storage.PrefsWriteBench.Run,
         ["engine"] = Engine.EngineFrameBench.Run,
+        ["server"] = Server.ServerBench.Run,
     };
 }
