@@ -9,9 +9,6 @@ public static class GameBugScene
         cam.SkyTop = Color.FromHex(0x1B1F3B);
         cam.SkyBottom = Color.FromHex(0x3A3F6B);
         SceneBasics.Sun(world);
-        // A tap anywhere goes back too, through the scene's swipe reader.
-        Obj.Create(world, "MobileInput").With<MobileInput>();
-        Obj.Create(world, "TapToReturn").With<LoadScene>(l => l.playGameLevel = SceneNames.GameStart);
 
         var canvas = Ui.Canvas(world);
         var box = Ui.Panel(canvas, "Box", UiBox.Center(820, 400), new Color(28, 32, 64, 240));
@@ -27,6 +24,5 @@ public static class GameBugScene
         var back = Ui.Button(box, "BackButton", "BACK TO THE RUN", UiBox.At(UiBox.Bottom, 320, 70, 0, -70),
             () => world.Scenes.LoadScene(SceneNames.GameStart), 28);
         back.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
-        Ui.Text(box, "TapHint", "or tap anywhere", UiBox.At(UiBox.Bottom, 300, 24, 0, -20), 16, SelectionStage.Muted);
     }
 }
