@@ -9,12 +9,12 @@ public partial class FacebookAndPlayFabManager
 {
     public void ShareOnFacebook(Action<ShareResult>? successCallback, Action<ShareResult>? errorCallback)
     {
-        if (!IsLoggedOnFacebook || _social == null)
+        if (!IsLoggedOnFacebook || SocialApi == null)
         {
             World.Log.Info("FacebookAndPlayFabManager.ShareOnFacebook => Not logged on Facebook!");
             return;
         }
-        MainThreadDelivery.Deliver(World, _social.ShareLinkAsync(AsUri(contentUrl), contentTitle, contentDescription, AsUri(pictureUrl)), result =>
+        MainThreadDelivery.Deliver(World, SocialApi.ShareLinkAsync(AsUri(contentUrl), contentTitle, contentDescription, AsUri(pictureUrl)), result =>
         {
             if (ValidateResult(result)) successCallback?.Invoke(result);
             else errorCallback?.Invoke(result);
@@ -23,7 +23,7 @@ public partial class FacebookAndPlayFabManager
 
     public void InviteOnFacebook(Action<AppInviteResult>? successCallback, Action<AppInviteResult>? errorCallback)
     {
-        if (!IsLoggedOnFacebook || _social == null)
+        if (!IsLoggedOnFacebook || SocialApi == null)
         {
             World.Log.Info("FacebookAndPlayFabManager.InviteOnFacebook => Not logged on Facebook!");
             return;
@@ -36,7 +36,7 @@ public partial class FacebookAndPlayFabManager
         Uri? link = AsUri(appLink);
         Task<AppInviteResult> call = link == null
             ? Task.FromResult(new AppInviteResult { Error = $"The app link '{appLink}' is not a web address." })
-            : _social.AppInviteAsync(link, string.IsNullOrEmpty(previewImageLink) ? null : AsUri(previewImageLink));
+            : SocialApi.AppInviteAsync(link, string.IsNullOrEmpty(previewImageLink) ? null : AsUri(previewImageLink));
         MainThreadDelivery.Deliver(World, call, result =>
         {
             if (ValidateResult(result)) successCallback?.Invoke(result);
@@ -54,9 +54,9 @@ public partial class FacebookAndPlayFabManager
 
     private void LogOnPlayFab()
     {
-        if (IsLoggedOnPlayFab || _backend == null || _social == null) return;
-        var request = new LoginWithFacebookRequest { TitleId = _backend.TitleId, AccessToken = _social.AccessToken?.TokenString, CreateAccount = true };
-        MainThreadDelivery.Deliver(World, _backend.LoginWithFacebookAsync(request), answer =>
+        if (IsLoggedOnPlayFab || BackendApi == null || SocialApi == null) return;
+        var request = new LoginWithFacebookRequest { TitleId = BackendApi.TitleId, AccessToken = SocialApi.AccessToken?.TokenString, CreateAccount = true };
+        MainThreadDelivery.Deliver(World, BackendApi.LoginWithFacebookAsync(request), answer =>
         {
             if (answer.Error != null) PlayFabErrorCallback(answer.Error);
             else OnPlayFabLoginSuccess(answer.Result!);
@@ -75,7 +75,7 @@ public partial class FacebookAndPlayFabManager
 
     private void UpdatePlayFabDisplayUserName()
     {
-        if (!IsLoggedOnPlayFab || _backend == null)
+        if (!IsLoggedOnPlayFab || BackendApi == null)
         {
             World.Log.Info("FacebookAndPlayFabManager.UpdatePlayFabDisplayUserName => Not logged on PlayFab!");
             return;
@@ -86,7 +86,7 @@ public partial class FacebookAndPlayFabManager
             World.Log.Info("FacebookAndPlayFabManager.UpdatePlayFabDisplayUserName => No Facebook user id this run; display name kept.");
             return;
         }
-        MainThreadDelivery.Deliver(World, _backend.UpdateUserTitleDisplayNameAsync(new UpdateUserTitleDisplayNameRequest { DisplayName = FacebookUserId }), answer =>
+        MainThreadDelivery.Deliver(World, BackendApi.UpdateUserTitleDisplayNameAsync(new UpdateUserTitleDisplayNameRequest { DisplayName = FacebookUserId }), answer =>
         {
             if (answer.Error != null) PlayFabErrorCallback(answer.Error);
         });

@@ -32,8 +32,12 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
     public string FacebookUserName { get; private set; } = "";
     public Sprite? FacebookUserPictureSprite { get; private set; }
 
-    private ISocialClient? _social;
-    private IBackendClient? _backend;
+    private ISocialClient? _socialClient;
+    private IBackendClient? _backendClient;
+
+    // Looked up when first needed: the host registers the clients before the first scene.
+    private ISocialClient? SocialApi => _socialClient ??= World.Services.Get<ISocialClient>();
+    private IBackendClient? BackendApi => _backendClient ??= World.Services.Get<IBackendClient>();
 
     protected override void Awake()
     {
@@ -41,39 +45,37 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
         if (!IsTheInstance) return;
         SceneObject.DontDestroyOnLoad();
         ApplySettingsDefaults();
-        _social = World.Services.Get<ISocialClient>();
-        _backend = World.Services.Get<IBackendClient>();
-        if (_social == null || _backend == null)
+        if (SocialApi == null || BackendApi == null)
         {
             World.Log.Error("FacebookAndPlayFabManager: no social network or game backend is registered; signing in is unavailable.");
             return;
         }
 
-        World.Log.Info($"FacebookAndPlayFabManager.Awake => FB.IsInitialized: {_social.IsInitialized}");
-        if (!_social.IsInitialized)
+        World.Log.Info($"FacebookAndPlayFabManager.Awake => FB.IsInitialized: {SocialApi.IsInitialized}");
+        if (!SocialApi.IsInitialized)
         {
-            ISocialClient social = _social;
-            MainThreadDelivery.Deliver(World, social.InitializeAsync().ContinueWith(_ => true, TaskScheduler.Default), _ => social.ActivateApp());
+            ISocialClient social = SocialApi;
+            MainThreadDelivery.Deliver(World, social.InitializeAsync(), social.ActivateApp);
         }
     }
 
     protected override void Start()
     {
-        if (_backend != null) _backend.TitleId = playFabTitleId;
+        if (BackendApi != null) BackendApi.TitleId = playFabTitleId;
     }
 
     public void LogOnFacebook(Action<SocialLoginResult?>? successCallback, Action<SocialLoginResult>? errorCallback)
     {
-        if (_social == null) return;
-        World.Log.Info($"FacebookAndPlayFabManager.LogOnFacebook => FB.IsInitialized: {_social.IsInitialized}");
-        World.Log.Info($"FacebookAndPlayFabManager.LogOnFacebook => FB.IsLoggedIn: {_social.IsLoggedIn}");
-        if (_social.IsLoggedIn)
+        if (SocialApi == null) return;
+        World.Log.Info($"FacebookAndPlayFabManager.LogOnFacebook => FB.IsInitialized: {SocialApi.IsInitialized}");
+        World.Log.Info($"FacebookAndPlayFabManager.LogOnFacebook => FB.IsLoggedIn: {SocialApi.IsLoggedIn}");
+        if (SocialApi.IsLoggedIn)
         {
             LoggedInSteps();
             successCallback?.Invoke(null);
             return;
         }
-        MainThreadDelivery.Deliver(World, _social.LogInWithReadPermissionsAsync(_permissions), result =>
+        MainThreadDelivery.Deliver(World, SocialApi.LogInWithReadPermissionsAsync(_permissions), result =>
         {
             if (!ValidateResult(result))
             {
@@ -89,8 +91,8 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
 
     public void GetFacebookUserName(string id, Action<GraphResult>? successCallback, Action<GraphResult>? errorCallback)
     {
-        if (_social == null) return;
-        MainThreadDelivery.Deliver(World, _social.GraphGetAsync("/" + PathPart(id)), result =>
+        if (SocialApi == null) return;
+        MainThreadDelivery.Deliver(World, SocialApi.GraphGetAsync("/" + PathPart(id)), result =>
         {
             if (!ValidateResult(result))
             {
@@ -105,8 +107,8 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
 
     public void GetFacebookUserPicture(string id, int width, int height, Action<GraphResult>? successCallback, Action<GraphResult>? errorCallback)
     {
-        if (_social == null) return;
-        MainThreadDelivery.Deliver(World, _social.GraphGetAsync(PicturePath(id, width, height)), result =>
+        if (SocialApi == null) return;
+        MainThreadDelivery.Deliver(World, SocialApi.GraphGetAsync(PicturePath(id, width, height)), result =>
         {
             // A picture answer counts only if it carries the picture.
             if (ValidateResult(result) && result.Texture != null)
@@ -123,8 +125,8 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
 
     public void GetFacebookUserPictureFromUrl(string id, int width, int height, Action<GraphResult>? successCallback, Action<GraphResult>? errorCallback)
     {
-        if (_social == null) return;
-        MainThreadDelivery.Deliver(World, _social.GraphGetAsync(PicturePath(id, width, height) + "&redirect=false"), result =>
+        if (SocialApi == null) return;
+        MainThreadDelivery.Deliver(World, SocialApi.GraphGetAsync(PicturePath(id, width, height) + "&redirect=false"), result =>
         {
             if (ValidateResult(result))
             {
@@ -162,9 +164,9 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
 
     public void LogOutFacebook()
     {
-        if (_social != null)
+        if (SocialApi != null)
         {
-            MainThreadDelivery.Deliver(World, _social.LogOutAsync().ContinueWith(_ => true, TaskScheduler.Default), _ => { });
+            MainThreadDelivery.Deliver(World, SocialApi.LogOutAsync(), () => { });
         }
         IsLoggedOnPlayFab = false;
         IsLoggedOnFacebook = false;
@@ -175,13 +177,13 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
     /// <summary>Posts a statistic when logged on the backend; otherwise writes a line and sends nothing.</summary>
     public void UpdateStat(string statisticName, int value, Action<UpdatePlayerStatisticsResult>? successCallback)
     {
-        if (!IsLoggedOnPlayFab || _backend == null)
+        if (!IsLoggedOnPlayFab || BackendApi == null)
         {
             World.Log.Info("FacebookAndPlayFabManager.UpdateStat => Not logged on PlayFab!");
             return;
         }
         var request = new UpdatePlayerStatisticsRequest { Statistics = [new StatisticUpdate { StatisticName = statisticName, Value = value }] };
-        MainThreadDelivery.Deliver(World, _backend.UpdatePlayerStatisticsAsync(request), answer =>
+        MainThreadDelivery.Deliver(World, BackendApi.UpdatePlayerStatisticsAsync(request), answer =>
         {
             if (answer.Error != null)
             {
@@ -195,17 +197,17 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
 
     public void GetLeaderboard(string statisticName, bool friendsOnly, int maxResultsCount, Action<GetLeaderboardResult>? successCallback, int startPosition)
     {
-        if (!IsLoggedOnPlayFab || _backend == null)
+        if (!IsLoggedOnPlayFab || BackendApi == null)
         {
             World.Log.Info("FacebookAndPlayFabManager.GetFriendLeaderboard => Not logged on PlayFab!");
             return;
         }
         Task<BackendResult<GetLeaderboardResult>> call = friendsOnly
-            ? _backend.GetFriendLeaderboardAsync(new GetFriendLeaderboardRequest
+            ? BackendApi.GetFriendLeaderboardAsync(new GetFriendLeaderboardRequest
             {
                 StatisticName = statisticName, MaxResultsCount = maxResultsCount, IncludeFacebookFriends = true, StartPosition = startPosition,
             })
-            : _backend.GetLeaderboardAsync(new GetLeaderboardRequest { StatisticName = statisticName, MaxResultsCount = maxResultsCount, StartPosition = startPosition });
+            : BackendApi.GetLeaderboardAsync(new GetLeaderboardRequest { StatisticName = statisticName, MaxResultsCount = maxResultsCount, StartPosition = startPosition });
         MainThreadDelivery.Deliver(World, call, answer =>
         {
             if (answer.Error != null) PlayFabErrorCallback(answer.Error);

@@ -6,6 +6,10 @@ namespace LaneRush.Game;
 /// </summary>
 internal static class MainThreadDelivery
 {
+    public static void Deliver(World world, Task task, Action onMainThread) =>
+        Deliver(world, task.ContinueWith(static done => { done.GetAwaiter().GetResult(); return true; },
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default), _ => onMainThread());
+
     public static void Deliver<T>(World world, Task<T> task, Action<T> onMainThread)
     {
         task.ContinueWith(done =>
