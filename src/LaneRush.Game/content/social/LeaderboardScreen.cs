@@ -60,6 +60,7 @@ public static class LeaderboardScreen
         screen.filterSlider = Ui.Slider(root, "FilterSlider", UiBox.At(UiBox.TopRight, 90, 30, -320, 52), 0, 1, 1);
         screen.filterSlider.WholeNumbers = true;
         screen.filterSlider.FillRect = Ui.Image(screen.filterSlider.SceneObject, "Fill", UiBox.Fill(4), Ui.ButtonColor).GetComponent<UiRect>();
+        screen.filterSlider.HandleRect = Ui.Image(screen.filterSlider.SceneObject, "Handle", UiBox.Center(26, 38), Color.White).GetComponent<UiRect>();
         screen.filterSlider.ValueChanged += _ => screen.OnFilterChanged();
         Ui.Text(root, "EveryoneLabel", "EVERYONE", UiBox.At(UiBox.TopRight, 130, 32, -200, 52), 20, Faint);
         Ui.Button(root, "RefreshButton", "SHOW", UiBox.At(UiBox.TopRight, 76, 40, -62, 52), screen.GetLB, 20);

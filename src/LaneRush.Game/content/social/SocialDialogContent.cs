@@ -23,8 +23,8 @@ public static class SocialDialogContent
         var signIn = Ui.Panel(dialogs.namePanel, "Card", UiBox.Center(760, 520), Card);
         Ui.Text(signIn, "Title", "SIGN IN", UiBox.At(UiBox.Top, 600, 56, 0, 46), 40).Bold = true;
         Ui.Text(signIn, "Hint", "Type the name other players will see", UiBox.At(UiBox.Top, 700, 32, 0, 92), 22);
-        dialogs.nameField = FieldBox(signIn, "NameField", 128);
-        Keyboard(signIn, dialogs, Letters, withSpace: true, top: 196);
+        dialogs.nameField = FieldBox(signIn, "NameField", 142);
+        Keyboard(signIn, dialogs, Letters, withSpace: true, top: 206);
         Ui.Button(signIn, "OkButton", "OK", UiBox.At(UiBox.Bottom, 200, 56, 120, -44), dialogs.Confirm);
         Ui.Button(signIn, "CloseButton", "CLOSE", UiBox.At(UiBox.Bottom, 200, 56, -120, -44), dialogs.Close);
         dialogs.namePanel.SetActive(false);
