@@ -112,6 +112,26 @@ public sealed class PhysicsWorld
         return kept;
     }
 
+    /// <summary>
+    /// Active colliders whose world bounds overlap the axis-aligned box min–max (a coarse look ahead, e.g.
+    /// for a bot reading the track); returns how many were written.
+    /// </summary>
+    public int OverlapBounds(Vector3 min, Vector3 max, List<Collider> results, bool includeTriggers = true)
+    {
+        results.Clear();
+        Query(min, max, results);
+        int kept = 0;
+        for (int i = 0; i < results.Count; i++)
+        {
+            var c = results[i];
+            if (!includeTriggers && c.IsTrigger) continue;
+            var (bmin, bmax) = c.Bounds;
+            if (bmin.X <= max.X && bmax.X >= min.X && bmin.Y <= max.Y && bmax.Y >= min.Y && bmin.Z <= max.Z && bmax.Z >= min.Z) results[kept++] = c;
+        }
+        results.RemoveRange(kept, results.Count - kept);
+        return kept;
+    }
+
     /// <summary>Finds colliders that began or stopped overlapping trigger volumes and tells both sides.</summary>
     internal void DeliverTriggers() => _triggers.Update(_broad);
 }
