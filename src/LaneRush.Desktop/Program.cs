@@ -4,7 +4,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("LaneRush host not built yet.");
-        return args.Length;
+        var settings = CommandLine.Parse(args, Environment.GetEnvironmentVariable, out string? error);
+        if (settings == null)
+        {
+            if (error != "") Console.Error.WriteLine($"LaneRush: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return error == "" ? 0 : 2;
+        }
+        return new GameHost(settings).Run();
     }
 }

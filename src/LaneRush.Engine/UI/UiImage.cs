@@ -11,4 +11,6 @@ public sealed class UiImage : Core.Component
     public float FillAmount { get; set; } = 1f;
     /// <summary>Takes the pointer, so widgets under it get nothing (panels block what is behind them).</summary>
     public bool BlocksPointer { get; set; } = true;
+    /// <summary>Corner radius in reference pixels (0 for square corners).</summary>
+    public float CornerRadius { get; set; }
 }

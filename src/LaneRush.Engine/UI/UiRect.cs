@@ -12,4 +12,41 @@ public sealed class UiRect : Core.Component
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
     public Vector2 OffsetMin { get; set; } = new(-50, -50);
     public Vector2 OffsetMax { get; set; } = new(50, 50);
+
+    /// <summary>Height in reference pixels when both vertical anchors are equal (list items in a scroll view).</summary>
+    public float Height => OffsetMax.Y - OffsetMin.Y;
+
+    /// <summary>The rectangle the last layout pass gave this widget, in window pixels (y down).</summary>
+    internal ScreenRect Computed;
+    /// <summary>Layout pass that set <see cref="Computed"/>; a stale stamp means the widget was not laid out (hidden).</summary>
+    internal int LayoutStamp;
+
+    /// <summary>Fills the parent, inset by <paramref name="inset"/> reference pixels on every side.</summary>
+    public UiRect Fill(float inset = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        OffsetMin = new Vector2(inset);
+        OffsetMax = new Vector2(-inset);
+        return this;
+    }
+
+    /// <summary>A fixed-size box whose centre sits <paramref name="center"/> reference pixels from the anchor point.</summary>
+    public UiRect Place(Vector2 anchor, Vector2 center, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        OffsetMin = center - size / 2;
+        OffsetMax = center + size / 2;
+        return this;
+    }
+
+    public UiRect Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        AnchorMin = anchorMin;
+        AnchorMax = anchorMax;
+        OffsetMin = offsetMin;
+        OffsetMax = offsetMax;
+        return this;
+    }
 }

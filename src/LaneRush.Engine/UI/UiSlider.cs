@@ -1,24 +1,63 @@
+using System.Numerics;
+
 namespace LaneRush.Engine.UI;
 
-/// <summary>A horizontal slider with a value between a minimum and a maximum.</summary>
+/// <summary>
+/// A horizontal slider with a value between a minimum and a maximum. Dragging along it sets the value;
+/// the layout stretches <see cref="FillRect"/> up to the value and puts <see cref="HandleRect"/> at it.
+/// </summary>
 public sealed class UiSlider : Core.Component
 {
     private float _value;
     public float MinValue { get; set; }
     public float MaxValue { get; set; } = 1f;
+    public bool WholeNumbers { get; set; }
     public bool Interactable { get; set; } = true;
+    public UiRect? FillRect { get; set; }
+    public UiRect? HandleRect { get; set; }
     public event Action<float>? ValueChanged;
+
     public float Value
     {
         get => _value;
         set
         {
-            float v = Math.Clamp(value, MinValue, MaxValue);
+            float v = Clamp(value);
             if (v == _value) return;
             _value = v;
             ValueChanged?.Invoke(v);
         }
     }
+
+    /// <summary>0 at the minimum, 1 at the maximum.</summary>
+    public float NormalizedValue
+    {
+        get => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
+        set => Value = MinValue + Math.Clamp(value, 0f, 1f) * (MaxValue - MinValue);
+    }
+
     /// <summary>Sets the value without telling listeners.</summary>
-    public void SetValueWithoutNotify(float value) => _value = Math.Clamp(value, MinValue, MaxValue);
+    public void SetValueWithoutNotify(float value) => _value = Clamp(value);
+
+    private float Clamp(float value)
+    {
+        float v = Math.Clamp(value, MinValue, MathF.Max(MinValue, MaxValue));
+        return WholeNumbers ? MathF.Round(v) : v;
+    }
+
+    /// <summary>Moves the fill and handle to the value (called by the layout pass).</summary>
+    internal void PlaceParts()
+    {
+        float t = NormalizedValue;
+        if (FillRect != null)
+        {
+            FillRect.AnchorMin = new Vector2(0, FillRect.AnchorMin.Y);
+            FillRect.AnchorMax = new Vector2(t, FillRect.AnchorMax.Y);
+        }
+        if (HandleRect != null)
+        {
+            HandleRect.AnchorMin = new Vector2(t, HandleRect.AnchorMin.Y);
+            HandleRect.AnchorMax = new Vector2(t, HandleRect.AnchorMax.Y);
+        }
+    }
 }

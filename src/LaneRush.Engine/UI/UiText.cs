@@ -6,6 +6,17 @@ namespace LaneRush.Engine.UI;
 public sealed class UiText : Core.Component
 {
     public string Text { get; set; } = "";
+    /// <summary>Reference pixels; drawn at the nearest whole pixel size of the window.</summary>
     public float FontSize { get; set; } = 28f;
     public Color Color { get; set; } = Color.White;
+    public bool Bold { get; set; }
+    public UiAlign Alignment { get; set; } = UiAlign.Center;
+    /// <summary>Breaks long lines at spaces to fit the rectangle's width.</summary>
+    public bool Wrap { get; set; }
+    /// <summary>A one-pixel dark copy under the text, for text over the busy 3D view.</summary>
+    public bool Shadow { get; set; }
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 160);
+    /// <summary>Outline thickness in reference pixels (0 for none).</summary>
+    public float Outline { get; set; }
+    public Color OutlineColor { get; set; } = Color.Black;
 }

@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace LaneRush.Desktop;
+
+/// <summary>Reads the flags and the environment variables that mirror them into <see cref="HostSettings"/>.</summary>
+public static class CommandLine
+{
+    public const string DataDirVariable = "LANERUSH_DATA_DIR";
+    public const string BackendUrlVariable = "LANERUSH_BACKEND_URL";
+
+    public const string Usage =
+        "Usage: LaneRush.Desktop [--data-dir DIR] [--backend-url URL] [--headless] [--frames N] [--seed S]\n" +
+        "                        [--autoplay] [--screenshot FILE --at-frame N] [--scene NAME] [--fps N]";
+
+    /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
+    public static HostSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error)
+    {
+        error = null;
+        var s = new HostSettings
+        {
+            DataDir = NonEmpty(environment(DataDirVariable)) ?? DefaultDataDir(environment),
+            BackendUrl = NonEmpty(environment(BackendUrlVariable)) ?? "",
+        };
+        bool atFrameGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": s.Headless = true; break;
+                case "--autoplay": s.Autoplay = true; break;
+                case "--data-dir": s.DataDir = Value() ?? ""; if (s.DataDir == "") error = "--data-dir needs a folder."; break;
+                case "--backend-url": s.BackendUrl = Value() ?? ""; if (s.BackendUrl == "") error = "--backend-url needs an address."; break;
+                case "--scene": s.Scene = Value(); if (string.IsNullOrEmpty(s.Scene)) error = "--scene needs a scene name."; break;
+                case "--screenshot": s.ScreenshotPath = Value(); if (string.IsNullOrEmpty(s.ScreenshotPath)) error = "--screenshot needs a file name."; break;
+                case "--frames": s.Frames = Count(a, Value(), 1, ref error); break;
+                case "--fps": s.Fps = Count(a, Value(), 0, ref error); break;
+                case "--at-frame": s.ScreenshotFrame = Count(a, Value(), 1, ref error); atFrameGiven = true; break;
+                case "--seed":
+                    var v = Value();
+                    if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) s.Seed = seed;
+                    else error = $"--seed needs a whole number, not '{v}'.";
+                    break;
+                case "--help": case "-h": error = ""; break;
+                default: error = $"Unknown option '{a}'."; break;
+            }
+            if (error != null) return null;
+        }
+        if (atFrameGiven && s.ScreenshotPath == null) { error = "--at-frame goes with --screenshot FILE."; return null; }
+        if (s.BackendUrl != "" && !IsHttpAddress(s.BackendUrl))
+        {
+            error = $"--backend-url must be an http or https address, not '{s.BackendUrl}'.";
+            return null;
+        }
+        s.DataDir = Path.GetFullPath(s.DataDir);
+        return s;
+    }
+
+    /// <summary>The XDG data home's "lanerush" folder (~/.local/share/lanerush).</summary>
+    public static string DefaultDataDir(Func<string, string?> environment)
+    {
+        var xdg = NonEmpty(environment("XDG_DATA_HOME"));
+        if (xdg != null && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "lanerush");
+        var home = NonEmpty(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "lanerush");
+    }
+
+    private static bool IsHttpAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    private static int Count(string flag, string? value, int min, ref string? error)
+    {
+        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min) return n;
+        error = $"{flag} needs a whole number of at least {min}, not '{value}'.";
+        return 0;
+    }
+
+    private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+}

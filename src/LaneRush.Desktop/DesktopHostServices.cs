@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using LaneRush.Desktop.Platform;
+using LaneRush.Engine.Core;
+using LaneRush.Engine.Host;
+using LaneRush.Engine.Rendering;
+using LaneRush.Engine.Storage;
+
+namespace LaneRush.Desktop;
+
+/// <summary>What the desktop offers the game: the browser, quitting, image downloads, the data folder, screenshots.</summary>
+public sealed class DesktopHostServices : IHostServices, IDisposable
+{
+    private const long MaxImageBytes = 8 * 1024 * 1024;
+    private readonly GameLog _log;
+    private readonly bool _hasWindow;
+    private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(20) };
+    private World? _world;
+
+    public DesktopHostServices(GameLog log, string dataFolder, bool hasWindow)
+    {
+        _log = log;
+        DataFolder = dataFolder;
+        _hasWindow = hasWindow;
+    }
+
+    public string DataFolder { get; }
+    public bool QuitRequested { get; private set; }
+    /// <summary>A screenshot the game asked for, saved after the next drawn frame.</summary>
+    public string? PendingScreenshot { get; internal set; }
+    /// <summary>Tests and headless runs can stop the browser from really opening.</summary>
+    public bool LaunchBrowser { get; set; } = true;
+
+    /// <summary>Downloads deliver through this world's main-thread queue.</summary>
+    public void Attach(World world) => _world = world;
+
+    public void OpenUrl(string url)
+    {
+        _log.Info($"Open URL: {url}");
+        // Only web addresses go to the desktop opener, and as one argument: never through a shell.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            _log.Warning($"Not opening '{url}': only http and https addresses are opened.");
+            return;
+        }
+        if (!LaunchBrowser) return;
+        try
+        {
+            var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+            {
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            using var process = Process.Start(start);
+        }
+        catch (Exception e)
+        {
+            _log.Warning($"Could not open '{url}': {e.Message}");
+        }
+    }
+
+    public void Quit()
+    {
+        QuitRequested = true;
+        _log.Info("Quit requested.");
+    }
+
+    public void DownloadImage(string url, Action<Texture2D?, string?> done)
+    {
+        var world = _world ?? throw new InvalidOperationException("The host services are not attached to a world.");
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            world.MainThread.Post(() => done(null, $"Not an http address: '{url}'."));
+            return;
+        }
+        _ = Task.Run(async () =>
+        {
+            Texture2D? texture = null;
+            string? error = null;
+            try
+            {
+                using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+                if (!response.IsSuccessStatusCode) error = $"HTTP {(int)response.StatusCode} for {url}";
+                else if (response.Content.Headers.ContentLength > MaxImageBytes) error = $"Image too large: {url}";
+                else
+                {
+                    var bytes = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+                    texture = bytes.Length <= MaxImageBytes ? ImageDecoder.Decode(bytes) : null;
+                    if (texture == null) error = $"Not a picture: {url}";
+                }
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+            {
+                error = $"Download failed for {url}: {e.Message}";
+            }
+            world.MainThread.Post(() => done(texture, error));
+        });
+    }
+
+    public bool RequestScreenshot(string path)
+    {
+        if (!_hasWindow) return false;
+        PendingScreenshot = path;
+        return true;
+    }
+
+    public void Dispose() => _http.Dispose();
+}

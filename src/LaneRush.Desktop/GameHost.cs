@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using LaneRush.Desktop.Platform;
+using LaneRush.Engine.Audio;
+using LaneRush.Engine.Core;
+using LaneRush.Engine.Storage;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Desktop;
+
+/// <summary>
+/// Owns one run of the game: builds the world from the settings, then loops — input into the world,
+/// one world step, draw — until the window closes, the game quits or the frame budget is spent.
+/// </summary>
+public sealed class GameHost
+{
+    public const float HeadlessFrameTime = 1f / 60f;
+    private readonly HostSettings _settings;
+
+    public GameHost(HostSettings settings) => _settings = settings;
+
+    /// <summary>Runs the game; the result is the process exit code.</summary>
+    public int Run()
+    {
+        if (!_settings.Headless && DisplayProbe.WhyNoDisplay() is { } why)
+        {
+            Console.Error.WriteLine($"LaneRush: {why}; start it under xvfb-run or pass --headless.");
+            return 3;
+        }
+        Directory.CreateDirectory(_settings.DataDir);
+        using var log = new GameLog(_settings.DataDir, toStandardError: true);
+        using var prefs = Preferences.Open(_settings.DataDir, log);
+        using var services = new DesktopHostServices(log, _settings.DataDir, hasWindow: !_settings.Headless);
+        return _settings.Headless ? RunHeadless(log, prefs, services) : RunWindowed(log, prefs, services);
+    }
+
+    private World CreateWorld(GameLog log, Preferences prefs, DesktopHostServices services, IAudioDevice? audio)
+    {
+        var world = new World(new WorldOptions
+        {
+            Seed = _settings.Seed ?? Environment.TickCount,
+            Log = log,
+            Preferences = prefs,
+            Host = services,
+            AudioDevice = audio,
+        });
+        services.Attach(world);
+        var settings = LaneRush.Game.GameSettings.Of(world);
+        if (_settings.BackendUrl.Length > 0) settings.BackendUrl = _settings.BackendUrl;
+        GameScenes.RegisterAll(world);
+        if (_settings.Autoplay) LaneRush.Game.AutoplayDriver.Attach(world);
+        return world;
+    }
+
+    private bool LoadFirstScene(World world)
+    {
+        string scene = _settings.Scene ?? GameScenes.FirstScene;
+        if (!world.Scenes.Exists(scene))
+        {
+            world.Log.Error($"Scene '{scene}' is not in the build.");
+            return false;
+        }
+        world.Scenes.LoadFirst(scene);
+        return true;
+    }
+
+    private int RunHeadless(GameLog log, Preferences prefs, DesktopHostServices services)
+    {
+        var world = CreateWorld(log, prefs, services, new SilentAudioDevice());
+        if (!LoadFirstScene(world)) return 2;
+        if (_settings.ScreenshotPath != null) log.Warning("Screenshots need a window: --screenshot is ignored with --headless.");
+        log.Info($"Running headless in fixed steps of {HeadlessFrameTime:0.#####} s.");
+        for (int frame = 0; _settings.Frames == 0 || frame < _settings.Frames; frame++)
+        {
+            world.Step(HeadlessFrameTime);
+            if (services.QuitRequested) break;
+        }
+        return 0;
+    }
+
+    private int RunWindowed(GameLog log, Preferences prefs, DesktopHostServices services)
+    {
+        using var window = new NativeWindow(HostSettings.WindowWidth, HostSettings.WindowHeight, _settings.Fps, "LaneRush");
+        using var audio = RaylibAudioDevice.TryOpen();
+        if (audio == null) log.Info("No sound device: playing silently.");
+        var world = CreateWorld(log, prefs, services, audio ?? (IAudioDevice)new SilentAudioDevice());
+        world.Screen.Width = window.Width;
+        world.Screen.Height = window.Height;
+        if (!LoadFirstScene(world)) return 2;
+
+        using var fonts = new FontCache(FontCache.DefaultFolder, log.Warning);
+        using var renderer = new WorldRenderer();
+        using var painter = new UiPainter(fonts);
+        var input = new RaylibInput();
+        var stats = new FrameStats();
+        bool screenshotTaken = false;
+        int frame = 0;
+        while (!window.CloseRequested)
+        {
+            long start = Stopwatch.GetTimestamp();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            input.Read(world);
+            world.Screen.Width = window.Width;
+            world.Screen.Height = window.Height;
+            world.Screen.HasFocus = window.Focused;
+            world.Step(window.FrameTime);
+            audio?.Update();
+            frame++;
+            long stepped = Stopwatch.GetTimestamp();
+
+            window.BeginFrame();
+            renderer.Draw(world);
+            painter.Draw(world);
+            if (_settings.ScreenshotPath != null && frame == _settings.ScreenshotFrame)
+                screenshotTaken = SaveScreenshot(log, _settings.ScreenshotPath);
+            if (services.PendingScreenshot is { } asked)
+            {
+                services.PendingScreenshot = null;
+                SaveScreenshot(log, asked);
+            }
+            long drawn = Stopwatch.GetTimestamp();
+            window.EndFrame();
+            stats.Add(start, stepped, drawn, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+
+            if (services.QuitRequested || (_settings.Frames > 0 && frame >= _settings.Frames)) break;
+        }
+        log.Info(stats.Summary(renderer.DrawnMeshes));
+        if (_settings.ScreenshotPath != null && !screenshotTaken)
+        {
+            log.Error($"No screenshot: the game ended before frame {_settings.ScreenshotFrame}.");
+            return 1;
+        }
+        return 0;
+    }
+
+    private static bool SaveScreenshot(GameLog log, string path)
+    {
+        bool ok = ScreenCapture.Save(path);
+        if (ok) log.Info($"Screenshot saved to {path}");
+        else log.Error($"Screenshot could not be saved to {path}");
+        return ok;
+    }
+}

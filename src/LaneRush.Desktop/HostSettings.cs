@@ -1,0 +1,26 @@
+namespace LaneRush.Desktop;
+
+/// <summary>How this run of the game was asked to behave (command line over environment over defaults).</summary>
+public sealed class HostSettings
+{
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+    public const int DefaultFps = 60;
+
+    /// <summary>Saved keys, the log and downloaded pictures.</summary>
+    public string DataDir { get; set; } = "";
+    /// <summary>Game backend base address; empty means the embedded local server.</summary>
+    public string BackendUrl { get; set; } = "";
+    public bool Headless { get; set; }
+    /// <summary>Frame-rate cap of the window; 0 draws as fast as possible (for measuring).</summary>
+    public int Fps { get; set; } = DefaultFps;
+    /// <summary>Quit after this many frames (0: run until closed).</summary>
+    public int Frames { get; set; }
+    public int? Seed { get; set; }
+    public bool Autoplay { get; set; }
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Frame whose picture goes to <see cref="ScreenshotPath"/> (1 is the first frame).</summary>
+    public int ScreenshotFrame { get; set; } = 1;
+    /// <summary>First scene to load; null for the game's own first scene.</summary>
+    public string? Scene { get; set; }
+}

@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace LaneRush.Desktop.Platform;
+
+/// <summary>
+/// Finds out whether a window can be opened at all. Raylib's window set-up kills the process when no
+/// display answers, so this must run first.
+/// </summary>
+internal static partial class DisplayProbe
+{
+    /// <summary>Null when a display is there, else the reason there is none.</summary>
+    public static string? WhyNoDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        string? x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x11))
+            return string.IsNullOrEmpty(wayland) ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set" : null;
+        try
+        {
+            IntPtr display = XOpenDisplay(null);
+            if (display == IntPtr.Zero) return $"no display: X server '{x11}' does not answer";
+            XCloseDisplay(display);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "no display: libX11.so.6 is not installed";
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using LaneRush.Engine.Core;
+using LaneRush.Engine.Input;
+using Raylib_cs;
+
+namespace LaneRush.Desktop.Platform;
+
+/// <summary>
+/// Copies raylib's mouse, touch and keyboard state into the world's input each frame. Pointer and
+/// touch positions are turned to y-up here, the one place the window's y-down meets the engine.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private const int MaxTouches = 10;
+    private readonly Touch[] _touches = new Touch[MaxTouches];
+    private readonly int[] _previousIds = new int[MaxTouches];
+    private readonly Vector2[] _previousPositions = new Vector2[MaxTouches];
+    private int _previousCount;
+
+    private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap =
+    [
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.P, Key.P),
+    ];
+
+    public void Read(World world)
+    {
+        var input = world.Input;
+        int height = Raylib.GetScreenHeight();
+        var mouse = Raylib.GetMousePosition();
+        int touchCount = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        if (touchCount > 0)
+        {
+            var first = Raylib.GetTouchPosition(0);
+            input.SetPointer(new Vector2(first.X, height - first.Y), true);
+        }
+        else
+        {
+            input.SetPointer(new Vector2(mouse.X, height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.AddScroll(wheel);
+        ReadTouches(input, touchCount, height);
+
+        // The pressed-key queue catches taps shorter than a frame, which a held-state check misses.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = Map((KeyboardKey)code);
+            if (key != Key.None) input.PostKeyPress(key);
+        }
+        foreach (var (raylibKey, key) in KeyMap)
+            if (raylibKey != KeyboardKey.KpEnter) input.SetKeyHeld(key, Raylib.IsKeyDown(raylibKey));
+    }
+
+    private static Key Map(KeyboardKey key)
+    {
+        foreach (var (r, k) in KeyMap) if (r == key) return k;
+        return Key.None;
+    }
+
+    /// <summary>Raylib reports positions only; phases come from comparing finger ids with the last frame.</summary>
+    private void ReadTouches(InputState input, int count, int height)
+    {
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            var raw = Raylib.GetTouchPosition(i);
+            var pos = new Vector2(raw.X, height - raw.Y);
+            int before = IndexOf(id);
+            var phase = before < 0 ? TouchPhase.Began : pos != _previousPositions[before] ? TouchPhase.Moved : TouchPhase.Stationary;
+            _touches[n++] = new Touch(id, pos, phase);
+        }
+        // Fingers lifted since the last frame are reported once as ended.
+        for (int j = 0; j < _previousCount && n < MaxTouches; j++)
+        {
+            bool still = false;
+            for (int i = 0; i < count; i++) if (_touches[i].FingerId == _previousIds[j]) still = true;
+            if (!still) { _touches[n++] = new Touch(_previousIds[j], _previousPositions[j], TouchPhase.Ended); }
+        }
+        input.SetTouches(_touches.AsSpan(0, n));
+        _previousCount = count;
+        for (int i = 0; i < count; i++) { _previousIds[i] = _touches[i].FingerId; _previousPositions[i] = _touches[i].Position; }
+    }
+
+    private int IndexOf(int id)
+    {
+        for (int i = 0; i < _previousCount; i++) if (_previousIds[i] == id) return i;
+        return -1;
+    }
+}

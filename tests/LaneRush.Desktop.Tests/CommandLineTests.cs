@@ -1,0 +1,65 @@
+namespace LaneRush.Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static readonly Dictionary<string, string?> NoVariables = new() { ["HOME"] = "/home/player" };
+
+    private static HostSettings Parse(string[] args, Dictionary<string, string?>? env = null)
+    {
+        env ??= NoVariables;
+        var s = CommandLine.Parse(args, k => env.TryGetValue(k, out var v) ? v : null, out var error);
+        Assert.True(s != null, error);
+        return s!;
+    }
+
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var s = Parse(["--data-dir", "/tmp/lr", "--backend-url", "http://127.0.0.1:5080/", "--headless", "--frames", "40",
+            "--seed", "-3", "--autoplay", "--screenshot", "/tmp/a.png", "--at-frame", "30", "--scene", "Menu", "--fps", "0"]);
+        Assert.Equal("/tmp/lr", s.DataDir);
+        Assert.Equal("http://127.0.0.1:5080/", s.BackendUrl);
+        Assert.True(s.Headless);
+        Assert.True(s.Autoplay);
+        Assert.Equal(40, s.Frames);
+        Assert.Equal(-3, s.Seed);
+        Assert.Equal("/tmp/a.png", s.ScreenshotPath);
+        Assert.Equal(30, s.ScreenshotFrame);
+        Assert.Equal("Menu", s.Scene);
+        Assert.Equal(0, s.Fps);
+    }
+
+    [Fact]
+    public void Defaults_come_from_the_environment_and_flags_win()
+    {
+        var none = Parse([]);
+        Assert.Equal("/home/player/.local/share/lanerush", none.DataDir);
+        Assert.False(none.Headless);
+        Assert.Null(none.Seed);
+        Assert.Equal(60, none.Fps);
+
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "/xdg", ["HOME"] = "/home/player" };
+        Assert.Equal("/xdg/lanerush", Parse([], env).DataDir);
+        env["LANERUSH_DATA_DIR"] = "/env/data";
+        env["LANERUSH_BACKEND_URL"] = "https://backend.example/";
+        var fromEnv = Parse([], env);
+        Assert.Equal("/env/data", fromEnv.DataDir);
+        Assert.Equal("https://backend.example/", fromEnv.BackendUrl);
+        Assert.Equal("/flag", Parse(["--data-dir", "/flag"], env).DataDir);
+    }
+
+    [Theory]
+    [InlineData("--frames", "x")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--data-dir")]
+    [InlineData("--backend-url", "ftp://host/")]
+    [InlineData("--at-frame", "3")]
+    [InlineData("--bogus")]
+    public void Bad_arguments_are_refused_with_a_reason(params string[] args)
+    {
+        var s = CommandLine.Parse(args, _ => null, out var error);
+        Assert.Null(s);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}

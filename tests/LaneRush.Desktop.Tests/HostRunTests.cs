@@ -1,0 +1,41 @@
+namespace LaneRush.Desktop.Tests;
+
+/// <summary>The program without a window: headless runs, and a clear refusal when there is no display.</summary>
+public sealed class HostRunTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("lanerush-host-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_headless_run_steps_its_frames_and_exits_cleanly()
+    {
+        var data = Path.Combine(_folder, "data");
+        var result = DesktopProcess.Run(["--headless", "--frames", "120", "--data-dir", data, "--seed", "7"],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.Contains($"Scene \"{LaneRush.Game.Content.GameScenes.FirstScene}\" loaded.", result.Output);
+        Assert.True(File.Exists(Path.Combine(data, "lanerush.log")), "no log file in the data folder");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_refused_in_one_clear_line()
+    {
+        var result = DesktopProcess.Run(["--frames", "1", "--data-dir", Path.Combine(_folder, "data")],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.NotEqual(139, result.ExitCode); // a segmentation fault from opening the window anyway
+        var lines = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("no display", line);
+        Assert.Contains("--headless", line);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_an_error()
+    {
+        var result = DesktopProcess.Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", Path.Combine(_folder, "data")]);
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains("Scene 'Nowhere' is not in the build.", result.Output);
+    }
+}
