@@ -189,4 +189,28 @@ public sealed class PlayerMotorTests
         run.StepSeconds(PlayerMotor.SLIDE_TIME);
         Assert.Equal(2f, run.Controller.Height); // the slide's own end does not stand it up twice
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHoverJumpKeepsIsJumpingSoAJetEffectShowsNoDeathParticles(bool hovering)
+    {
+        var run = RunnerFixture.Create();
+        var effect = run.World.CreateObject("DeathEffect").AddComponent<LaneRush.Engine.Rendering.ParticleEmitter>();
+        effect.SceneObject.SetActive(false);
+        run.Motor.DeathEffect = effect;
+        run.Box("Jet effect", new Vector3(0, 1, 8), new Vector3(3, 2, 0.5f), Tags.JetEffect);
+        run.Start();
+        run.Motor.IsHovering = hovering;
+
+        run.Game.PressKey(Key.Up);
+        Assert.Equal(hovering, run.Animator.IsTriggerSet("Hover"));
+        Assert.Equal(!hovering, run.Animator.IsTriggerSet("Jump"));
+        Assert.Equal(hovering, run.Motor.isJumping);
+        Assert.True(run.Camera.IsJumping);
+        run.StepSeconds(1f); // runs into the jet effect's volume
+
+        Assert.Equal(!hovering, effect.SceneObject.ActiveSelf);
+        Assert.True(run.Motor.isRunning); // a jet effect is not an obstacle
+    }
 }
