@@ -26,7 +26,7 @@ public partial class GameManager
             // score without a fraction would be a best the player never reached.
             int best = (int)score;
             prefs.SetInt(SavedKeys.Hiscore, best);
-            World.Log.Info($"New best score {best}, handed on as statistic \"{PlayFabStatConstants.Test}\".");
+            World.Log.Info($"New best score {best}");
             var social = FacebookAndPlayFabManager.GetInstance(World);
             social?.UpdateStat(PlayFabStatConstants.Test, best, null);
         }

@@ -278,7 +278,7 @@ public partial class GameManager : Component
         gameNumber == 7 || gameNumber == 13 || gameNumber == 17 || (gameNumber >= 22 && gameNumber <= 67 && (gameNumber - 22) % 5 == 0);
 
     // Read-only views for the HUD checks of tests and tools.
-    internal float Score => score;
+    internal float Score { get => score; set => score = value; }
     internal int CoinScore => coinScore;
     internal int GameNumberSeen => GameNumber;
     internal bool RevivePending => ReliveAdIns;
