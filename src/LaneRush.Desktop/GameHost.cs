@@ -44,7 +44,10 @@ public sealed class GameHost
             AudioDevice = audio,
         });
         services.Attach(world);
+        var settings = LaneRush.Game.GameSettings.Of(world);
+        if (_settings.BackendUrl.Length > 0) settings.BackendUrl = _settings.BackendUrl;
         GameScenes.RegisterAll(world);
+        if (_settings.Autoplay) LaneRush.Game.AutoplayDriver.Attach(world);
         return world;
     }
 
@@ -94,6 +97,7 @@ public sealed class GameHost
         while (!window.CloseRequested)
         {
             long start = Stopwatch.GetTimestamp();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             input.Read(world);
             world.Screen.Width = window.Width;
             world.Screen.Height = window.Height;
@@ -115,7 +119,7 @@ public sealed class GameHost
             }
             long drawn = Stopwatch.GetTimestamp();
             window.EndFrame();
-            stats.Add(start, stepped, drawn, Stopwatch.GetTimestamp());
+            stats.Add(start, stepped, drawn, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
 
             if (services.QuitRequested || (_settings.Frames > 0 && frame >= _settings.Frames)) break;
         }

@@ -9,7 +9,7 @@ namespace LaneRush.Desktop.Platform;
 internal sealed class BlobShadow : IDisposable
 {
     private const int Segments = 20;
-    private const float Radius = 0.7f;
+    private const float Radius = 0.9f;
     private const float Lift = 0.03f;
     private const float MaxDrop = 30f;
     private readonly Mesh _mesh;
@@ -26,10 +26,10 @@ internal sealed class BlobShadow : IDisposable
         for (int i = 0; i < Segments; i++)
         {
             float a0 = MathF.Tau * i / Segments, a1 = MathF.Tau * (i + 1) / Segments;
-            // Counter-clockwise seen from above (+y), the way the model builder winds upward faces.
+            // Wound like the model builder's upward faces: (b - a) × (c - a) points up.
             positions[i * 3] = Vector3.Zero;
-            positions[i * 3 + 1] = new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1)) * Radius;
-            positions[i * 3 + 2] = new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0)) * Radius;
+            positions[i * 3 + 1] = new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0)) * Radius;
+            positions[i * 3 + 2] = new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1)) * Radius;
             colors[i * 3] = centre; colors[i * 3 + 1] = rim; colors[i * 3 + 2] = rim;
             for (int k = 0; k < 3; k++) { normals[i * 3 + k] = Vector3.UnitY; indices[i * 3 + k] = (ushort)(i * 3 + k); }
         }

@@ -56,6 +56,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if ((uint)voice < Voices && _aliasClips[voice] != null) Raylib.SetSoundVolume(_aliases[voice], volume);
     }
 
+    /// <summary>The voice is sounding on the device right now.</summary>
+    public bool IsSounding(int voice) => (uint)voice < Voices && _aliasClips[voice] != null && Raylib.IsSoundPlaying(_aliases[voice]);
+
     /// <summary>Restarts looping voices that reached their end (once a frame).</summary>
     public void Update()
     {

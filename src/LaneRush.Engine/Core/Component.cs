@@ -27,6 +27,8 @@ public abstract class Component
     internal bool Started;
     internal bool Destroyed;
     internal bool InActiveList;
+    internal bool HasUpdate;
+    internal bool HasLateUpdate;
     private bool _enabled = true;
 
     public SceneObject SceneObject { get; internal set; } = null!;

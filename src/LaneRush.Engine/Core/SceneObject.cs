@@ -33,6 +33,7 @@ public sealed class SceneObject
     internal int SceneGeneration;
 
     public IReadOnlyList<Component> Components => _components;
+    internal List<Component> ComponentList => _components;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -46,7 +47,8 @@ public sealed class SceneObject
     private void MarkSurvivor()
     {
         SurvivesSceneLoad = true;
-        foreach (var c in Transform.Children) c.SceneObject.MarkSurvivor();
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.MarkSurvivor();
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -76,9 +78,10 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -88,7 +91,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -119,7 +123,8 @@ public sealed class SceneObject
         ActiveInHierarchy = now;
         if (now) World.OnObjectActivated(this);
         else World.OnObjectDeactivated(this);
-        foreach (var child in Transform.Children) child.SceneObject.RefreshActiveInHierarchy();
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.RefreshActiveInHierarchy();
     }
 
     internal void RemoveDestroyedComponents() => _components.RemoveAll(static c => c.Destroyed);

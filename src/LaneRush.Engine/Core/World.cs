@@ -23,6 +23,7 @@ public sealed class World
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly Cloner _cloner;
+    private readonly Dictionary<Type, (bool, bool)> _overrides = new();
     private long _nextSequence;
     private bool _activeDirty;
 
@@ -89,7 +90,7 @@ public sealed class World
         for (int i = 0; i < _active.Count; i++)
         {
             var c = _active[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, 0);
+            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled) Guard(c, 0);
         }
         Scheduler.RunDue();
         Routines.ResumeAll();
@@ -97,7 +98,7 @@ public sealed class World
         for (int i = 0; i < _active.Count; i++)
         {
             var c = _active[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, 1);
+            if (c.HasLateUpdate && c.Started && c.IsActiveAndEnabled) Guard(c, 1);
         }
         Audio.Advance(Time.UnscaledDeltaTime);
         FlushDestroyed();
@@ -148,6 +149,14 @@ public sealed class World
         catch (Exception e) { Log.Error($"{owner?.GetType().Name} on '{owner?.SceneObject.Name}' failed: {e}"); }
     }
 
+    /// <summary>The same guard for calls with an argument (contacts, triggers) without a closure per call.</summary>
+    internal void RunGuarded<T>(Action<Component, T> call, Component owner, T argument)
+    {
+        if (ThrowOnComponentError) { call(owner, argument); return; }
+        try { call(owner, argument); }
+        catch (Exception e) { Log.Error($"{owner.GetType().Name} on '{owner.SceneObject.Name}' failed: {e}"); }
+    }
+
     // ---------------------------------------------------------------- objects
 
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -194,7 +203,8 @@ public sealed class World
     {
         if (obj.IsDestroyed) return;
         for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Transform.GetChild(i).SceneObject);
-        foreach (var c in obj.Components) DestroyComponentNow(c);
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++) DestroyComponentNow(components[i]);
         obj.IsDestroyed = true;
         obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
         _activeDirty = true;
@@ -272,13 +282,16 @@ public sealed class World
     internal void OnComponentAdded(Component c)
     {
         c.Sequence = _nextSequence++;
+        (c.HasUpdate, c.HasLateUpdate) = Overrides(c.GetType());
         if (c.SceneObject.ActiveInHierarchy) _pendingAwake.Add(c);
     }
 
     internal void OnObjectActivated(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Destroyed) continue;
             if (!c.Awoken) { _pendingAwake.Add(c); continue; }
             if (!c.Enabled) continue;
@@ -289,8 +302,10 @@ public sealed class World
 
     internal void OnObjectDeactivated(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Destroyed || !c.Awoken || !c.Enabled) continue;
             OnComponentDisabled(c);
             RunGuarded(c.OnDisable, c);
@@ -331,6 +346,17 @@ public sealed class World
             _active.Insert(~idx, c);
         }
         _activeAdds.Clear();
+    }
+
+    // Components that don't override the per-frame calls cost nothing per frame.
+    private (bool Update, bool LateUpdate) Overrides(Type type)
+    {
+        if (_overrides.TryGetValue(type, out var known)) return known;
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var result = (type.GetMethod("Update", flags, Type.EmptyTypes)?.DeclaringType != typeof(Component),
+                      type.GetMethod("LateUpdate", flags, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+        _overrides[type] = result;
+        return result;
     }
 
     private sealed class SequenceComparer : IComparer<Component>

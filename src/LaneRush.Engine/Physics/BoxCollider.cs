@@ -5,6 +5,20 @@ namespace LaneRush.Engine.Physics;
 /// <summary>An oriented box: size in local units, turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
-    public override (Vector3 Min, Vector3 Max) Bounds => throw new NotImplementedException();
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; MarkShapeChanged(); }
+    }
+
+    public override (Vector3 Min, Vector3 Max) Bounds => CurrentBounds;
+
+    private protected override WorldShape BuildShape(in Matrix4x4 localToWorld)
+    {
+        WorldShape.Decompose(localToWorld, out var ax, out var ay, out var az, out var scale);
+        var center = Vector3.Transform(Center, localToWorld);
+        return WorldShape.Box(center, ax, ay, az, Vector3.Abs(_size) * scale * 0.5f);
+    }
 }

@@ -7,4 +7,8 @@ namespace LaneRush.Engine.Physics;
 public sealed class Rigidbody : Core.Component
 {
     public bool IsKinematic { get; set; } = true;
+
+    // Colliders cache their body; tell them when this one comes or goes.
+    protected internal override void OnEnable() => World.Physics.ForgetBodies(Transform);
+    protected internal override void OnDisable() => World.Physics.ForgetBodies(Transform);
 }

@@ -5,18 +5,14 @@ public class Coin : Component
 {
     private Animator anim = null!;
 
-    protected override void Start()
-    {
-        // BUILD
-    }
+    protected override void Start() => anim = GetComponent<Animator>()!;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // BUILD
+        if (other.Tag != Tags.Player) return;
+        anim?.SetBool("Collected", true);
+        Invoke(destroyme, 0.5f);
     }
 
-    private void destroyme()
-    {
-        // BUILD
-    }
+    private void destroyme() => World.Destroy(SceneObject);
 }

@@ -21,16 +21,19 @@ public class FoodPickUp : Component
 
     protected override void Start()
     {
-        // BUILD
+        Degree = Random.Range(minRotRange, maxRotRange);
+        audiomanager = World.FindObjectOfType<AudioManager>()!;
     }
 
-    protected override void Update()
-    {
-        // BUILD
-    }
+    /// <summary>A fixed turn per frame, not per second: faster machines spin it faster.</summary>
+    protected override void Update() => Transform.RotateWorld(Vector3.UnitY, Degree);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // BUILD
+        if (other.Tag != Tags.Player) return;
+        audiomanager?.playpowerPickUpSound();
+        // Only hidden: the coin row under its spawner shows it again when the row is reused.
+        SceneObject.SetActive(false);
+        Spark?.SetActive(false);
     }
 }

@@ -8,6 +8,7 @@ public class Magnet : Component
 
     protected override void Update()
     {
-        // BUILD
+        if (player == null) return;
+        Transform.Position = MathUtil.MoveTowards(Transform.Position, player.Transform.Position, speed * Time.DeltaTime);
     }
 }

@@ -17,11 +17,18 @@ public class PowerUp_AutoPilot : Component
 
     protected override void Start()
     {
-        // BUILD
+        playermotor = World.FindObjectOfType<PlayerMotor>()!;
+        thePowerUpManager = World.FindObjectOfType<PowerUpManager>()!;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // BUILD
+        if (other.Tag == Tags.Player)
+        {
+            thePowerUpManager.ActivatePowerup(Action1_Speed, false, Action3_Magnet, Action4_Fly, Action5_SurferBoard, Action6_Bird, Action7_Skate, Action8_Jet, powerupLength);
+            playermotor.playPowerUpEffect();
+        }
+        // Whatever touched it, the pickup is gone.
+        SceneObject.SetActive(false);
     }
 }

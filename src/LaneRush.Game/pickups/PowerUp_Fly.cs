@@ -17,20 +17,28 @@ public class PowerUp_Fly : Component
     private PlayerMotor playermotor = null!;
     private PowerUpManager thePowerUpManager = null!;
     public SceneObject CoinLinePlane = null!;
+    private Action? _clpActive;
 
     protected override void Start()
     {
-        // BUILD
+        playermotor = World.FindObjectOfType<PlayerMotor>()!;
+        thePowerUpManager = World.FindObjectOfType<PowerUpManager>()!;
+        Instance = this;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // BUILD
+        if (other.Tag == Tags.Player)
+        {
+            thePowerUpManager.ActivatePowerup(Action1_Speed, false, Action3_Magnet, Action4_Fly, Action5_SurferBoard, Action6_Bird, Action7_Skate, Action8_Jet, powerupLength);
+            playermotor.playPowerUpEffect();
+            // Runs although the pickup is hidden by then: scheduled calls outlive a hide.
+            Invoke(_clpActive ??= CLPActive, 0.2f);
+        }
+        // Whatever touched it, the pickup is gone.
+        SceneObject.SetActive(false);
     }
 
     /// <summary>Shows the coin row above the flight; runs 0.2 s after the pickup, though it is hidden by then.</summary>
-    public void CLPActive()
-    {
-        // BUILD
-    }
+    public void CLPActive() => CoinLinePlane?.SetActive(true);
 }

@@ -14,22 +14,29 @@ public class PowerUp_Jet : Component
     private PlayerMotor playermotor = null!;
     public float powerupLength = 0;
     public SceneObject CoinLinePlane = null!;
+    private Action? _clpActive;
     public static bool isMagnet;
     private PowerUpManager thePowerUpManager = null!;
 
     protected override void Start()
     {
-        // BUILD
+        playermotor = World.FindObjectOfType<PlayerMotor>()!;
+        thePowerUpManager = World.FindObjectOfType<PowerUpManager>()!;
+        isMagnet = false;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // BUILD
+        if (other.Tag == Tags.Player)
+        {
+            thePowerUpManager.ActivatePowerup(Action1_Speed, false, Action3_Magnet, Action4_Fly, Action5_SurferBoard, Action6_Bird, Action7_Skate, Action8_Jet, powerupLength);
+            playermotor.playPowerUpEffect();
+            Invoke(_clpActive ??= CLPActive, 0.2f);
+        }
+        // Whatever touched it, the pickup is gone.
+        SceneObject.SetActive(false);
     }
 
     /// <summary>Shows the coin row above the flight; runs 0.2 s after the pickup, though it is hidden by then.</summary>
-    public void CLPActive()
-    {
-        // BUILD
-    }
+    public void CLPActive() => CoinLinePlane?.SetActive(true);
 }

@@ -17,11 +17,20 @@ public class PowerUp_Speed : Component
 
     protected override void Start()
     {
-        // BUILD
+        playermotor = World.FindObjectOfType<PlayerMotor>()!;
+        thePowerUpManager = World.FindObjectOfType<PowerUpManager>()!;
+        World.Log.Info("Score multiplier pickup ready: " + Name);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // BUILD
+        World.Log.Info("PowerUp_Speed touched by " + other.Name);
+        if (other.Tag == Tags.Player)
+        {
+            thePowerUpManager.ActivatePowerup(Action1_Speed, false, Action3_Magnet, Action4_Fly, Action5_SurferBoard, Action6_Bird, Action7_Skate, Action8_Jet, powerupLength);
+            playermotor.playPowerUpEffect();
+        }
+        // Whatever touched it, the pickup is gone.
+        SceneObject.SetActive(false);
     }
 }

@@ -21,16 +21,20 @@ public class Test : Component
 
     protected override void Start()
     {
-        // BUILD
+        Degree = Random.Range(minRotRange, maxRotRange);
+        audiomanager = World.FindObjectOfType<AudioManager>()!;
     }
 
-    protected override void Update()
-    {
-        // BUILD
-    }
+    /// <summary>A fixed turn per frame, not per second: faster machines spin it faster.</summary>
+    protected override void Update() => Transform.RotateWorld(Vector3.UnitY, Degree);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // BUILD
+        if (other.Tag != Tags.Player) return;
+        audiomanager?.playCoinPickSound();
+        GameManager.Instance?.GetCoin();
+        // Only hidden: the coin row under its spawner shows it again when the row is reused.
+        SceneObject.SetActive(false);
+        Spark?.SetActive(false);
     }
 }

@@ -6,6 +6,16 @@ namespace LaneRush.Game;
 /// </summary>
 public class CameraMotor : Component
 {
+    // Heights of the wanted camera position that switch the jump steps on and off.
+    private const float HighJumpAbove = 5.6f;
+    private const float EaseBelow = 9f;
+    private const float LowJumpBelow = 5.5f;
+    // Camera heights above initialY held during the high and the low jump.
+    private const float HighJumpLift = 6f;
+    private const float LowJumpLift = 2.65f;
+    private const float JumpEase = 0.3f;
+    private const float TurnEase = 0.2f;
+
     /// <summary>Follow target per character, indexed by "playerIndex".</summary>
     public Transform[] lookAt = [];
     public Vector3 offset = new(0, 5, -10);
@@ -21,14 +31,58 @@ public class CameraMotor : Component
     public bool IsJumping { get; set; }
 
     private PlayerMotor? motor;
+    private bool _heightLogged;
+
+    /// <summary>The camera's height after the first-frame placement; the jump heights are measured from it.</summary>
+    public float InitialY => initialY;
 
     protected override void Start()
     {
-        // BUILD
+        dontinterfere = false;
+        var prefs = World.Prefs;
+        if (prefs.HasKey(SavedKeys.playerIndex)) playerIndex = prefs.GetInt(SavedKeys.playerIndex);
+        else prefs.SetInt(SavedKeys.playerIndex, playerIndex);
+
+        motor = World.FindObjectOfType<PlayerMotor>();
+        Transform.Position = lookAt[playerIndex].Position + Startoffset;
+        initialY = Transform.Position.Y;
     }
 
     protected override void LateUpdate()
     {
-        // BUILD
+        if (!IsMoving) return;
+        desiredPosition = lookAt[playerIndex].Position + offset / 2;
+
+        if (!IsJumping)
+        {
+            Transform.Position = desiredPosition;
+            var wanted = MathUtil.FromEulerDegrees(rotation);
+            Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, wanted, TurnEase));
+            _heightLogged = false;
+            return;
+        }
+
+        // Jumping: hold set heights instead of following the character up and down.
+        if (desiredPosition.Y > HighJumpAbove)
+        {
+            dontinterfere = true;
+            Transform.Position = new Vector3(desiredPosition.X, initialY + HighJumpLift, desiredPosition.Z);
+            checkground = motor != null && motor.grounded;
+            if (checkground)
+            {
+                Transform.Position = desiredPosition;
+                dontinterfere = false;
+            }
+            // Once per jump: a line every frame would build a string every frame.
+            if (!_heightLogged)
+            {
+                World.Log.Info("Camera height " + Transform.Position.Y.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+                _heightLogged = true;
+            }
+        }
+        if (desiredPosition.Y < EaseBelow)
+            Transform.Position = Vector3.Lerp(Transform.Position, desiredPosition, JumpEase);
+        if (desiredPosition.Y < LowJumpBelow && !dontinterfere)
+            Transform.Position = new Vector3(desiredPosition.X, initialY + LowJumpLift, desiredPosition.Z);
     }
 }

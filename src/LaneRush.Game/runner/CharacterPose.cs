@@ -67,18 +67,21 @@ public sealed class CharacterPose : Component
     private PoseState ReadState(float dt)
     {
         var a = _animator!;
+        // The motor sets "StartRunning" on every grounded frame, also in the frame of a crash: read it
+        // before "Death" so the fall wins.
+        if (a.ConsumeTrigger("StartRunning")) _running = true;
         if (a.ConsumeTrigger("Death")) { _running = false; _deadTime = 0; State = PoseState.Dead; }
         if (a.ConsumeTrigger("Fly")) _sinceFly = 0; else _sinceFly += dt;
         if (a.ConsumeTrigger("Hover")) { _sinceHover = 0; _hovering = true; } else _sinceHover += dt;
         if (a.ConsumeTrigger("SurfingOver")) _hovering = false;
         bool jumped = a.ConsumeTrigger("Jump");
-        if (a.ConsumeTrigger("StartRunning")) _running = true;
         if (State == PoseState.Dead)
         {
             _deadTime += dt;
             if (!_running) return PoseState.Dead;
         }
-        bool grounded = a.GetBool("Grounded");
+        // Before the run starts nobody tests the ground: a waiting runner stands.
+        bool grounded = a.GetBool("Grounded") || !_running;
         _airTime = grounded ? 0 : _airTime + dt;
         if (_sinceFly < ModeHold) return PoseState.Fly;
         if (a.GetBool("Sliding") || a.GetBool("Sliding2")) return PoseState.Slide;
@@ -106,10 +109,11 @@ public sealed class CharacterPose : Component
                 drop = 0.1f;
                 break;
             case PoseState.Slide:
-                body = new Vector3(-65, 0, 0);
-                armL = new Vector3(-20, 0, -40); armR = new Vector3(-20, 0, 40);
-                legL = new Vector3(-85, 0, 0); legR = new Vector3(-70, 0, 0);
-                drop = -0.45f;
+                // Leaning back on the hips, legs out in front, hands trailing: the head stays under 1.2.
+                body = new Vector3(-40, 0, 0);
+                armL = new Vector3(35, 0, -35); armR = new Vector3(35, 0, 35);
+                legL = new Vector3(-88, 0, 0); legR = new Vector3(-75, 0, 0);
+                drop = -0.55f;
                 break;
             case PoseState.Dead:
                 body = new Vector3(-85, 0, 0);

@@ -10,11 +10,15 @@ public class FollowPlayer : Component
 
     protected override void Start()
     {
-        // BUILD
+        var prefs = World.Prefs;
+        if (prefs.HasKey(SavedKeys.playerIndex)) playerIndex = prefs.GetInt(SavedKeys.playerIndex);
+        else prefs.SetInt(SavedKeys.playerIndex, playerIndex);
+        Transform.Position = lookAt[playerIndex].Position + offset;
     }
 
     protected override void LateUpdate()
     {
-        // BUILD
+        desiredPosition = lookAt[playerIndex].Position + offset / 2;
+        Transform.Position = desiredPosition;
     }
 }

@@ -3,16 +3,26 @@ namespace LaneRush.Game;
 /// <summary>
 /// Turns the raw pointer (first touch, or the primary mouse button) into one-frame gesture flags:
 /// a tap and four swipe directions. One per scene, reached through <see cref="Instance"/>.
+/// On the desktop the arrow keys and WASD raise the same swipe flags, one swipe per key press.
 /// </summary>
 public class MobileInput : Component
 {
     /// <summary>Minimum drag, in absolute screen pixels, before a press counts as a swipe.</summary>
     public const float DEADZONE = 100.0f;
 
+    // Key swipes that arrive in a frame that already has a swipe wait here for the next frames,
+    // so two quick presses still give two swipes and a frame never holds more than one flag.
+    private const int MaxQueuedKeySwipes = 8;
+
+    private enum Swipe : byte { None, Left, Right, Up, Down }
+
     public static MobileInput? Instance { get; set; }
 
     private bool tap, swipeLeft, swipeRight, swipeUp, swipeDown;
     private Vector2 swipeDelta, startTouch;
+
+    private readonly Swipe[] _queuedKeySwipes = new Swipe[MaxQueuedKeySwipes];
+    private int _queuedHead, _queuedCount;
 
     public bool Tap => tap;
     public bool SwipeLeft => swipeLeft;
@@ -28,6 +38,97 @@ public class MobileInput : Component
 
     protected override void Update()
     {
-        // BUILD
+        var input = World.Input;
+
+        // 1. Flags live for one frame.
+        tap = swipeLeft = swipeRight = swipeUp = swipeDown = false;
+
+        // 2. Mouse.
+        if (input.PointerPressed)
+        {
+            tap = true;
+            startTouch = input.PointerPosition;
+        }
+        else if (input.PointerReleased)
+        {
+            startTouch = Vector2.Zero;
+            swipeDelta = Vector2.Zero;
+        }
+
+        // 3. Touch: the first finger only.
+        if (input.TouchCount > 0)
+        {
+            var phase = input.GetTouch(0).Phase;
+            if (phase == TouchPhase.Began)
+            {
+                tap = true;
+                startTouch = input.PointerPosition;
+            }
+            else if (phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                startTouch = Vector2.Zero;
+                swipeDelta = Vector2.Zero;
+            }
+        }
+
+        // 4-5. Distance of the tracked press; (0, 0) means nothing is tracked.
+        swipeDelta = Vector2.Zero;
+        if (startTouch != Vector2.Zero)
+        {
+            if (input.TouchCount > 0) swipeDelta = input.GetTouch(0).Position - startTouch;
+            else if (input.PointerHeld) swipeDelta = input.PointerPosition - startTouch;
+        }
+
+        // 6. A drag past the dead zone is one swipe; ties go to the vertical axis.
+        if (swipeDelta.Length() > DEADZONE)
+        {
+            float x = swipeDelta.X, y = swipeDelta.Y;
+            if (MathF.Abs(x) > MathF.Abs(y))
+            {
+                if (x < 0) swipeLeft = true; else swipeRight = true;
+            }
+            else
+            {
+                if (y < 0) swipeDown = true; else swipeUp = true;
+            }
+            startTouch = Vector2.Zero;
+            swipeDelta = Vector2.Zero;
+        }
+
+        ReadKeys(input);
     }
+
+    /// <summary>Arrow keys and WASD: each press queues one swipe; at most one is raised per frame.</summary>
+    private void ReadKeys(InputState input)
+    {
+        int presses = input.KeyPressCount;
+        for (int i = 0; i < presses; i++)
+        {
+            var swipe = SwipeOf(input.GetKeyPress(i));
+            if (swipe == Swipe.None || _queuedCount == MaxQueuedKeySwipes) continue;
+            _queuedKeySwipes[(_queuedHead + _queuedCount) % MaxQueuedKeySwipes] = swipe;
+            _queuedCount++;
+        }
+        if (_queuedCount == 0 || swipeLeft || swipeRight || swipeUp || swipeDown) return;
+
+        var next = _queuedKeySwipes[_queuedHead];
+        _queuedHead = (_queuedHead + 1) % MaxQueuedKeySwipes;
+        _queuedCount--;
+        switch (next)
+        {
+            case Swipe.Left: swipeLeft = true; break;
+            case Swipe.Right: swipeRight = true; break;
+            case Swipe.Up: swipeUp = true; break;
+            case Swipe.Down: swipeDown = true; break;
+        }
+    }
+
+    private static Swipe SwipeOf(Key key) => key switch
+    {
+        Key.Left or Key.A => Swipe.Left,
+        Key.Right or Key.D => Swipe.Right,
+        Key.Up or Key.W => Swipe.Up,
+        Key.Down or Key.S => Swipe.Down,
+        _ => Swipe.None,
+    };
 }

@@ -279,4 +279,31 @@ public class UiSystemTests
         Click(world, new Vector2(640, 650));
         Assert.Equal(0, clicks);
     }
+
+    [Fact]
+    public void Dragging_the_scrollbar_moves_the_list()
+    {
+        var world = NewWorld();
+        var (view, _) = NewList(world, 10);
+        var bar = Widget(world, view.SceneObject, "Bar", r => r.Set(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-20, 0), Vector2.Zero));
+        var scrollbar = bar.AddComponent<UiScrollbar>();
+        scrollbar.Handle = Widget(world, bar, "Handle", r => r.Fill()).GetComponent<UiRect>();
+        view.Scrollbar = scrollbar;
+        world.Step(Frame);
+        Assert.Equal(0.3f, scrollbar.Size, 3); // 300 of 1000 visible
+        Assert.Equal(new ScreenRect(820, 210, 20, 90), world.Ui.GetScreenRect(scrollbar.Handle!), new RectComparer());
+
+        // Grab the handle in its middle and pull it to the bottom of the bar.
+        PointerFrame(world, new Vector2(830, 255), true);
+        PointerFrame(world, new Vector2(830, 600), false);
+        Assert.Equal(0f, view.VerticalNormalizedPosition, 3);
+        Assert.Equal(510 - 90, world.Ui.GetScreenRect(scrollbar.Handle!).Y, 3);
+    }
+
+    private sealed class RectComparer : IEqualityComparer<ScreenRect>
+    {
+        public bool Equals(ScreenRect a, ScreenRect b) =>
+            MathF.Abs(a.X - b.X) < 1e-3f && MathF.Abs(a.Y - b.Y) < 1e-3f && MathF.Abs(a.Width - b.Width) < 1e-3f && MathF.Abs(a.Height - b.Height) < 1e-3f;
+        public int GetHashCode(ScreenRect r) => 0;
+    }
 }

@@ -1,7 +1,3 @@
-using System.Numerics;
-using LaneRush.Engine.Core;
-using LaneRush.Engine.Rendering;
-
 namespace LaneRush.Game.Content.Demo;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using LaneRush.Engine.Rendering;
-
 namespace LaneRush.Game.Content.Demo;
 
 /// <summary>The low-poly models of the start scene, built from primitives.</summary>

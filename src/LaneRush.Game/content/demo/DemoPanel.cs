@@ -1,9 +1,3 @@
-using System.Numerics;
-using LaneRush.Engine.Audio;
-using LaneRush.Engine.Core;
-using LaneRush.Engine.Rendering;
-using LaneRush.Engine.UI;
-
 namespace LaneRush.Game.Content.Demo;
 
 /// <summary>The start scene's UI: a title, a button that plays a tone, a volume slider and a scrolling list.</summary>
@@ -60,6 +54,16 @@ public static class DemoPanel
         slider.SetValueWithoutNotify(1f);
         slider.ValueChanged += v => tone.Volume = v;
 
+        // A sprite and a timer bar that empties and fills.
+        var icon = Image(world, canvasObj, "Coin icon", Color.White);
+        icon.GetComponent<UiRect>()!.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(24, 24), new Vector2(72, 72));
+        icon.GetComponent<UiImage>()!.Sprite = DemoIcon.Coin();
+        var track = Image(world, canvasObj, "Timer", PanelColor);
+        track.GetComponent<UiRect>()!.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(84, 38), new Vector2(284, 58));
+        var bar = Image(world, track, "Timer fill", Color.FromHex(0x5CD65C));
+        bar.GetComponent<UiRect>()!.Fill(3);
+        bar.AddComponent<DemoFillBar>();
+
         BuildList(world, canvasObj);
     }
 
@@ -76,7 +80,7 @@ public static class DemoPanel
         view.Content = content;
         string[] facts =
         [
-            "Left lane: x = -4", "Middle lane: x = 0", "Right lane: x = +4", "Fog from 50 m to 230 m",
+            "Left lane: x = -4", "Middle lane: x = 0", "Right lane: x = +4", "Fog from 35 m to 170 m",
             "The world bends right and down", "One shader lights everything", "A lamp glows on the right",
             "Sparkles are particles", "The runner casts a blob shadow", "Scroll me with the wheel", "...or drag me",
         ];

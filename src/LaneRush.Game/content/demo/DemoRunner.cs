@@ -1,7 +1,3 @@
-using System.Numerics;
-using LaneRush.Engine.Core;
-using LaneRush.Engine.Input;
-
 namespace LaneRush.Game.Content.Demo;
 
 /// <summary>A stand-in runner: left and right (arrows or A/D) change lane, up (or W) hops.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using LaneRush.Engine.Audio;
-using LaneRush.Engine.Core;
-using LaneRush.Engine.Rendering;
-
 namespace LaneRush.Game.Content.Demo;
 
 /// <summary>
@@ -12,7 +7,7 @@ namespace LaneRush.Game.Content.Demo;
 public static class DemoScene
 {
     public const string Name = "Demo";
-    public const int TrackChunks = 9;
+    public const int TrackChunks = 7;
 
     public static void Build(World world)
     {
@@ -21,9 +16,9 @@ public static class DemoScene
         cameraObj.Transform.Position = new Vector3(0, 6.5f, -9f);
         cameraObj.Transform.LookAt(new Vector3(0, 1.5f, 14f));
         var camera = cameraObj.AddComponent<Camera>();
-        camera.FogStart = 50f;
-        camera.FogEnd = 230f;
-        camera.FarClip = 260f;
+        camera.FogStart = 35f;
+        camera.FogEnd = 170f;
+        camera.FarClip = 200f;
 
         var sun = world.CreateObject("Sun");
         sun.Transform.Forward = Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
@@ -44,8 +39,9 @@ public static class DemoScene
         Place(world, "Crate stack", DemoModels.Crate(Color.FromHex(0x9C6B3A)), new Vector3(-4, 1.56f, 12));
         Place(world, "Barrel middle", DemoModels.Barrel(), new Vector3(0, 0, 22));
         Place(world, "Train right", DemoModels.Train(), new Vector3(4, 0, 30));
-        var ball = Place(world, "Ball", DemoModels.Ball(), new Vector3(-4, 0, 34));
+        var ball = Place(world, "Ball", DemoModels.Ball(), new Vector3(-4, 0, 26));
         ball.AddComponent<DemoSpinner>().BobHeight = 1.2f;
+        ball.GetComponent<MeshRenderer>()!.BlobShadow = true;
         for (int i = 0; i < 8; i++)
         {
             Place(world, "Tree left " + i, DemoModels.Tree(), new Vector3(-10.5f - (i % 2) * 3, 0, 6 + i * 14));

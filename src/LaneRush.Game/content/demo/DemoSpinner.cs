@@ -1,6 +1,3 @@
-using System.Numerics;
-using LaneRush.Engine.Core;
-
 namespace LaneRush.Game.Content.Demo;
 
 /// <summary>Turns its object around the vertical axis and bobs it up and down.</summary>

@@ -1,5 +1,3 @@
-using LaneRush.Engine.Audio;
-
 namespace LaneRush.Game.Content.Demo;
 
 /// <summary>A short two-note chime made in code.</summary>

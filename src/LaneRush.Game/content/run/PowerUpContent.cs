@@ -7,8 +7,87 @@ namespace LaneRush.Game.Content;
 /// </summary>
 public static class PowerUpContent
 {
+    /// <summary>Flight models (0 and 2 jets, 1 and 3 rockets); the selection screen's fifth rocket flies as model 1 or 0.</summary>
+    public const int RocketCount = 4;
+    public const int HoverCount = 5;
+    public const int BirdCount = 4;
+
     public static void Build(RunSceneContext ctx)
     {
-        // BUILD
+        BuildRides(ctx);
+        BuildEffects(ctx);
+        PowerUpHud.Build(ctx);
+    }
+
+    private static void BuildRides(RunSceneContext ctx)
+    {
+        var world = ctx.World;
+        var models = ModelLibrary.Of(world);
+        var motor = ctx.PlayerMotor;
+        var player = ctx.Player.Transform;
+
+        motor.Rockets = new SceneObject[RocketCount];
+        for (int i = 0; i < RocketCount; i++)
+            motor.Rockets[i] = Obj.Create(world, (i % 2 == 0 ? "Jet" : "Rocket") + i, player)
+                .Model(models.Rocket(i)).With<RocketActivation>().Inactive();
+
+        motor.Hovers = new SceneObject[HoverCount];
+        for (int i = 0; i < HoverCount; i++)
+            motor.Hovers[i] = Obj.Create(world, (i is 0 or 2 ? "Skate" : "HoverBoard") + i, player)
+                .Model(models.Board(i), blobShadow: true).With<HoverActivation>().Inactive();
+
+        motor.Birds = new SceneObject[BirdCount];
+        for (int i = 0; i < BirdCount; i++)
+            motor.Birds[i] = Obj.Create(world, "Bird" + i, player).Model(models.Bird(i)).Inactive();
+
+        // The burger the runner holds out while a bird carries it.
+        motor.Burger = Obj.Create(world, "Burger", player).At(0.5f, 1.05f, 0.35f).Scaled(0.55f)
+            .Model(models.Burger()).Inactive();
+
+        // The helmet sits on the selected runner's head, whatever its height.
+        float headScale = SelectedCharacterHeight(ctx);
+        motor.MagnetHelmet = Obj.Create(world, "MagnetHelmet", player).Scaled(new Vector3(1f, headScale, 1f))
+            .Model(models.MagnetHelmet()).Inactive();
+    }
+
+    private static float SelectedCharacterHeight(RunSceneContext ctx)
+    {
+        int index = ctx.World.Prefs.GetInt(SavedKeys.playerIndex);
+        if (index < 0 || index >= ctx.Characters.Length) return 1f;
+        return ctx.Characters[index].Transform.LocalScale.Y;
+    }
+
+    private static void BuildEffects(RunSceneContext ctx)
+    {
+        var motor = ctx.PlayerMotor;
+        motor.PowerUpEffect = Effect(ctx, "PowerUpEffect", e =>
+        {
+            e.Burst = 40; e.Speed = 6f; e.Lifetime = 0.6f; e.Size = 0.22f; e.Gravity = -2f;
+            e.StartColor = Palette.Gold; e.EndColor = new Color(255, 255, 255, 0);
+        });
+        motor.PowerUpRepeater = Effect(ctx, "PowerUpRepeater", e =>
+        {
+            e.Burst = 0; e.Rate = 60f; e.Duration = 1.2f; e.Speed = 2.5f; e.Lifetime = 0.5f; e.Size = 0.16f; e.Gravity = 3f;
+            e.StartColor = Palette.White; e.EndColor = new Color(46, 211, 230, 0);
+        });
+        motor.ReliveEffect = Effect(ctx, "ReliveEffect", e =>
+        {
+            e.Burst = 70; e.Speed = 7f; e.Lifetime = 0.9f; e.Size = 0.28f; e.Gravity = 1f;
+            e.StartColor = Palette.Cyan; e.EndColor = new Color(255, 255, 255, 0);
+        });
+        // The runner part may already have made its own crash smoke; keep it then.
+        if (motor.DeathEffect == null)
+            motor.DeathEffect = Effect(ctx, "DeathEffect", e =>
+            {
+                e.Burst = 50; e.Speed = 5f; e.Lifetime = 1.1f; e.Size = 0.35f; e.Gravity = -6f;
+                e.StartColor = Palette.Orange; e.EndColor = new Color(74, 82, 94, 0);
+            });
+    }
+
+    private static ParticleEmitter Effect(RunSceneContext ctx, string name, Action<ParticleEmitter> tune)
+    {
+        Obj.Create(ctx.World, name, ctx.Player.Transform).At(0, 1.1f, 0).With<ParticleEmitter>(out var emitter).Inactive();
+        tune(emitter);
+        return emitter;
     }
 }

@@ -62,4 +62,6 @@ public sealed class RunSceneContext
     public SceneObject? CoinsFinishDialogue { get; set; }
     /// <summary>The social panel's controller on the run scene, when the social part has built it.</summary>
     public SampleScene? SampleScene { get; set; }
+    /// <summary>The "not enough coins" dialogue of the duration upgrades, with its close button (power-ups part).</summary>
+    public SceneObject? CoinsFinishDialogue { get; set; }
 }

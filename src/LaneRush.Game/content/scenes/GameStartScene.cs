@@ -17,6 +17,7 @@ public static class GameStartScene
         TrackContent.Build(ctx);
         AudioContent.Build(ctx);
         RunMenusContent.Build(ctx);
+        RunnerContent.LinkMenus(ctx);
         PowerUpContent.Build(ctx);
         PickupPieces.Build(ctx);
         TrafficPieces.Build(ctx);

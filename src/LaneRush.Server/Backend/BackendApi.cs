@@ -1,0 +1,88 @@
+using System.Text.Json;
+using LaneRush.Server.Hosting;
+using LaneRush.Server.Storage;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace LaneRush.Server.Backend;
+
+/// <summary>
+/// POST /Client/{Method}: checks the ticket, the content type and the body, then runs the method.
+/// Every answer, good or bad, is an envelope; bad input never becomes a 500.
+/// </summary>
+internal sealed class BackendApi
+{
+    private delegate Task<object> Handler(ServerServices services, PlayerSession? player, RequestFields fields);
+
+    private readonly ServerServices _services;
+    private readonly Dictionary<string, (bool NeedsTicket, Handler Run)> _methods;
+
+    public BackendApi(ServerServices services)
+    {
+        _services = services;
+        _methods = new(StringComparer.OrdinalIgnoreCase)
+        {
+            ["LoginWithFacebook"] = (false, (s, _, f) => LoginHandler.HandleAsync(s, f)),
+            ["UpdatePlayerStatistics"] = (true, (s, p, f) => StatisticsHandler.HandleAsync(s, p!, f)),
+            ["GetLeaderboard"] = (true, (s, _, f) => Task.FromResult(LeaderboardHandler.Global(s, f))),
+            ["GetFriendLeaderboard"] = (true, (s, p, f) => Task.FromResult(LeaderboardHandler.Friends(s, p!, f))),
+            ["UpdateUserTitleDisplayName"] = (true, (s, p, f) => DisplayNameHandler.HandleAsync(s, p!, f)),
+        };
+    }
+
+    /// <summary>The ticket a call carries, from either header name older and newer clients use.</summary>
+    public static string? TicketOf(HttpRequest request)
+    {
+        string? ticket = request.Headers["X-Authorization"].FirstOrDefault();
+        if (string.IsNullOrEmpty(ticket))
+        {
+            ticket = request.Headers["X-Authentication"].FirstOrDefault();
+        }
+        return string.IsNullOrEmpty(ticket) ? null : ticket;
+    }
+
+    public async Task HandleAsync(HttpContext context, string method)
+    {
+        try
+        {
+            if (!_methods.TryGetValue(method, out (bool NeedsTicket, Handler Run) entry))
+            {
+                throw BackendFault.UnknownMethod(method);
+            }
+            PlayerSession? player = entry.NeedsTicket ? Authenticate(context.Request) : null;
+            if (!RequestBody.IsJson(context.Request))
+            {
+                throw BackendFault.InvalidContentType();
+            }
+            using JsonDocument document = await ReadBodyAsync(context).ConfigureAwait(false);
+            object data = await entry.Run(_services, player, new RequestFields(document.RootElement)).ConfigureAwait(false);
+            await BackendResponses.WriteOkAsync(context, data).ConfigureAwait(false);
+        }
+        catch (BackendFault fault)
+        {
+            _services.Log.LogInformation("Client/{Method} refused: {Error}", method, fault.Error);
+            await BackendResponses.WriteErrorAsync(context, fault).ConfigureAwait(false);
+        }
+    }
+
+    private PlayerSession Authenticate(HttpRequest request)
+    {
+        string ticket = TicketOf(request) ?? throw BackendFault.NotAuthenticated();
+        return _services.Players.FindByTicket(ticket, _services.Now) ?? throw BackendFault.InvalidSessionTicket();
+    }
+
+    private async Task<JsonDocument> ReadBodyAsync(HttpContext context)
+    {
+        int limit = _services.Options.MaxRequestBodyBytes;
+        try
+        {
+            return await RequestBody.ReadObjectAsync(context.Request, limit, context.RequestAborted).ConfigureAwait(false)
+                ?? throw BackendFault.BodyTooLarge(limit);
+        }
+        catch (JsonException ex)
+        {
+            throw BackendFault.InvalidParams("body", ex.Message.Contains("JSON object", StringComparison.Ordinal)
+                ? "must be a JSON object" : "is not valid JSON");
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Microsoft.Extensions.Logging;
+
+namespace LaneRush.Server;
+
+/// <summary>Settings of the local backend and social server. Everything has a default except the data folder.</summary>
+public sealed class LocalServerOptions
+{
+    /// <summary>The title id every LoginWithFacebook must name.</summary>
+    public const string DefaultTitleId = "LANERUSH";
+
+    /// <summary>Folder that holds the SQLite file; created if missing.</summary>
+    public required string DataDirectory { get; init; }
+
+    public string TitleId { get; init; } = DefaultTitleId;
+
+    /// <summary>Addresses to listen on; port 0 asks for a free port.</summary>
+    public string Urls { get; init; } = "http://127.0.0.1:0";
+
+    public TimeSpan SessionTicketLifetime { get; init; } = TimeSpan.FromHours(24);
+
+    public TimeSpan SocialTokenLifetime { get; init; } = TimeSpan.FromDays(60);
+
+    public TimeSpan InviteLifetime { get; init; } = TimeSpan.FromDays(7);
+
+    /// <summary>Requests with a larger body are refused before they are parsed.</summary>
+    public int MaxRequestBodyBytes { get; init; } = 64 * 1024;
+
+    public RateLimitSettings RateLimits { get; init; } = new();
+
+    /// <summary>The clock for ticket and token expiry; tests move it by hand.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Where the server writes its log lines; none means the console.</summary>
+    public ILoggerFactory? LoggerFactory { get; init; }
+}

@@ -1,0 +1,28 @@
+using System.Security.Cryptography;
+using Microsoft.AspNetCore.Http;
+
+namespace LaneRush.Server.Social;
+
+internal static class GraphResponses
+{
+    public static Task WriteAsync(HttpContext context, object body, int status = 200)
+    {
+        context.Response.StatusCode = status;
+        return context.Response.WriteAsJsonAsync(body, Backend.BackendResponses.Json);
+    }
+
+    public static Task WriteErrorAsync(HttpContext context, GraphFault fault)
+    {
+        var error = new Dictionary<string, object>
+        {
+            ["message"] = fault.Message,
+            ["type"] = fault.Type,
+            ["code"] = fault.Code,
+            ["fbtrace_id"] = Convert.ToHexString(RandomNumberGenerator.GetBytes(6)),
+        };
+        return WriteAsync(context, new Dictionary<string, object> { ["error"] = error }, fault.HttpStatus);
+    }
+
+    /// <summary>The address a client reached us at, for links in answers (picture and invite addresses).</summary>
+    public static string Origin(HttpRequest request) => $"{request.Scheme}://{request.Host.Value}";
+}

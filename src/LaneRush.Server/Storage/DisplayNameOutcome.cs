@@ -1,0 +1,7 @@
+namespace LaneRush.Server.Storage;
+
+internal enum DisplayNameOutcome
+{
+    Set,
+    Taken,
+}

@@ -1,0 +1,8 @@
+namespace LaneRush.Server.Storage;
+
+internal enum InviteOutcome
+{
+    Accepted,
+    UnknownOrExpired,
+    OwnInvite,
+}

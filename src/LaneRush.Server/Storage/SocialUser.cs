@@ -1,0 +1,3 @@
+namespace LaneRush.Server.Storage;
+
+internal sealed record SocialUser(string Id, string Name);

@@ -1,0 +1,10 @@
+namespace LaneRush.Services.Backend;
+
+public sealed class GetLeaderboardResult
+{
+    public List<PlayerLeaderboardEntry> Leaderboard { get; set; } = [];
+
+    public int Version { get; set; }
+
+    public DateTime? NextReset { get; set; }
+}

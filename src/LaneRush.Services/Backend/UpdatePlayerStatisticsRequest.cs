@@ -1,0 +1,6 @@
+namespace LaneRush.Services.Backend;
+
+public sealed class UpdatePlayerStatisticsRequest
+{
+    public List<StatisticUpdate>? Statistics { get; set; }
+}

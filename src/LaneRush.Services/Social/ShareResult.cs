@@ -1,0 +1,5 @@
+namespace LaneRush.Services.Social;
+
+public sealed class ShareResult : SocialResult
+{
+}

@@ -1,0 +1,77 @@
+using System.Text.Json;
+
+namespace LaneRush.Services.Social;
+
+/// <summary>
+/// The token cache in the data folder, readable by the user only. Written to a new file and renamed over
+/// the old one, so a crash never leaves half a file; a file that cannot be read is moved aside.
+/// </summary>
+internal sealed class SocialSessionFile(string? directory, Action<string>? log)
+{
+    public const string FileName = "social-session.json";
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private readonly object _gate = new();
+
+    private string? Path => directory is null ? null : System.IO.Path.Combine(directory, FileName);
+
+    public SocialSession Load()
+    {
+        string? path = Path;
+        if (path is null || !File.Exists(path))
+        {
+            return new SocialSession();
+        }
+        try
+        {
+            lock (_gate)
+            {
+                return JsonSerializer.Deserialize<SocialSession>(File.ReadAllText(path)) ?? new SocialSession();
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            string aside = path + ".damaged";
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+            }
+            catch (IOException)
+            {
+                // Leave it where it is; we start signed out either way.
+            }
+            log?.Invoke($"The social sign-in cache could not be read ({ex.GetType().Name}); it was moved to {aside} and the player is signed out.");
+            return new SocialSession();
+        }
+    }
+
+    public void Save(SocialSession session)
+    {
+        string? path = Path;
+        if (path is null)
+        {
+            return;
+        }
+        lock (_gate)
+        {
+            Directory.CreateDirectory(directory!);
+            string temp = path + ".tmp";
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+            using (var stream = new FileStream(temp, options))
+            {
+                JsonSerializer.Serialize(stream, session, Json);
+                stream.Flush(flushToDisk: true);
+            }
+            if (!OperatingSystem.IsWindows())
+            {
+                // A leftover temp file from an older run keeps its mode on reuse; set it again.
+                File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+    }
+}

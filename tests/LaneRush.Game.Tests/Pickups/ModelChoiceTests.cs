@@ -1,0 +1,86 @@
+using System.Numerics;
+using LaneRush.Engine.Core;
+using LaneRush.Game.Content;
+using LaneRush.Game.Tests.Harness;
+
+namespace LaneRush.Game.Tests.Pickups;
+
+/// <summary>Which rocket, jet, board and skate the runner shows for each choice of the selection screens.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class ModelChoiceTests
+{
+    private static (GameHarness Game, RunSceneContext Run) RunScene(int rocketIndex = 0, int hoverIndex = 0)
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt(SavedKeys.rocketIndex, rocketIndex);
+        game.Prefs.SetInt(SavedKeys.hoverIndex, hoverIndex);
+        var run = game.LoadRunScene();
+        game.Step();
+        return (game, run);
+    }
+
+    private static void Start(PowerUpManager pm, bool hover = false, bool skate = false) =>
+        pm.ActivatePowerup(false, false, false, false, hover, false, skate, false, 0f);
+
+    public static TheoryData<int, string, string> RocketChoices() => new()
+    {
+        { 0, "Rocket1", "Jet0" },
+        { 1, "Rocket1", "Jet0" },
+        { 2, "Rocket1", "Jet2" },
+        { 3, "Rocket3", "Jet0" },
+        { 4, "Rocket1", "Jet0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RocketChoices))]
+    public void EachRocketChoiceFliesItsOwnModelOrTheFallbackOfTheOtherKind(int rocketIndex, string rocketModel, string jetModel)
+    {
+        var (_, run) = RunScene(rocketIndex: rocketIndex);
+        var motor = run.PlayerMotor;
+
+        motor.Fly();
+        motor.FlyJet();
+
+        Assert.Equal(rocketModel, motor.RocketFlightModel.Name);
+        Assert.Equal(jetModel, motor.JetFlightModel.Name);
+        Assert.True(motor.RocketFlightModel.ActiveSelf);
+        Assert.True(motor.JetFlightModel.ActiveSelf);
+    }
+
+    public static TheoryData<int, string, string> HoverChoices() => new()
+    {
+        { 0, "HoverBoard1", "Skate0" },
+        { 2, "HoverBoard1", "Skate2" },
+        { 3, "HoverBoard3", "Skate0" },
+        { 4, "HoverBoard4", "Skate0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HoverChoices))]
+    public void EachBoardChoiceRidesItsOwnModelAndItsEndHidesItFourTenthsLater(int hoverIndex, string boardModel, string skateModel)
+    {
+        var (game, run) = RunScene(hoverIndex: hoverIndex);
+        var motor = run.PlayerMotor;
+        var board = run.Ride(boardModel);
+        var skate = run.Ride(skateModel);
+
+        Start(run.PowerUpManager, hover: true);
+        game.Step(5);
+        Assert.True(board.ActiveSelf);
+        Assert.False(skate.ActiveSelf);
+
+        game.StepSeconds(8f);
+        Assert.True(board.ActiveSelf); // the ride is over; the board goes 0.4 s later
+        game.StepSeconds(0.45f);
+        Assert.False(board.ActiveSelf);
+
+        Start(run.PowerUpManager, skate: true);
+        game.Step(5);
+        Assert.True(skate.ActiveSelf);
+        Assert.True(motor.IsHovering);
+        game.StepSeconds(8.5f);
+        Assert.False(motor.IsHovering);
+        Assert.False(skate.ActiveSelf);
+    }
+
+}
