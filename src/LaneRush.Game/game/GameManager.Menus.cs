@@ -289,6 +289,7 @@ public partial class GameManager
     /// </summary>
     private void PauseHabits()
     {
+        if (pauseMenu == null || pauseButton == null) return;
         bool paused = pauseMenu.ActiveSelf;
         bool running = isGameStarted && !IsDead && !paused && pauseButton.ActiveInHierarchy
                        && advertising?.IsShowing != true;

@@ -120,12 +120,13 @@ public partial class GameManager : Component
         advertising = World.Services.Get<IAdService>();
         settings = GameSettings.Of(World);
 
-        coinText.Text = NumberText.Whole(coinScore);
-        scoreText.Text = NumberText.Whole(score);
+        // A manager without its panels (a bare test scene) still keeps the run state.
+        if (coinText != null) coinText.Text = NumberText.Whole(coinScore);
+        if (scoreText != null) scoreText.Text = NumberText.Whole(score);
 
         World.Log.Info($"Keys: {KeyCount}");
-        PowerUpShop.SetActive(false);
-        startMenu.SetActive(true);
+        PowerUpShop?.SetActive(false);
+        startMenu?.SetActive(true);
         World.Log.Info($"Player motor: {motor?.Name ?? "none"}");
         samplescene = World.FindObjectOfType<SampleScene>();
     }
@@ -144,7 +145,7 @@ public partial class GameManager : Component
         }
         else
         {
-            introAnimator.SetTrigger("ShowIntro");
+            introAnimator?.SetTrigger("ShowIntro");
             prefs.SetInt(SavedKeys.GameNumber, 0);
         }
 
@@ -155,7 +156,7 @@ public partial class GameManager : Component
         {
             int draw = Random.Range(3, 6);
             World.Log.Info($"Rate prompt draw: {draw}");
-            if (draw == 3 && !prefs.HasKey(SavedKeys.AlreadyRated)) rateDialog.SetActive(true);
+            if (draw == 3 && !prefs.HasKey(SavedKeys.AlreadyRated)) rateDialog?.SetActive(true);
         }
 
         hiscore2 = prefs.GetInt(SavedKeys.Hiscore);
@@ -173,10 +174,10 @@ public partial class GameManager : Component
             if ((int)score != lastScore)
             {
                 lastScore = (int)score;
-                scoreText.Text = NumberText.Whole(score);
+                if (scoreText != null) scoreText.Text = NumberText.Whole(score);
             }
             // The text is the same every frame unless the multiplier changed: only rebuild it then.
-            if (modifierScore != shownModifier)
+            if (modifierScore != shownModifier && modifierText != null)
             {
                 shownModifier = modifierScore;
                 modifierText.Text = "x" + NumberText.OneDecimal(modifierScore);
@@ -191,7 +192,7 @@ public partial class GameManager : Component
             if ((int)hiscore2 != lasthiScore)
             {
                 lasthiScore = (int)hiscore2;
-                fronthiscoreText.Text = NumberText.Whole(hiscore2);
+                if (fronthiscoreText != null) fronthiscoreText.Text = NumberText.Whole(hiscore2);
             }
         }
     }

@@ -6,9 +6,6 @@ namespace LaneRush.Game.Content;
 /// </summary>
 public static class ShopPanel
 {
-    /// <summary>What an upgrade costs in saved coins (the power-up manager charges it).</summary>
-    public const int UpgradePrice = 7500;
-
     public static void Build(RunSceneContext ctx)
     {
         var gm = ctx.GameManager;
@@ -52,7 +49,7 @@ public static class ShopPanel
         return value;
     }
 
-    /// <summary>The upgrade panel over the shop, with the "not enough coins" dialogue its purchases show.</summary>
+    /// <summary>The upgrade panel over the shop; the power-ups part makes the "not enough coins" dialogue its purchases show.</summary>
     private static void BuildPowerUpShop(RunSceneContext ctx, GameManager gm, SceneObject shop)
     {
         var panel = MenuStyle.Backdrop(shop, "PowerUpShop", new Color(6, 10, 24, 120));
@@ -60,7 +57,7 @@ public static class ShopPanel
         ctx.PowerUpShop = panel;
         var inside = MenuStyle.Inside(MenuStyle.Card(panel, "PowerUpShopCard", 700, 520));
         MenuStyle.Title(inside, "POWER-UP UPGRADES", 50, 40);
-        MenuStyle.Body(inside, "PowerUpShopText", $"Each upgrade makes a power-up last 20 seconds, for {UpgradePrice} coins.", UiBox.At(UiBox.Top, 620, 40, 0, 102), 22);
+        MenuStyle.Body(inside, "PowerUpShopText", $"Each upgrade makes a power-up last 20 seconds, for {PowerUpManager.DURATION_PRICE} coins.", UiBox.At(UiBox.Top, 620, 40, 0, 102), 22);
 
         var powerUps = ctx.PowerUpManager;
         Upgrade(inside, gm, 0, "UpgradeRocketButton", "Rocket", Palette.Red, powerUps.DoubleDurationRocket);
@@ -70,15 +67,6 @@ public static class ShopPanel
 
         MenuStyle.Button(inside, "PowerUpShopBackButton", "BACK", UiBox.At(UiBox.Bottom, 240, 54, 0, -46), () => panel.SetActive(false), MenuStyle.Kind.Quiet, 26);
 
-        var broke = MenuStyle.Backdrop(panel, "CoinsFinishDialogue", new Color(6, 10, 24, 150));
-        var brokeInside = MenuStyle.Inside(MenuStyle.Card(broke, "CoinsFinishCard", 480, 260));
-        MenuStyle.Title(brokeInside, "NOT ENOUGH COINS", 46, 36);
-        MenuStyle.Body(brokeInside, "CoinsFinishText", $"An upgrade costs {UpgradePrice} coins. Keep running!", UiBox.At(UiBox.Top, 420, 70, 0, 118), 24);
-        MenuStyle.Button(brokeInside, "CoinsFinishOkButton", "OK", UiBox.At(UiBox.Bottom, 200, 54, 0, -44), powerUps.closecoinfinishDialogue, MenuStyle.Kind.Primary, 26);
-        broke.SetActive(false);
-        ctx.CoinsFinishDialogue = broke;
-        powerUps.CoinsFinishDialogue = broke;
-        gm.CoinsFinishDialogue = broke;
     }
 
     private static void Upgrade(SceneObject inside, GameManager gm, int row, string name, string label, Color color, Action purchase)
@@ -89,7 +77,7 @@ public static class ShopPanel
         var text = Ui.Text(line, "Label", label, UiBox.Fill(), 28, Palette.White);
         text.Alignment = UiAlign.Left;
         text.SceneObject.GetComponent<UiRect>()!.OffsetMin = new Vector2(80, 0);
-        var button = MenuStyle.Button(line, name, $"20 s  ·  {UpgradePrice}", UiBox.At(UiBox.Right, 230, 54, -125, 0), purchase, MenuStyle.Kind.Primary, 24);
+        var button = MenuStyle.Button(line, name, $"20 s  ·  {PowerUpManager.DURATION_PRICE}", UiBox.At(UiBox.Right, 230, 54, -125, 0), purchase, MenuStyle.Kind.Primary, 24);
         // The balances on the shop follow the purchase.
         button.AddListener(gm.RefreshShop);
     }
