@@ -5,8 +5,8 @@ namespace LaneRush.Game.Content;
 /// train triggers, hatches, toll gates, cars and bears, "Road" colliders and vehicle limits, flickering
 /// lamps, added to <see cref="RunSceneContext.Pieces"/> as variants of their kinds.
 ///
-/// Each variant keeps its vehicle in its placeholder's lane, so the other lanes stay free of oncoming
-/// traffic from it; the vehicle's release gate and the piece's train or bus gate lie beyond the class's
+/// Each variant keeps its vehicle in its placeholder's lane, and a vehicle whose placement would put
+/// oncoming traffic in all three lanes at once stays parked (<see cref="TrafficPiece"/>); the vehicle's release gate and the piece's train or bus gate lie beyond the class's
 /// proximity distance, so a vehicle is released before it can start and always starts that far ahead.
 /// </summary>
 public static class TrafficPieces
@@ -104,5 +104,11 @@ public static class TrafficPieces
 
     private static void BusGate(Obj piece, float distance) => TrafficVehicles.Gate<TriggerBus>(piece, GateAt(distance));
 
-    private static void Movers(Obj piece, params SceneObject[] movers) => piece.With<TrafficPiece>(t => t.movers = movers);
+    /// <summary>The piece's movers; the first is its vehicle.</summary>
+    private static void Movers(Obj piece, params SceneObject[] movers) => piece.With<TrafficPiece>(t =>
+    {
+        t.movers = movers;
+        foreach (var c in movers[0].Components)
+            if (c is TrainMove_Fast or TrainMove_Slow or Bus_Move_fast or Bus_Move_Slow) t.vehicle = c;
+    });
 }
