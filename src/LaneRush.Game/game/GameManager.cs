@@ -281,6 +281,8 @@ public partial class GameManager : Component
     // Read-only views for the HUD checks of tests and tools.
     internal float Score { get => score; set => score = value; }
     internal int CoinScore => coinScore;
+    /// <summary>Points still to run to beat the stored best; below zero once it is beaten.</summary>
+    internal float PointsToBest => hiscore2;
     internal int GameNumberSeen => GameNumber;
     internal bool RevivePending => ReliveAdIns;
     internal bool OnDemandPending => OnDemand;

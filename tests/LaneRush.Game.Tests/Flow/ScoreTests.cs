@@ -65,6 +65,24 @@ public sealed class ScoreTests
     }
 
     [Fact]
+    public void PassingTheBestFreezesTheCountdownAndTheChipSaysSo()
+    {
+        var run = new RunFlow(before: g => g.Prefs.SetInt(SavedKeys.Hiscore, 10));
+        run.Start();
+        run.World.Step(0.013f); // off the quarter-point grid: a countdown that lands on exactly 0 stops there
+        run.Wait(0.5f);
+        Assert.Equal("3", run.Manager.fronthiscoreText.Text);
+
+        run.Wait(0.6f);
+
+        Assert.True(run.Manager.PointsToBest < 0);
+        Assert.Equal("NEW BEST!", run.Manager.fronthiscoreText.Text);
+        float frozen = run.Manager.PointsToBest;
+        run.Wait(1);
+        Assert.Equal(frozen, run.Manager.PointsToBest);
+    }
+
+    [Fact]
     public void WithoutABestTheFrontTextIsNeverWritten()
     {
         var run = new RunFlow();

@@ -39,8 +39,12 @@ public static class HudPanel
         // Points left to beat the best, top centre; only when there is a best to beat.
         int best = ctx.World.Prefs.GetInt(SavedKeys.Hiscore);
         var bestChip = MenuStyle.ChipPanel(content, "BestPanel", UiBox.At(UiBox.Top, 240, 78, 0, 54));
-        Ui.Text(bestChip, "BestLabel", "TO BEAT BEST", UiBox.At(UiBox.Top, 240, 26, 0, 17), 20, MenuStyle.TextSoft).Bold = true;
+        var bestLabel = Ui.Text(bestChip, "BestLabel", "TO BEAT BEST", UiBox.At(UiBox.Top, 240, 26, 0, 17), 20, MenuStyle.TextSoft);
+        bestLabel.Bold = true;
         gm.fronthiscoreText = MenuStyle.Shout(bestChip, "BestText", NumberText.Plain(best), UiBox.At(UiBox.Bottom, 240, 46, 0, -25), 36, Palette.Cyan);
+        var badge = bestChip.AddComponent<BestBadge>();
+        badge.Label = bestLabel;
+        badge.Number = gm.fronthiscoreText;
         bestChip.SetActive(best > 0);
 
         // The pause button sits outside the numbers: it comes and goes with the run, not with "Hide".
