@@ -17,6 +17,9 @@ public static class PowerUpContent
         BuildRides(ctx);
         BuildEffects(ctx);
         PowerUpHud.Build(ctx);
+        // Holders with no behaviour of their own: the auto-pilot settings and the pickup sparkle's handle.
+        ctx.PowerUpManager.SceneObject.AddComponent<Auto>();
+        ctx.PlayerMotor.PowerUpEffect.SceneObject.AddComponent<PickUpEffect>().pickupeffect = ctx.PlayerMotor.PowerUpEffect;
     }
 
     private static void BuildRides(RunSceneContext ctx)
