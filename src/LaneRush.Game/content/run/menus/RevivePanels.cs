@@ -13,7 +13,7 @@ public static class RevivePanels
         BuildFreeOffer(ctx, gm);
         BuildNoKeys(ctx, gm);
 
-        gm.countdownText = MenuStyle.Shout(ctx.Canvas, "CountdownText", "3", UiBox.Center(400, 260, 0, -40), 220, Palette.Gold);
+        gm.countdownText = MenuStyle.Shout(ctx.Canvas, "CountdownText", "3", UiBox.Center(400, 260, 0, -120), 220, Palette.Gold);
         gm.countdownText.Outline = 6;
         gm.countdownText.SceneObject.SetActive(false);
     }

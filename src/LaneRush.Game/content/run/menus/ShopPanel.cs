@@ -55,7 +55,7 @@ public static class ShopPanel
         var panel = MenuStyle.Backdrop(shop, "PowerUpShop", new Color(6, 10, 24, 120));
         gm.PowerUpShop = panel;
         ctx.PowerUpShop = panel;
-        var inside = MenuStyle.Inside(MenuStyle.Card(panel, "PowerUpShopCard", 700, 520));
+        var inside = MenuStyle.Inside(MenuStyle.Card(panel, "PowerUpShopCard", 720, 560));
         MenuStyle.Title(inside, "POWER-UP UPGRADES", 50, 40);
         MenuStyle.Body(inside, "PowerUpShopText", $"Each upgrade makes a power-up last 20 seconds, for {PowerUpManager.DURATION_PRICE} coins.", UiBox.At(UiBox.Top, 620, 40, 0, 102), 22);
 
@@ -71,7 +71,7 @@ public static class ShopPanel
 
     private static void Upgrade(SceneObject inside, GameManager gm, int row, string name, string label, Color color, Action purchase)
     {
-        var line = Ui.Panel(inside, name.Replace("Button", "Row"), UiBox.At(UiBox.Top, 620, 70, 0, 166 + row * 80), MenuStyle.Chip);
+        var line = Ui.Panel(inside, name.Replace("Button", "Row"), UiBox.At(UiBox.Top, 640, 70, 0, 170 + row * 82), MenuStyle.Chip);
         line.GetComponent<UiImage>()!.CornerRadius = 12;
         MenuStyle.Icon(line, "Icon", UiBox.At(UiBox.Left, 40, 40, 40, 0), color);
         var text = Ui.Text(line, "Label", label, UiBox.Fill(), 28, Palette.White);
