@@ -42,11 +42,19 @@ public static class TrafficPreviewScene
             ];
         foreach (var (kind, lane, z) in layout)
         {
-            var template = ctx.Pieces.Of(kind)[0].SceneObject;
+            var template = MovingVariant(ctx, kind);
             var copy = world.Instantiate(template);
             copy.Transform.LocalPosition = new Vector3(lane * 4f, 0, z);
             copy.SetActive(true);
         }
         Obj.Create(world, "Preview start").With<PreviewStart>(s => s.motor = ctx.PlayerMotor);
+    }
+
+    /// <summary>This part's moving variant of a kind (the track adds parked ones of the same kinds).</summary>
+    private static SceneObject MovingVariant(RunSceneContext ctx, PieceType kind)
+    {
+        foreach (var piece in ctx.Pieces.Of(kind))
+            if (piece.GetComponent<TrafficPiece>() != null) return piece.SceneObject;
+        return ctx.Pieces.Of(kind)[0].SceneObject;
     }
 }
