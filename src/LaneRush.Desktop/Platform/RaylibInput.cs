@@ -50,6 +50,8 @@ internal sealed class RaylibInput
             var key = Map((KeyboardKey)code);
             if (key != Key.None) input.PostKeyPress(key);
         }
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+            if (ch < 0x10000) input.PostTypedChar((char)ch);
         foreach (var (raylibKey, key) in KeyMap)
             if (raylibKey != KeyboardKey.KpEnter) input.SetKeyHeld(key, Raylib.IsKeyDown(raylibKey));
     }

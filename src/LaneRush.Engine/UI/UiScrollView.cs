@@ -15,6 +15,8 @@ public sealed class UiScrollView : Core.Component
     /// <summary>Reference pixels between list items, and above the first and below the last.</summary>
     public float Spacing { get; set; }
     public float Padding { get; set; }
+    /// <summary>False holds the list still: the wheel and dragging do not move it (while a page loads, say).</summary>
+    public bool Vertical { get; set; } = true;
 
     /// <summary>1 at the top, 0 at the bottom.</summary>
     public float VerticalNormalizedPosition
@@ -32,8 +34,11 @@ public sealed class UiScrollView : Core.Component
     /// <summary>Scrolls by reference pixels (positive moves the list up, showing later items).</summary>
     public void ScrollBy(float referencePixels)
     {
+        if (!Vertical) return;
         float range = ScrollableHeight;
-        if (range <= 0) { VerticalNormalizedPosition = 1f; return; }
-        VerticalNormalizedPosition -= referencePixels / range;
+        if (range <= 0) VerticalNormalizedPosition = 1f;
+        else VerticalNormalizedPosition -= referencePixels / range;
+        // Moving the list moves its scrollbar and tells the bar's listeners, as dragging the bar does.
+        if (Scrollbar != null) Scrollbar.Value = _position;
     }
 }

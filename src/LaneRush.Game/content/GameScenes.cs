@@ -6,8 +6,8 @@ namespace LaneRush.Game.Content;
 /// </summary>
 public static class GameScenes
 {
-    /// <summary>The scene the host builds before the first frame.</summary>
-    public const string FirstScene = SceneNames.GameStart;
+    /// <summary>The scene the host builds before the first frame: the loading screen that leads to the run.</summary>
+    public const string FirstScene = SceneNames.Loading;
 
     /// <summary>Every scene by name with its builder, in build order.</summary>
     public static readonly (string Name, Action<World> Build)[] BuildOrder =

@@ -7,18 +7,31 @@ public class ActivateTrain : Component
     private TrainMove_Slow? trainMove;
     private SceneObject? Player;
 
+    private Action? destroy;
+    private bool destroyPending;
+
     protected override void Start()
     {
-        // BUILD
+        Activate = false;
+        Player = World.Find("Starter");
+        destroy = destroytrain;
     }
 
     protected override void Update()
     {
-        // BUILD
+        if (!Activate || Player == null || Player.IsDestroyed) return;
+        var target = Player.Transform.Position;
+        if (Vector3.Distance(Transform.Position, target) >= 120f) return;
+        // One unit a frame, not scaled by the frame time.
+        Transform.Position = MathUtil.MoveTowards(Transform.Position, target, 1f);
+        if (destroyPending) return;
+        destroyPending = true;
+        Invoke(destroy!, 5f);
     }
 
     public void destroytrain()
     {
-        // BUILD
+        World.Log.Info($"ActivateTrain '{Name}': train retired");
+        SceneObject.SetActive(false);
     }
 }

@@ -8,6 +8,8 @@ public class AnimBusTriggers : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // BUILD
+        if (other.Tag != Tags.Player) return;
+        anim2?.SetTrigger("MoveCar");
+        anim1?.SetTrigger("Move");
     }
 }

@@ -7,6 +7,6 @@ public class BearHit : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // BUILD
+        if (other.Tag == Tags.Player) anim1?.SetTrigger("BearHit");
     }
 }

@@ -11,23 +11,40 @@ public class FlickeringLight : Component
     private float maxWaitTime = 0;
     public float distanceFlicker = 40;
     public bool shouldFlicker;
-    private SceneObject? Player1, Player2;
+    /// <summary>Proximity-anchor slots, one per character (slot k is character k); only the selected one is filled.</summary>
+    private SceneObject?[] Players = new SceneObject?[MoveAnchors.CharacterCount];
     private int playerIndex;
+
+    public Light? Lamp => FlickerLight;
 
     protected override void Start()
     {
-        // BUILD
+        Instance = this;
+        FlickerLight = GetComponent<Light>()!;
+        playerIndex = MoveAnchors.ReadPlayerIndex(World, playerIndex);
+        MoveAnchors.Fill(World, Players, playerIndex);
     }
 
     protected override void Update()
     {
-        // BUILD
+        var game = GameManager.Instance;
+        if (game == null || !game.isGameStarted) return;
+        var anchor = MoveAnchors.Selected(Players, playerIndex);
+        if (anchor == null) return;
+        if (Vector3.Distance(Transform.Position, anchor.Transform.Position) < distanceFlicker)
+            StartCoroutine(Flashing());
     }
 
     /// <summary>Toggles the light after a random wait, for ever.</summary>
     private System.Collections.IEnumerator Flashing()
     {
-        // BUILD
-        yield break;
+        // One wait object per routine, reused for every step.
+        var wait = new WaitForSeconds(0f);
+        while (true)
+        {
+            wait.Seconds = Random.Range(minWaitTme, maxWaitTime);
+            yield return wait;
+            if (FlickerLight != null) FlickerLight.Enabled = !FlickerLight.Enabled;
+        }
     }
 }

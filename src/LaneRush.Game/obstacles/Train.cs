@@ -7,11 +7,11 @@ public class Train : Component
 
     protected override void Awake()
     {
-        // BUILD
+        anim1 = GetComponent<Animator>()!;
     }
 
     protected override void OnEnable()
     {
-        // BUILD
+        anim1?.SetTrigger("Move");
     }
 }

@@ -9,11 +9,14 @@ public class TriggerHatch : Component
 
     protected override void Start()
     {
-        // BUILD
+        audiomanager = World.FindObjectOfType<AudioManager>()!;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // BUILD
+        if (other.Tag != Tags.Player) return;
+        audiomanager?.playhatchSound();
+        anim1?.SetTrigger("OpenHatch");
+        anim2?.SetTrigger("UpPole");
     }
 }

@@ -8,11 +8,13 @@ public class TriggerToll : Component
 
     protected override void Start()
     {
-        // BUILD
+        audiomanager = World.FindObjectOfType<AudioManager>()!;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // BUILD
+        if (other.Tag != Tags.Player) return;
+        anim?.SetTrigger("CloseToll");
+        audiomanager?.playTollSound();
     }
 }

@@ -5,6 +5,10 @@ public class VehicleLimit : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        // BUILD
+        World.Log.Info($"VehicleLimit '{Name}': '{other.Name}' entered");
+        if (other.Tag != Tags.Road) return;
+        // Before any fast or slow train has started there is nothing to retire.
+        if (TrainMove_Fast.Instance is { } fast) fast.shouldDie = true;
+        if (TrainMove_Slow.Instance is { } slow) slow.shouldDie = true;
     }
 }

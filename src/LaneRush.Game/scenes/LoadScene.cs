@@ -7,6 +7,10 @@ public class LoadScene : Component
 
     protected override void Update()
     {
-        // BUILD
+        // The swipe reader of this scene; one left over from an unloaded scene no longer counts.
+        var input = MobileInput.Instance;
+        if (input == null || !input.IsActiveAndEnabled || !input.Tap) return;
+        World.Scenes.LoadScene(playGameLevel);
+        World.Log.Info("Scene Loaded");
     }
 }

@@ -10,17 +10,33 @@ public class LoadScene1 : Component
 
     protected override void Start()
     {
-        // BUILD
+        sliderBar.SceneObject.SetActive(false);
     }
 
     protected override void Update()
     {
-        // BUILD
+        if (loadScene) return;
+        loadScene = true;
+        sliderBar.SceneObject.SetActive(true);
+        loadingText.Text = "Loading...";
+        StartCoroutine(LoadNewScene(LoadingSceneName));
     }
 
     private System.Collections.IEnumerator LoadNewScene(string sceneName)
     {
-        // BUILD
-        yield break;
+        var async = World.Scenes.LoadSceneAsync(sceneName);
+        if (async == null) yield break; // not in the build: the scene manager has said so
+        float shown = -1f;
+        while (!async.IsDone)
+        {
+            float p = Math.Clamp(async.Progress / 0.9f, 0f, 1f);
+            sliderBar.Value = p;
+            if (p != shown) // the caption is rebuilt only when the number moves
+            {
+                shown = p;
+                loadingText.Text = NumberText.Default(p * 100f) + "%";
+            }
+            yield return null;
+        }
     }
 }

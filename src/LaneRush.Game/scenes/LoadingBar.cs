@@ -3,6 +3,8 @@ namespace LaneRush.Game;
 /// <summary>A timed loading bar that loads scene number 1 of the build once the bar is full.</summary>
 public class LoadingBar : Component
 {
+    private const int TargetSceneNumber = 1;
+
     private AsyncLoad? ao;
     public SceneObject loadingScreen = null!;
     public UiSlider progbar = null!;
@@ -15,12 +17,21 @@ public class LoadingBar : Component
 
     protected override void Awake()
     {
-        // BUILD
+        loadingScreen.SetActive(true);
+        progbar.SceneObject.SetActive(true);
+        loadingText.SceneObject.SetActive(true);
+        loadingText.Text = "Loading ....";
+        if (!isFakeLoadingBar) StartCoroutine(TimedProgress());
     }
 
     private System.Collections.IEnumerator TimedProgress()
     {
-        // BUILD
-        yield break;
+        yield return new WaitForSeconds(1f);
+        while (progbar.Value != 1f)
+        {
+            progbar.Value += fakeIncrement; // the slider clamps at its maximum
+            yield return new WaitForSeconds(fakeTiming);
+        }
+        ao = World.Scenes.LoadSceneAsync(TargetSceneNumber);
     }
 }

@@ -4,6 +4,8 @@ namespace LaneRush.Game;
 public class Preloader : Component
 {
     private const string TargetScene = "GameStart";
+    /// <summary>The progress a held load stops at; the bar jumps to full when it reads this.</summary>
+    private const float HeldProgress = 0.9f;
 
     public SceneObject loadingScreenObj = null!;
     public UiSlider slider = null!;
@@ -11,18 +13,30 @@ public class Preloader : Component
 
     protected override void Start()
     {
-        // BUILD
+        LoadScreenExample();
     }
 
     /// <summary>Starts the loading routine (also for a button).</summary>
     public void LoadScreenExample()
     {
-        // BUILD
+        StartCoroutine(LoadingScreen());
     }
 
     private System.Collections.IEnumerator LoadingScreen()
     {
-        // BUILD
-        yield break;
+        loadingScreenObj.SetActive(true);
+        async = World.Scenes.LoadSceneAsync(TargetScene);
+        if (async == null) yield break; // not in the build: the scene manager has said so
+        async.AllowSceneActivation = false;
+        while (!async.IsDone)
+        {
+            slider.Value = async.Progress;
+            if (async.Progress == HeldProgress)
+            {
+                slider.Value = 1f;
+                async.AllowSceneActivation = true;
+            }
+            yield return null;
+        }
     }
 }

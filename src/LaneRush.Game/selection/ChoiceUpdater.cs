@@ -10,23 +10,31 @@ public class ChoiceUpdater : Component
     private int PlayerIndex;
     private int HoverIndex;
 
+    /// <summary>Only the first four display models take part.</summary>
+    private const int Shown = 4;
+
     protected override void Awake()
     {
-        // BUILD
+        // Both come from the rocket key: the display pairs a model with each rocket.
+        PlayerIndex = World.Prefs.GetInt(SavedKeys.rocketIndex);
+        RocketIndex = World.Prefs.GetInt(SavedKeys.rocketIndex);
     }
 
     protected override void Start()
     {
-        // BUILD
+        PlayerIndex = World.Prefs.GetInt(SavedKeys.rocketIndex);
+        RocketIndex = World.Prefs.GetInt(SavedKeys.rocketIndex);
+        PlayerSelection(PlayerIndex);
+        RocketSelection(RocketIndex);
     }
 
-    public void PlayerSelection(int index)
-    {
-        // BUILD
-    }
+    public void PlayerSelection(int index) => ShowOne(Players, index);
 
-    public void RocketSelection(int index)
+    public void RocketSelection(int index) => ShowOne(Rockets, index);
+
+    private static void ShowOne(SceneObject[] entries, int index)
     {
-        // BUILD
+        if (index < 0 || index >= Shown) return;
+        for (int k = 0; k < Shown && k < entries.Length; k++) entries[k].SetActive(k == index);
     }
 }

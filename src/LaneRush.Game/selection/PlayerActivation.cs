@@ -10,11 +10,32 @@ public class PlayerActivation : Component
 
     protected override void Awake()
     {
-        // BUILD
+        var prefs = World.Prefs;
+        if (!prefs.HasKey(SavedKeys.playerIndex))
+        {
+            prefs.SetInt(SavedKeys.playerIndex, playerIndex);
+            Show(playerIndex);
+            return;
+        }
+        int stored = prefs.GetInt(SavedKeys.playerIndex);
+        if (stored < 0 || stored >= Players.Length)
+        {
+            World.Log.Warning($"Stored playerIndex {stored} is out of range; showing character {playerIndex}.");
+            Show(playerIndex);
+            return;
+        }
+        playerIndex = stored;
+        Show(playerIndex);
+        World.Log.Info("Player index " + playerIndex);
+    }
+
+    private void Show(int i)
+    {
+        if (i >= 0 && i < Players.Length) Players[i].SetActive(true);
     }
 
     public void RateButton()
     {
-        // BUILD
+        World.Host.OpenUrl(ANDROID_RATE_URL);
     }
 }

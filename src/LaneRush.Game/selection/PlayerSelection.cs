@@ -17,12 +17,33 @@ public class PlayerSelection : Component
 
     protected override void Awake()
     {
-        // BUILD
+        Instance = this;
+        var prefs = World.Prefs;
+        if (prefs.HasKey(SavedKeys.playerIndex))
+        {
+            int i = prefs.GetInt(SavedKeys.playerIndex);
+            if (i < 0 || i >= Players.Length || i >= Buttons.Length)
+            {
+                // A damaged key must not take the screen down: show the default character instead.
+                World.Log.Warning($"Stored playerIndex {i} is out of range; showing character {PlayerIndex}.");
+                i = PlayerIndex;
+            }
+            else PlayerIndex = i;
+            if (i >= 0 && i < Players.Length && i < Buttons.Length)
+            {
+                Players[i].SetActive(true);
+                Buttons[i].SetActive(true);
+            }
+        }
+        else prefs.SetInt(SavedKeys.playerIndex, PlayerIndex);
     }
 
     protected override void Start()
     {
-        // BUILD
+        // The run scene's manager may be gone by now; its flag only matters while it lives.
+        if (GameManager.Instance != null) GameManager.Instance.isGameStarted = false;
+        totalCoins = World.Prefs.GetInt(SavedKeys.SavedCoins);
+        ShopCoinText.Text = NumberText.Whole(totalCoins);
     }
 
     // Browse buttons: PlayerActiveN puts character N-1 on display; nothing is stored.
@@ -47,18 +68,34 @@ public class PlayerSelection : Component
     public void PlayerActive19() => ShowCharacter(18);
     public void PlayerActive20() => ShowCharacter(19);
 
+    /// <summary>The character on display (or last chosen).</summary>
+    public int DisplayedIndex => PlayerIndex;
+
     private void ShowCharacter(int i)
     {
-        // BUILD
+        for (int k = 0; k < Players.Length; k++) if (k != i) Players[k].SetActive(false);
+        for (int k = 0; k < Buttons.Length; k++) if (k != i) Buttons[k].SetActive(false);
+        Players[i].SetActive(true);
+        Buttons[i].SetActive(true);
+        PlayerIndex = i;
+        World.Log.Info("Player index " + i);
     }
 
     public void OnButtonSelected(int ButtonNumber)
     {
-        // BUILD
+        if (World.Prefs.GetInt(SavedKeys.SavedCoins) < 0)
+        {
+            Dialogue.SetActive(true);
+            return;
+        }
+        PlayerIndex = ButtonNumber;
+        ButtonIndex = ButtonNumber;
+        World.Prefs.SetInt(SavedKeys.playerIndex, ButtonNumber);
+        Anim1.SetTrigger("Selected");
     }
 
     public void SwitchScene()
     {
-        // BUILD
+        World.Scenes.LoadScene("Preloader2");
     }
 }

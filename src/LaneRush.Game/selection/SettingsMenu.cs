@@ -7,6 +7,6 @@ public class SettingsMenu : Component
 
     public void SetVolume(float volume)
     {
-        // BUILD
+        audioMixer.SetFloat("volume", volume);
     }
 }

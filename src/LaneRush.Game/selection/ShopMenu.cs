@@ -9,18 +9,48 @@ public class ShopMenu : Component
     public SceneObject shopButtonContainer = null!;
     public SceneObject[] players = [];
 
+    public const string LevelsFolder = "Levels";
+    public const string PlayerFolder = "Player";
+
     protected override void Start()
     {
-        // BUILD
+        selectPlayer(1);
+
+        foreach (var sprite in World.SpriteFolders.LoadAll(LevelsFolder))
+        {
+            var button = World.Instantiate(levelButtonPrefab);
+            SetImage(button, sprite);
+            button.Transform.SetParent(levelButtonContainer.Transform, false);
+            string scene = sprite.Name;
+            button.GetComponent<UiButton>()?.AddListener(() => World.Scenes.LoadScene(scene));
+        }
+
+        var players = World.SpriteFolders.LoadAll(PlayerFolder);
+        for (int i = 0; i < players.Length; i++)
+        {
+            var button = World.Instantiate(shopButtonPrefab);
+            SetImage(button, players[i]);
+            button.Transform.SetParent(shopButtonContainer.Transform, false);
+            int entry = i + 2;
+            button.GetComponent<UiButton>()?.AddListener(() => selectPlayer(entry));
+        }
+    }
+
+    private static void SetImage(SceneObject button, Sprite sprite)
+    {
+        button.SetActive(true); // the template is kept hidden
+        if (button.GetComponent<UiImage>() is { } image) image.Sprite = sprite;
     }
 
     public void LookAtMenu(SceneObject menuTransform)
     {
-        // BUILD
+        var camera = World.FindWithTag(Camera.MainCameraTag);
+        camera?.Transform.LookAt(menuTransform.Transform.Position);
     }
 
     public void selectPlayer(int index)
     {
-        // BUILD
+        World.Log.Info("Index" + index);
+        players[index].SetActive(true);
     }
 }

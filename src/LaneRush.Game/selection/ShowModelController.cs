@@ -7,12 +7,24 @@ public class ShowModelController : Component
 
     protected override void Start()
     {
-        // BUILD
+        models = new List<SceneObject>();
+        var children = Transform;
+        for (int i = 0; i < children.ChildCount; i++)
+        {
+            var child = children.GetChild(i).SceneObject;
+            models.Add(child);
+            child.SetActive(i == 0);
+        }
     }
 
     public void EnableModel(SceneObject modelTransform)
     {
-        // BUILD
+        var children = Transform;
+        for (int i = 0; i < children.ChildCount; i++)
+        {
+            var child = children.GetChild(i).SceneObject;
+            child.SetActive(child == modelTransform);
+        }
     }
 
     /// <summary>A new list with the same models; changing it leaves the viewer alone.</summary>

@@ -7,11 +7,14 @@ public class ShowModelUi : Component
 
     protected override void Start()
     {
-        // BUILD
+        var viewer = World.FindObjectOfType<ShowModelController>();
+        if (viewer == null) return;
+        foreach (var model in viewer.GetModels()) CreateButtonForModel(model);
     }
 
     public void CreateButtonForModel(SceneObject model)
     {
-        // BUILD
+        // A bare copy: the scene decides where it goes and what it shows.
+        World.Instantiate(buttonPrefab.SceneObject);
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace LaneRush.Game;
 
 /// <summary>One leaderboard row: rank, name, picture and score; ranks 1 to 3 get coloured boxes.</summary>
@@ -12,23 +14,24 @@ public class LeaderboardEntry : Component
     public Color silver;
     public Color bronze;
 
-    public void SetUserPictureSprite(Sprite userPictureSprite)
+    public void SetUserPictureSprite(Sprite? userPictureSprite)
     {
-        // BUILD
+        userPictureImage.Sprite = userPictureSprite;
+        userPictureImage.Color = Color.White; // show the picture as it is
     }
 
     public void SetUserPosition(int userPosition)
     {
-        // BUILD
+        userPositionText.Text = userPosition.ToString(CultureInfo.InvariantCulture);
+        switch (userPosition)
+        {
+            case 1: userPositionBox.Color = golden; break;
+            case 2: userPositionBox.Color = silver; break;
+            case 3: userPositionBox.Color = bronze; break;
+        }
     }
 
-    public void SetUserName(string userName)
-    {
-        // BUILD
-    }
+    public void SetUserName(string? userName) => userNameText.Text = userName ?? "";
 
-    public void SetUserScore(int userScore)
-    {
-        // BUILD
-    }
+    public void SetUserScore(int userScore) => userScoreText.Text = userScore.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,6 @@
+using System.Collections;
+using LaneRush.Services.Backend;
+
 namespace LaneRush.Game;
 
 /// <summary>
@@ -29,69 +32,156 @@ public class SampleScene : Component
     public UiScrollbar leaderboardScrollbar = null!;
     public int maxResultsCount = 10;
 
+    private readonly List<Transform> _rows = new();
+
+    private FacebookAndPlayFabManager Manager => _facebookAndPlayFabManager ??= FacebookAndPlayFabManager.GetInstance(World);
+
+    private bool FriendsOnly => filterSlider.Value == 0f;
+
     protected override void Start()
     {
-        // BUILD
+        _facebookAndPlayFabManager = FacebookAndPlayFabManager.GetInstance(World);
+        _defaultFacebookSprite = profilePicture.Sprite;
+        _defaultFacebookSprite = profilePicture_2.Sprite;
+        _scrollRect = leaderboardEntryParent.GetComponentInParent<UiScrollView>();
+        if (_facebookAndPlayFabManager.IsLoggedOnFacebook)
+        {
+            StartCoroutine(WaitForName());
+            StartCoroutine(WaitForPicture());
+        }
     }
 
     public void FacebookLogin()
     {
-        // BUILD
+        if (string.IsNullOrEmpty(Manager.playFabTitleId))
+        {
+            World.Log.Error("PlayFab Title Id is null.");
+            return;
+        }
+        Manager.LogOnFacebook(_ =>
+        {
+            StartCoroutine(WaitForPlayFabLogin());
+            StartCoroutine(WaitForName());
+            StartCoroutine(WaitForPicture());
+        }, null);
     }
 
     public void FacebookLogOut()
     {
-        // BUILD
+        if (!Manager.IsLoggedOnFacebook) return;
+        Manager.LogOutFacebook();
+        profilePicture.Sprite = _defaultFacebookSprite;
+        profilePicture_2.Sprite = _defaultFacebookSprite;
+        userName.Text = "Your name";
+        loginButtonText.Text = "LOGIN";
+        ClearLeaderboard();
+        leaderboardPanel.SetActive(false);
     }
 
-    public void GetLB()
-    {
-        // BUILD
-    }
+    public void GetLB() => GetLeaderboard(PlayFabStatConstants.Test, FriendsOnly, 0);
 
     public void GetLeaderboard(string statisticName, bool friendsOnly, int startPosition)
     {
-        // BUILD
+        if (_scrollRect != null) _scrollRect.Vertical = false;
+        Manager.GetLeaderboard(statisticName, friendsOnly, maxResultsCount, GetLeaderboardCallback, startPosition);
     }
 
     /// <summary>Appends a page of rows (the backend's leaderboard result).</summary>
-    public void GetLeaderboardCallback(object result)
+    public void GetLeaderboardCallback(GetLeaderboardResult result)
     {
-        // BUILD
+        if (_scrollRect != null) _scrollRect.Vertical = true;
+        messagePanel.SetActive(false);
+        filterSlider.Interactable = true;
+        leaderboardPanel.SetActive(true);
+        if (result.Leaderboard.Count < maxResultsCount) _canLoadMoreEntries = false;
+
+        foreach (PlayerLeaderboardEntry item in result.Leaderboard)
+        {
+            SceneObject row = World.Instantiate(entryPrefab.SceneObject, leaderboardEntryParent.Transform);
+            row.SetActive(true);
+            LeaderboardEntry entry = row.GetComponent<LeaderboardEntry>()!;
+            entry.SetUserPosition(item.Position + 1);
+            entry.SetUserScore(item.StatValue);
+            if (!string.IsNullOrEmpty(item.DisplayName) && item.DisplayName == Manager.FacebookUserId)
+            {
+                entry.SetUserName(Manager.FacebookUserName);
+                entry.SetUserPictureSprite(Manager.FacebookUserPictureSprite);
+            }
+            else
+            {
+                string id = item.DisplayName ?? "";
+                Manager.GetFacebookUserName(id, name =>
+                {
+                    if (!row.IsDestroyed) entry.SetUserName(name.ResultDictionary.GetValueOrDefault("name") as string);
+                }, null);
+                Manager.GetFacebookUserPicture(id, 100, 100, picture =>
+                {
+                    if (!row.IsDestroyed) entry.SetUserPictureSprite(SocialTextures.ToSprite(SocialTextures.ToTexture(picture.Texture!, id)));
+                }, null);
+            }
+            _entries++;
+        }
     }
 
     public void ClearLeaderboard()
     {
-        // BUILD
+        _rows.Clear();
+        _rows.AddRange(leaderboardEntryParent.Transform.Children);
+        foreach (Transform row in _rows) World.Destroy(row.SceneObject);
+        _rows.Clear();
+        _entries = 0;
+        _canLoadMoreEntries = true;
     }
 
     public void OnScrollbarValueChanged()
     {
-        // BUILD
+        if (leaderboardScrollbar.Value == 0f && _canLoadMoreEntries)
+        {
+            GetLeaderboard(PlayFabStatConstants.Test, FriendsOnly, _entries);
+        }
     }
 
     public void OnFilterChanged()
     {
-        // BUILD
+        if (!Manager.IsLoggedOnPlayFab) return;
+        messagePanel.SetActive(true);
+        ClearLeaderboard();
+        filterSlider.Interactable = false;
+        GetLeaderboard(PlayFabStatConstants.Test, FriendsOnly, 0);
     }
 
     public void GetFirstName()
     {
-        // BUILD
+        FullName = Manager.FacebookUserName;
+        int space = FullName.IndexOf(' ', StringComparison.Ordinal);
+        // A one-word name is its own first name.
+        firstName.Text = (space < 0 ? FullName : FullName[..space]).ToUpperInvariant();
     }
 
-    public void FacebookShare()
+    public void FacebookShare() => Manager.ShareOnFacebook(null, null);
+
+    public void FacebookInvite() => Manager.InviteOnFacebook(null, null);
+
+    public void TestPrint() => World.Log.Info("SampleScene.TestPrint");
+
+    private IEnumerator WaitForPlayFabLogin()
     {
-        // BUILD
+        while (!Manager.IsLoggedOnPlayFab) yield return null;
+        GetLeaderboard(PlayFabStatConstants.Test, FriendsOnly, 0);
     }
 
-    public void FacebookInvite()
+    private IEnumerator WaitForName()
     {
-        // BUILD
+        while (string.IsNullOrEmpty(Manager.FacebookUserName)) yield return null;
+        userName.Text = Manager.FacebookUserName;
+        GetFirstName();
+        loginButtonText.Text = "LOGIN";
     }
 
-    public void TestPrint()
+    private IEnumerator WaitForPicture()
     {
-        // BUILD
+        while (Manager.FacebookUserPictureSprite == null) yield return null;
+        profilePicture.Sprite = Manager.FacebookUserPictureSprite;
+        profilePicture_2.Sprite = Manager.FacebookUserPictureSprite;
     }
 }

@@ -11,16 +11,35 @@ public class CoinSpawner : Component
 
     protected override void Awake()
     {
-        // BUILD
+        int n = Transform.ChildCount;
+        coins = new SceneObject[n];
+        for (int i = 0; i < n; i++) coins[i] = Transform.GetChild(i).SceneObject;
+        HideAll();
     }
 
     protected override void OnEnable()
     {
-        // BUILD
+        if (Random.Value > chanceToSpwan) return;
+        int shown = forceSpawnAll ? maxCoin : Random.Range(0, maxCoin);
+        // A row is always its front part: coins are shown from the first child on.
+        for (int i = 0; i < shown && i < coins.Length; i++) coins[i].SetActive(true);
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => HideAll();
+
+    private void HideAll()
     {
-        // BUILD
+        for (int i = 0; i < coins.Length; i++) coins[i].SetActive(false);
+    }
+
+    /// <summary>How many coins the row shows now.</summary>
+    internal int ShownCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < coins.Length; i++) if (coins[i].ActiveSelf) count++;
+            return count;
+        }
     }
 }

@@ -14,13 +14,19 @@ public class CurveController : Component
     private const string BendOriginName = "_BendOrigin";
     private const string BendFalloffName = "_BendFalloff";
 
+    private ShaderGlobals globals = null!;
+
     protected override void Start()
     {
-        // BUILD
+        globals = World.ShaderGlobals;
     }
 
     protected override void Update()
     {
-        // BUILD
+        bendAmount = new Vector2(x, y);
+        var origin = CurveOrigin != null ? CurveOrigin.Position : Vector3.Zero;
+        globals.SetVector(BendAmountName, new Vector4(bendAmount.X, bendAmount.Y, 0f, 0f));
+        globals.SetVector(BendOriginName, new Vector4(origin, 0f));
+        globals.SetFloat(BendFalloffName, falloff);
     }
 }

@@ -13,11 +13,25 @@ public class EnvironmentSpawner : Component
 
     protected override void Start()
     {
-        // BUILD
+        playerTransform = World.FindWithTag(Tags.Player)?.Transform!;
     }
 
     protected override void Update()
     {
-        // BUILD
+        if (!IsScrolling || playerTransform == null) return;
+
+        float runnerZ = playerTransform.Position.Z;
+        scrollLocation += scrollSpeed * Time.DeltaTime;
+        Transform.Position = new Vector3(0, 0, runnerZ + scrollLocation);
+
+        if (Transform.ChildCount == 0) return;
+        var first = Transform.GetChild(0);
+        if (first.Position.Z < runnerZ - DISTANCE_TO_RESPAWN)
+        {
+            first.LocalPosition += new Vector3(0, 0, totalLength);
+            // Re-parenting puts it at the end of the child list: it is now the farthest block.
+            first.SetParent(null, false);
+            first.SetParent(Transform, false);
+        }
     }
 }

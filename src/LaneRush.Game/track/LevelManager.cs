@@ -84,45 +84,114 @@ public class LevelManager : Component
         _ => null,
     };
 
+    // Read by tests and the bench.
+    internal int ActiveSegmentCount => amountOfActiveSegments;
+    internal int CurrentSpawnZ => currentSpawnZ;
+    internal IReadOnlyList<Segment> SegmentPool => segments;
+    internal IReadOnlyList<Piece> PiecePool => pieces;
+
+    // Reused by every spawn step, so choosing a template allocates nothing.
+    private readonly List<int> candidates = new();
+
     protected override void Awake()
     {
-        // BUILD
+        Instance = this;
+        cameraContainer = World.FindWithTag(Tags.MainCamera)?.Transform!;
+        currentSpawnZ = 0;
     }
 
     protected override void Start()
     {
-        // BUILD
+        for (int i = 0; i < INITIAL_SEGMENTS; i++)
+        {
+            if (i < INITIAL_TRANSITION_SEGMENTS) SpawnTransition();
+            else GenerateSegment();
+        }
     }
 
     protected override void Update()
     {
-        // BUILD
+        float cameraZ = cameraContainer != null ? cameraContainer.Position.Z : 0f;
+        if (currentSpawnZ - cameraZ < DISTANCE_BEFORE_SPAWN) GenerateSegment();
+
+        if (amountOfActiveSegments >= MAX_SEGMENTS_ON_SCREEN)
+        {
+            // Placed segments sit at the front of the pool, newest first: the last of them is the oldest.
+            segments[amountOfActiveSegments - 1].DeSpawn();
+            amountOfActiveSegments--;
+        }
     }
 
     public Segment GetSegment(int id, bool transition)
     {
-        // BUILD
-        return null!;
+        for (int i = 0; i < segments.Count; i++)
+        {
+            var s = segments[i];
+            if (s.SegId != id || s.transition != transition || s.SceneObject.ActiveSelf) continue;
+            segments.RemoveAt(i);
+            segments.Insert(0, s);
+            return s;
+        }
+
+        var template = transition ? availableTransitions[id] : availableSegments[id];
+        var copy = World.Instantiate(template.SceneObject).GetComponent<Segment>()!;
+        copy.SegId = id;
+        copy.transition = transition;
+        segments.Insert(0, copy);
+        return copy;
     }
 
     public Piece GetPiece(PieceType pt, int visualIndex)
     {
-        // BUILD
-        return null!;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            if (p.type == pt && p.visualIndex == visualIndex && !p.SceneObject.ActiveSelf) return p;
+        }
+
+        var template = TemplatesFor(pt)![visualIndex];
+        var copy = World.Instantiate(template.SceneObject).GetComponent<Piece>()!;
+        pieces.Add(copy);
+        return copy;
     }
 
     private void GenerateSegment()
     {
-        // BUILD
+        SpawnSegment();
+        if (Random.Value < 0.25f * continuousSegments)
+        {
+            continuousSegments = 0;
+            SpawnTransition();
+        }
+        else
+        {
+            continuousSegments++;
+        }
     }
 
-    private void SpawnSegment()
-    {
-        // BUILD
-    }
+    private void SpawnSegment() => Place(availableSegments, false);
 
-    private void SpawnTransition()
+    private void SpawnTransition() => Place(availableTransitions, true);
+
+    /// <summary>Places a template of <paramref name="list"/> whose start fits the track's end on at least one lane.</summary>
+    private void Place(List<Segment> list, bool transition)
     {
-        // BUILD
+        candidates.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.beginY1 == y1 || t.beginY2 == y2 || t.beginY3 == y3) candidates.Add(i);
+        }
+        int id = candidates.Count > 0 ? candidates[Random.Range(0, candidates.Count)] : 0;
+
+        var s = GetSegment(id, transition);
+        y1 = s.endY1;
+        y2 = s.endY2;
+        y3 = s.endY3;
+        s.Transform.SetParent(Transform, true);
+        s.Transform.LocalPosition = new Vector3(0, 0, currentSpawnZ);
+        currentSpawnZ += s.length;
+        amountOfActiveSegments++;
+        s.Spawn();
     }
 }

@@ -8,11 +8,17 @@ public class PieceSpawner : Component
 
     public void Spawn()
     {
-        // BUILD
+        var level = LevelManager.Instance!;
+        int n = level.TemplatesFor(type)?.Count ?? 0;
+        int index = n > 0 ? Random.Range(0, n) : 0;
+
+        currentPiece = level.GetPiece(type, index);
+        currentPiece.SceneObject.SetActive(true);
+        currentPiece.Transform.SetParent(Transform, false);
     }
 
     public void Despawn()
     {
-        // BUILD
+        currentPiece?.SceneObject.SetActive(false);
     }
 }

@@ -1,7 +1,7 @@
 namespace LaneRush.Game;
 
 /// <summary>Root of a segment or transition template: its length, lane heights and placeholders.</summary>
-public class Segment : Component
+public class Segment : Component, ICloneAware
 {
     /// <summary>Index of the template in its list; assigned when the copy is made.</summary>
     public int SegId { get; set; }
@@ -11,18 +11,42 @@ public class Segment : Component
     public int endY1, endY2, endY3;
     public PieceSpawner[] pieces = [];
 
-    protected override void Awake()
+    private bool collected;
+
+    // A copy is placed in the frame it is made, before the engine's creation call reaches it,
+    // so the placeholders are collected as soon as the copy exists.
+    void ICloneAware.OnCloned() => Collect();
+
+    protected override void Awake() => Collect();
+
+    private void Collect()
     {
-        // BUILD
+        if (collected) return;
+        collected = true;
+
+        var found = new List<PieceSpawner>();
+        SceneObject.GetComponentsInChildren(found);
+        pieces = found.ToArray();
+
+        bool show = LevelManager.Instance == null || LevelManager.Instance.SHOW_COLLIDER;
+        var renderers = new List<MeshRenderer>();
+        foreach (var spawner in pieces)
+        {
+            renderers.Clear();
+            spawner.SceneObject.GetComponentsInChildren(renderers);
+            foreach (var r in renderers) r.Enabled = show;
+        }
     }
 
     public void Spawn()
     {
-        // BUILD
+        SceneObject.SetActive(true);
+        for (int i = 0; i < pieces.Length; i++) pieces[i].Spawn();
     }
 
     public void DeSpawn()
     {
-        // BUILD
+        SceneObject.SetActive(false);
+        for (int i = 0; i < pieces.Length; i++) pieces[i].Despawn();
     }
 }

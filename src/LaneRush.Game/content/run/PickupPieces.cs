@@ -49,8 +49,11 @@ public static class PickupPieces
         }
 
         // A parked train with coins and a power-up on its roof.
-        pieces.Add(PieceType.train, "TrainRoofRocket", o => RoofTrain(world, o, 1, (w, t, at) =>
-            PickupObjects.PowerUp<PowerUp_Jet>(w, t, at, PowerUpIcon.Jet, p => p.Action8_Jet = true)));
+        pieces.Add(PieceType.train, "TrainRoofJet", o =>
+        {
+            var plane = PickupObjects.CoinLinePlane(world, o.Transform, VehicleModels.TrainLength / 2 + 25f, 30);
+            RoofTrain(world, o, 1, (w, t, at) => PickupObjects.PowerUp<PowerUp_Jet>(w, t, at, PowerUpIcon.Jet, p => SetFlight(p, plane)));
+        });
         pieces.Add(PieceType.train, "TrainRoofMagnet", o => RoofTrain(world, o, 3, (w, t, at) =>
             PickupObjects.PowerUp<PowerUp_Magnet>(w, t, at, PowerUpIcon.Magnet, p => p.Action3_Magnet = true)));
     }

@@ -33,7 +33,8 @@ public static class PowerUpContent
 
         motor.Hovers = new SceneObject[HoverCount];
         for (int i = 0; i < HoverCount; i++)
-            motor.Hovers[i] = Obj.Create(world, (i is 0 or 2 ? "Skate" : "HoverBoard") + i, player)
+            // Decks at the height the board stance stands on.
+            motor.Hovers[i] = Obj.Create(world, (i is 0 or 2 ? "Skate" : "HoverBoard") + i, player).At(0, i is 0 or 2 ? 0f : -0.08f, 0)
                 .Model(models.Board(i), blobShadow: true).With<HoverActivation>().Inactive();
 
         motor.Birds = new SceneObject[BirdCount];

@@ -4,12 +4,57 @@ namespace LaneRush.Game.Content;
 /// Run scene part: the track. Segment and transition templates (lengths, lane heights,
 /// placeholders, scenery, a "SafeSpawnner" point in every lane) registered with the level manager, and
 /// the track's own piece variants (trains, buses, barriers, ramps, cars, cones, coin rows under coin
-/// spawners, food) added to <see cref="RunSceneContext.Pieces"/>; the world bend controller.
+/// spawners, food) added to <see cref="RunSceneContext.Pieces"/>; the distant skyline that drifts with
+/// the runner; the world bend controller.
 /// </summary>
 public static class TrackContent
 {
+    /// <summary>The bend: the far track sinks below the horizon and drifts a little to the side.</summary>
+    public const float BendX = -8f, BendY = -16f, BendFalloff = 12f;
+
+    public const int SkylineBlocks = 12;
+    public const float SkylineBlockLength = 40f;
+
     public static void Build(RunSceneContext ctx)
     {
-        // BUILD
+        var world = ctx.World;
+        var level = ctx.LevelManager;
+        var holder = ctx.Templates.Transform;
+
+        // The placeholders' markers are a debugging aid; players never see them.
+        level.SHOW_COLLIDER = false;
+        for (int i = 0; i < TrackLayouts.Segments.Length; i++)
+            level.availableSegments.Add(SegmentBuilder.Build(world, holder, TrackLayouts.Segments[i], i));
+        for (int i = 0; i < TrackLayouts.Transitions.Length; i++)
+            level.availableTransitions.Add(SegmentBuilder.Build(world, holder, TrackLayouts.Transitions[i], 100 + i));
+
+        TrackPieces.Build(ctx);
+        BuildSkyline(world);
+
+        Obj.Create(world, "CurveController").With<CurveController>(c =>
+        {
+            c.CurveOrigin = ctx.MainCamera.Transform;
+            c.x = BendX;
+            c.y = BendY;
+            c.falloff = BendFalloff;
+        });
+    }
+
+    /// <summary>Tall blocks far out on both sides that travel with the runner and slowly fall back.</summary>
+    private static void BuildSkyline(World world)
+    {
+        var lib = ModelLibrary.Of(world);
+        var skyline = Obj.Create(world, "Skyline").With<EnvironmentSpawner>(e =>
+        {
+            e.totalLength = SkylineBlocks * SkylineBlockLength;
+            e.IsScrolling = true;
+        });
+        for (int i = 0; i < SkylineBlocks; i++)
+        {
+            int v = i;
+            skyline.Child("Block" + i, b => b.At(0, 0, i * SkylineBlockLength)
+                .Child("Left", l => l.At(-48f, 0, 0).Scaled(2.4f).Model(lib.Building((v * 3) % 8)))
+                .Child("Right", r => r.At(52f, 0, 12f).Scaled(2.8f).Model(lib.Building((v * 5 + 2) % 8))));
+        }
     }
 }

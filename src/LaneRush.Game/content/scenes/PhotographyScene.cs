@@ -1,11 +1,10 @@
 namespace LaneRush.Game.Content;
 
-/// <summary>The photo mode "Photography": the chosen character posed in a lit set.</summary>
+/// <summary>The photo mode "Photography": the chosen runner posed in a lit set.</summary>
 public static class PhotographyScene
 {
     public static void Build(World world)
     {
-        SceneBasics.CameraLightCanvas(world);
-        // BUILD
+        PhotoStage.Build(world, "PHOTO MODE", 0f, CharacterPose.PoseState.Idle);
     }
 }

@@ -5,7 +5,12 @@ public static class Preloader2Scene
 {
     public static void Build(World world)
     {
-        SceneBasics.CameraLightCanvas(world);
-        // BUILD
+        var (screen, bar, _) = LoadingStage.Build(world, "Getting the track ready…");
+        screen.SetActive(false); // the preloader shows it
+        Obj.Create(world, "Preloader").With<Preloader2>(p =>
+        {
+            p.loadingScreenObj = screen;
+            p.slider = bar;
+        });
     }
 }

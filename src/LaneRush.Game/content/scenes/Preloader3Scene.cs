@@ -5,7 +5,12 @@ public static class Preloader3Scene
 {
     public static void Build(World world)
     {
-        SceneBasics.CameraLightCanvas(world);
-        // BUILD
+        var (screen, bar, _) = LoadingStage.Build(world, "Calling the runners…");
+        screen.SetActive(false); // the preloader shows it
+        Obj.Create(world, "Preloader").With<Preloader3>(p =>
+        {
+            p.loadingScreenObj = screen;
+            p.slider = bar;
+        });
     }
 }

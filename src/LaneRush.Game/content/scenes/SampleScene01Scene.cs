@@ -5,7 +5,10 @@ public static class SampleScene01Scene
 {
     public static void Build(World world)
     {
-        SceneBasics.CameraLightCanvas(world);
-        // BUILD
+        var canvas = SceneBasics.CameraLightCanvas(world);
+        var back = Ui.Button(canvas, "BackButton", "← RUN", UiBox.At(UiBox.TopLeft, 160, 56, 104, 48),
+            () => world.Scenes.LoadScene(SceneNames.GameStart), 26);
+        back.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
+        // The leaderboard itself is built here.
     }
 }

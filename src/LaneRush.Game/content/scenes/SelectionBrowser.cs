@@ -1,0 +1,48 @@
+namespace LaneRush.Game.Content;
+
+/// <summary>
+/// The arrows of a selection screen: steps through the screen's numbered browse operations (one per
+/// item), wrapping at the ends, and keeps the "n / count" caption. The arrow keys browse too. On the
+/// first frame it puts the stored choice on display, so the arrows start from what the player has.
+/// </summary>
+public sealed class SelectionBrowser : Component
+{
+    /// <summary>The screen's browse operations; entry i puts item i on display.</summary>
+    public Action[] Browse = [];
+    /// <summary>The item the screen has on display.</summary>
+    public Func<int> Displayed = () => 0;
+    public string ChoiceKey = "";
+    public int DefaultIndex;
+    public UiText? Counter;
+    /// <summary>Runs after every browse (names, equipped marks).</summary>
+    public Action<int>? Shown;
+
+    private string[] _counterTexts = [];
+
+    protected override void Start()
+    {
+        _counterTexts = new string[Browse.Length];
+        for (int i = 0; i < Browse.Length; i++) _counterTexts[i] = (i + 1) + " / " + Browse.Length;
+        int stored = World.Prefs.GetInt(ChoiceKey, DefaultIndex);
+        Go(stored >= 0 && stored < Browse.Length ? stored : DefaultIndex);
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A)) Previous();
+        else if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D)) Next();
+    }
+
+    public void Next() => Go((Displayed() + 1) % Browse.Length);
+
+    public void Previous() => Go((Displayed() + Browse.Length - 1) % Browse.Length);
+
+    public void Go(int index)
+    {
+        if (index < 0 || index >= Browse.Length) return;
+        Browse[index]();
+        if (Counter != null) Counter.Text = _counterTexts[index];
+        Shown?.Invoke(index);
+    }
+}

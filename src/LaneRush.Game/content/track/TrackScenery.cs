@@ -1,0 +1,91 @@
+namespace LaneRush.Game.Content;
+
+/// <summary>
+/// A segment's fixed surroundings: the ground the runner stands on, rails and sleepers, and the
+/// roadside — rows of buildings on both sides, lamps and trees; stations get platforms, tunnels
+/// arches, depots extra lamps and sheds.
+/// </summary>
+public static class TrackScenery
+{
+    /// <summary>Centre of the building rows, far enough out that they never crowd the lanes.</summary>
+    public const float BuildingX = 20f;
+    public const float BuildingStep = 11f;
+    public const float GroundWidth = 16f;
+
+    public static void Build(Obj scenery, SegmentLayout layout, int seed)
+    {
+        var lib = ModelLibrary.Of(scenery.Object.World);
+        float length = layout.Length;
+
+        scenery.Child("Ground", g => g.Model(lib.Ground(length))
+            .Box(new Vector3(GroundWidth, 1f, length), new Vector3(0, -0.5f, length / 2)));
+        scenery.Child("Rails", r => r.Model(lib.Rails(length)));
+
+        int n = 0;
+        for (float z = BuildingStep / 2; z < length; z += BuildingStep, n++)
+        {
+            int left = (seed * 7 + n * 3) % 8, right = (seed * 5 + n * 5 + 3) % 8;
+            float zz = z;
+            scenery.Child("BuildingL" + n, b => b.At(-BuildingX, 0, zz).Model(lib.Building(left)));
+            scenery.Child("BuildingR" + n, b => b.At(BuildingX, 0, zz).Model(lib.Building(right)));
+        }
+
+        float lampStep = layout.Style == SegmentStyle.Depot ? 20f : 40f;
+        for (float z = 10f; z < length && layout.Style != SegmentStyle.Tunnel; z += lampStep)
+        {
+            float zz = z;
+            scenery.Child("LampL", l => l.At(-7.8f, 0, zz).Model(lib.Lamp()));
+            scenery.Child("LampR", l => l.At(7.8f, 0, zz).Turned(0, 180).Model(lib.Lamp()));
+        }
+
+        for (float z = 25f + seed % 3 * 7; z < length; z += 37f)
+        {
+            float zz = z;
+            int v = (int)z % 4;
+            scenery.Child("TreeL", t => t.At(-12.5f, 0, zz).Model(lib.Tree(v)));
+            scenery.Child("TreeR", t => t.At(12.5f, 0, zz + 15f).Model(lib.Tree(v + 1)));
+        }
+
+        switch (layout.Style)
+        {
+            case SegmentStyle.Station:
+                scenery.Child("PlatformL", p => p.At(-8.7f, 0, 10f).Model(lib.Platform(length - 20f)));
+                scenery.Child("PlatformR", p => p.At(8.7f, 0, length - 10f).Turned(0, 180).Model(lib.Platform(length - 20f)));
+                break;
+            case SegmentStyle.Tunnel:
+                var arch = lib.Get("tunnelarch", TunnelArch);
+                for (float z = 20f; z < length - 20f; z += 8f)
+                {
+                    float zz = z;
+                    scenery.Child("Arch", a => a.At(0, 0, zz).Model(arch));
+                }
+                break;
+            case SegmentStyle.Depot:
+                var shed = lib.Get("depotshed", DepotShed);
+                scenery.Child("ShedL", s => s.At(-10.5f, 0, length / 2).Model(shed));
+                scenery.Child("ShedR", s => s.At(10.5f, 0, length / 2).Turned(0, 180).Model(shed));
+                break;
+        }
+    }
+
+    /// <summary>One ring of a tunnel: two pillars beside the lanes and a beam high over them.</summary>
+    private static Model TunnelArch()
+    {
+        var b = new ModelBuilder("tunnel arch");
+        var wall = Color.FromHex(0x7D6E63);
+        b.Box(new Vector3(-7.6f, 3.75f, 0), new Vector3(1.2f, 7.5f, 4f), wall);
+        b.Box(new Vector3(7.6f, 3.75f, 0), new Vector3(1.2f, 7.5f, 4f), wall);
+        b.Box(new Vector3(0, 8.0f, 0), new Vector3(16.4f, 1.2f, 4f), wall.Scale(0.85f));
+        b.Box(new Vector3(0, 7.3f, -2.02f), new Vector3(14f, 0.2f, 0.04f), Palette.Yellow);
+        return b.Build();
+    }
+
+    /// <summary>A long open shed roof on posts along a depot's side.</summary>
+    private static Model DepotShed()
+    {
+        var b = new ModelBuilder("depot shed");
+        b.Box(new Vector3(0, 6f, 0), new Vector3(5f, 0.3f, 100f), Palette.SteelDark);
+        for (float z = -48f; z <= 48f; z += 12f) b.Box(new Vector3(1.8f, 3f, z), new Vector3(0.3f, 6f, 0.3f), Palette.Steel);
+        return b.Build();
+    }
+}

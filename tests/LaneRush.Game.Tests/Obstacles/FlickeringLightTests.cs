@@ -1,0 +1,91 @@
+using System.Numerics;
+using LaneRush.Engine.Rendering;
+using LaneRush.Game.Tests.Harness;
+
+namespace LaneRush.Game.Tests.Obstacles;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class FlickeringLightTests
+{
+    private static (TrafficFixture T, FlickeringLight Lamp, GameManager Game) Lamp(float distance, int playerIndex = 0)
+    {
+        var t = new TrafficFixture(playerIndex);
+        var manager = t.World.CreateObject("GameManager").AddComponent<GameManager>();
+        GameManager.Instance = manager;
+        var lampObj = t.World.CreateObject("Lamp");
+        lampObj.Transform.Position = new Vector3(0, 0, distance);
+        lampObj.AddComponent<Light>().Kind = LightKind.Point;
+        var lamp = lampObj.AddComponent<FlickeringLight>();
+        return (t, lamp, manager);
+    }
+
+    [Fact]
+    public void BeforeTheRunStartsNoRoutineStartsHoweverNearTheCharacterIs()
+    {
+        var (t, lamp, _) = Lamp(0f);
+
+        t.Game.Step(30);
+
+        Assert.Equal(0, t.World.Routines.Count);
+        Assert.True(lamp.Lamp!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0, 40f, 0)]
+    [InlineData(0, 39.9f, 1)]
+    [InlineData(13, 39.9f, 1)] // every character's anchor counts
+    public void DuringTheRunOneMoreRoutineStartsEveryFrameInsideTheDistance(int playerIndex, float distance, int perFrame)
+    {
+        var (t, _, game) = Lamp(distance, playerIndex);
+        t.Game.Step();
+        game.isGameStarted = true;
+
+        t.Game.Step();
+        int first = t.World.Routines.Count;
+        t.Game.Step(4);
+
+        Assert.Equal(perFrame, first);
+        Assert.Equal(5 * perFrame, t.World.Routines.Count);
+    }
+
+    [Fact]
+    public void TheLampReallyFlickersAndKeepsFlickeringAfterTheRunnerPassed()
+    {
+        var (t, lamp, game) = Lamp(10f);
+        t.Game.Step();
+        game.isGameStarted = true;
+        var light = lamp.Lamp!;
+        int changes = 0;
+        bool last = true;
+        for (int i = 0; i < 20; i++)
+        {
+            t.Game.Step();
+            if (light.Enabled != last) changes++;
+            last = light.Enabled;
+        }
+        t.Anchor.Transform.Position = new Vector3(0, 0, 5000);
+        int running = t.World.Routines.Count;
+        for (int i = 0; i < 20; i++)
+        {
+            t.Game.Step();
+            if (light.Enabled != last) changes++;
+            last = light.Enabled;
+        }
+
+        Assert.True(changes >= 10, $"{changes} changes");
+        Assert.Equal(running, t.World.Routines.Count); // no more start, none stop
+    }
+
+    [Fact]
+    public void WithoutItsAnchorALampNeverFlickers()
+    {
+        var (t, lamp, game) = Lamp(0f);
+        t.Anchor.SetActive(false);
+        game.isGameStarted = true;
+
+        t.Game.Step(10);
+
+        Assert.Equal(0, t.World.Routines.Count);
+        Assert.True(lamp.Lamp!.Enabled);
+    }
+}

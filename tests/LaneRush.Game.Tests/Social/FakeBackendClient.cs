@@ -1,0 +1,56 @@
+using LaneRush.Services.Backend;
+
+namespace LaneRush.Game.Tests.Social;
+
+/// <summary>A game backend that answers at once and remembers each request.</summary>
+internal sealed class FakeBackendClient : IBackendClient
+{
+    public List<object> Requests { get; } = new();
+    public BackendError? NextError { get; set; }
+
+    /// <summary>The board a leaderboard request pages through: entries by position.</summary>
+    public List<PlayerLeaderboardEntry> Board { get; } = new();
+
+    public string TitleId { get; set; } = "";
+    public bool IsClientLoggedIn { get; private set; }
+
+    public Task<BackendResult<LoginResult>> LoginWithFacebookAsync(LoginWithFacebookRequest request, CancellationToken cancellationToken = default)
+    {
+        IsClientLoggedIn = NextError == null;
+        return Answer(request, new LoginResult { PlayFabId = "PF1", SessionTicket = "ticket-secret", NewlyCreated = true });
+    }
+
+    public Task<BackendResult<UpdatePlayerStatisticsResult>> UpdatePlayerStatisticsAsync(UpdatePlayerStatisticsRequest request, CancellationToken cancellationToken = default) =>
+        Answer(request, new UpdatePlayerStatisticsResult());
+
+    public Task<BackendResult<GetLeaderboardResult>> GetLeaderboardAsync(GetLeaderboardRequest request, CancellationToken cancellationToken = default) =>
+        Answer(request, Page(request.StartPosition, request.MaxResultsCount ?? 10));
+
+    public Task<BackendResult<GetLeaderboardResult>> GetFriendLeaderboardAsync(GetFriendLeaderboardRequest request, CancellationToken cancellationToken = default) =>
+        Answer(request, Page(request.StartPosition, request.MaxResultsCount ?? 10));
+
+    public Task<BackendResult<UpdateUserTitleDisplayNameResult>> UpdateUserTitleDisplayNameAsync(UpdateUserTitleDisplayNameRequest request, CancellationToken cancellationToken = default) =>
+        Answer(request, new UpdateUserTitleDisplayNameResult { DisplayName = request.DisplayName });
+
+    public T Last<T>() => Requests.OfType<T>().Last();
+
+    /// <summary>Fills the board with players "1" to "count" (their display names are their social ids), highest first.</summary>
+    public void FillBoard(int count)
+    {
+        Board.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            Board.Add(new PlayerLeaderboardEntry { PlayFabId = "P" + i, DisplayName = (2000 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), StatValue = 10_000 - i, Position = i });
+        }
+    }
+
+    private GetLeaderboardResult Page(int start, int count) =>
+        new() { Leaderboard = Board.Skip(start).Take(count).ToList() };
+
+    private Task<BackendResult<T>> Answer<T>(object request, T result)
+        where T : class
+    {
+        Requests.Add(request);
+        return Task.FromResult(NextError != null ? BackendResult<T>.Fail(NextError) : BackendResult<T>.Ok(result));
+    }
+}
