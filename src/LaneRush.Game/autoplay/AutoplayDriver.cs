@@ -109,7 +109,7 @@ public sealed class AutoplayDriver : Component
                 stats.TotalDistance += dz;
             }
         }
-        else if (_wasRunning && (_motor.speed == 0f || (_gameManager != null && _gameManager.IsDead)))
+        else if (_wasRunning)
         {
             stats.Crashes++;
             _crashedInScene = true;
