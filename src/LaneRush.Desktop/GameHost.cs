@@ -56,6 +56,7 @@ public sealed class GameHost
         services.Attach(world);
         var settings = LaneRush.Game.GameSettings.Of(world);
         if (_settings.BackendUrl.Length > 0) settings.BackendUrl = _settings.BackendUrl;
+        settings.ShowPanel = _settings.ShowPanel;
         var backend = _settings.BackendUrl.Length > 0 ? new Uri(_settings.BackendUrl) : _server?.WaitForAddress();
         if (backend != null) LaneRush.Game.SocialServices.Register(world, backend, null, _settings.DataDir);
         else log.Warning("No game backend: signing in and leaderboards are unavailable this session.");
@@ -92,7 +93,7 @@ public sealed class GameHost
 
     private int RunWindowed(GameLog log, Preferences prefs, DesktopHostServices services)
     {
-        using var window = new NativeWindow(HostSettings.WindowWidth, HostSettings.WindowHeight, _settings.Fps, "LaneRush");
+        using var window = new NativeWindow(_settings.Width, _settings.Height, _settings.Fps, "LaneRush");
         using var audio = RaylibAudioDevice.TryOpen();
         if (audio == null) log.Info("No sound device: playing silently.");
         var world = CreateWorld(log, prefs, services, audio ?? (IAudioDevice)new SilentAudioDevice());

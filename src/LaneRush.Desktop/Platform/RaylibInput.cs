@@ -31,7 +31,8 @@ internal sealed class RaylibInput
         int height = Raylib.GetScreenHeight();
         var mouse = Raylib.GetMousePosition();
         int touchCount = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
-        if (touchCount > 0)
+        if (input.ScriptedPointer) { /* a bot drives the pointer; the real mouse must not undo its presses */ }
+        else if (touchCount > 0)
         {
             var first = Raylib.GetTouchPosition(0);
             input.SetPointer(new Vector2(first.X, height - first.Y), true);

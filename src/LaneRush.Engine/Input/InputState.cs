@@ -56,6 +56,9 @@ public sealed class InputState
 
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
+    /// <summary>Set while a bot (autoplay) drives the pointer: the host then leaves the pointer alone.</summary>
+    public bool ScriptedPointer { get; set; }
+
     // ---- what the host writes
 
     public void SetPointer(Vector2 position, bool primaryHeld)

@@ -46,6 +46,7 @@ public sealed class AutoplayDriver : Component
     {
         var obj = world.CreateObject("Autoplay");
         obj.DontDestroyOnLoad();
+        world.Input.ScriptedPointer = true;
         return obj.AddComponent<AutoplayDriver>();
     }
 

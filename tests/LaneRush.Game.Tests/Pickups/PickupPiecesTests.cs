@@ -42,6 +42,8 @@ public sealed class PickupPiecesTests
 
         foreach (var c in Collectables(run))
         {
+            // A food piece is a piece of its own: the pool shows it again.
+            if (c is FoodPickUp && c.SceneObject.GetComponent<Piece>() != null) continue;
             var parent = c.SceneObject.Transform.Parent;
             var spawner = parent?.SceneObject.GetComponent<CoinSpawner>();
             Assert.True(spawner != null, $"'{c.SceneObject.Name}' is not a coin of a coin spawner.");

@@ -39,16 +39,22 @@ public sealed class SceneFlowTests
         var changes = new List<string>();
         foreach (var (scene, _) in GameScenes.BuildOrder)
         {
+            // One scene build serves the clicks in turn until one of them changes the scene.
+            GameHarness? game = null;
+            string? loaded = null;
             int count = Buttons(Open(scene).World).Count;
             for (int k = 0; k < count; k++)
             {
-                var game = Open(scene);
+                if (game == null || loaded != null || game.World.Scenes.ActiveSceneName != scene)
+                {
+                    game = Open(scene);
+                    loaded = null;
+                    game.World.Scenes.SceneLoaded += name => loaded ??= name;
+                }
                 var buttons = Buttons(game.World);
                 if (k >= buttons.Count) break;
                 var button = buttons[k];
                 string label = scene + " / " + button.SceneObject.Name;
-                string? loaded = null;
-                game.World.Scenes.SceneLoaded += name => loaded ??= name;
                 ShowWithParents(button.SceneObject);
                 button.Interactable = true;
                 try { button.Click(); }
@@ -71,6 +77,7 @@ public sealed class SceneFlowTests
         Assert.Contains(changes, c => c.StartsWith("Photography / LevelButtonTemplate -> Photography1", StringComparison.Ordinal));
         Assert.Contains(changes, c => c.StartsWith("Game - Bug / BackButton -> GameStart", StringComparison.Ordinal));
         Assert.Contains(changes, c => c.StartsWith("SampleScene01 / BackButton -> GameStart", StringComparison.Ordinal));
+        Assert.Contains(changes, c => c.EndsWith("-> Preloader3", StringComparison.Ordinal));
     }
 
     [Fact]
