@@ -13,7 +13,8 @@ public sealed class AutoplayDriver : Component
     /// <summary>Buttons worth pressing, best first (object names of the run scene's buttons).</summary>
     public string[] PreferredButtons =
     {
-        "FreeReviveTakeButton", "ReviveKeyButton", "ReviveVideoButton", "PlayAgainButton", "StartButton",
+        "FreeReviveTakeButton", "ReviveKeyButton", "ReviveVideoButton", "PlayAgainButton", "IntroOkButton", "RateLaterButton",
+        "StartButton",
     };
 
     /// <summary>Revive buttons; skipped when <see cref="TakeRevives"/> is off.</summary>
@@ -92,7 +93,7 @@ public sealed class AutoplayDriver : Component
         }
         if (_gameManager != null)
         {
-            int coins = CoinsOf(_gameManager);
+            int coins = _gameManager.CoinScore;
             if (coins > _lastCoins) stats.CoinsCounted += coins - _lastCoins;
             _lastCoins = coins;
         }
@@ -119,9 +120,6 @@ public sealed class AutoplayDriver : Component
         _wasRunning = running;
         _lastZ = z;
     }
-
-    // The run's coin counter (until the game manager shows it, nothing is counted).
-    private static int CoinsOf(GameManager gm) => 0;
 
     private UiButton? FindButton()
     {
