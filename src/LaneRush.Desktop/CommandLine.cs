@@ -10,7 +10,8 @@ public static class CommandLine
 
     public const string Usage =
         "Usage: LaneRush.Desktop [--data-dir DIR] [--backend-url URL] [--headless] [--frames N] [--seed S]\n" +
-        "                        [--autoplay] [--screenshot FILE --at-frame N] [--scene NAME] [--fps N]";
+        "                        [--autoplay] [--screenshot FILE --at-frame N] [--scene NAME] [--fps N]\n" +
+        "                        [--window WxH] [--show-panel NAME]";
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static HostSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error)
@@ -46,6 +47,18 @@ public static class CommandLine
                     if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) s.Seed = seed;
                     else error = $"--seed needs a whole number, not '{v}'.";
                     break;
+                case "--window":
+                    var size = Value() ?? "";
+                    int x = size.IndexOf('x');
+                    if (x > 0 && int.TryParse(size.AsSpan(0, x), NumberStyles.Integer, CultureInfo.InvariantCulture, out int w) && w >= 320
+                        && int.TryParse(size.AsSpan(x + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) && h >= 180)
+                    {
+                        s.Width = w;
+                        s.Height = h;
+                    }
+                    else error = $"--window needs a size of at least 320x180, like 960x540, not '{size}'.";
+                    break;
+                case "--show-panel": s.ShowPanel = Value(); if (string.IsNullOrEmpty(s.ShowPanel)) error = "--show-panel needs a panel name."; break;
                 case "--help": case "-h": error = ""; break;
                 default: error = $"Unknown option '{a}'."; break;
             }

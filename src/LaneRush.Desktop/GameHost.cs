@@ -15,6 +15,7 @@ public sealed class GameHost
 {
     public const float HeadlessFrameTime = 1f / 60f;
     private readonly HostSettings _settings;
+    private EmbeddedServer? _server;
 
     public GameHost(HostSettings settings) => _settings = settings;
 
@@ -28,9 +29,18 @@ public sealed class GameHost
         }
         Directory.CreateDirectory(_settings.DataDir);
         using var log = new GameLog(_settings.DataDir, toStandardError: true);
-        using var prefs = Preferences.Open(_settings.DataDir, log);
-        using var services = new DesktopHostServices(log, _settings.DataDir, hasWindow: !_settings.Headless);
-        return _settings.Headless ? RunHeadless(log, prefs, services) : RunWindowed(log, prefs, services);
+        // The local server starts while the window opens; the game waits for it before its first scene.
+        _server = EmbeddedServer.StartIfNeeded(_settings, log);
+        try
+        {
+            using var prefs = Preferences.Open(_settings.DataDir, log);
+            using var services = new DesktopHostServices(log, _settings.DataDir, hasWindow: !_settings.Headless);
+            return _settings.Headless ? RunHeadless(log, prefs, services) : RunWindowed(log, prefs, services);
+        }
+        finally
+        {
+            _server?.Dispose();
+        }
     }
 
     private World CreateWorld(GameLog log, Preferences prefs, DesktopHostServices services, IAudioDevice? audio)
@@ -46,6 +56,10 @@ public sealed class GameHost
         services.Attach(world);
         var settings = LaneRush.Game.GameSettings.Of(world);
         if (_settings.BackendUrl.Length > 0) settings.BackendUrl = _settings.BackendUrl;
+        settings.ShowPanel = _settings.ShowPanel;
+        var backend = _settings.BackendUrl.Length > 0 ? new Uri(_settings.BackendUrl) : _server?.WaitForAddress();
+        if (backend != null) LaneRush.Game.SocialServices.Register(world, backend, null, _settings.DataDir);
+        else log.Warning("No game backend: signing in and leaderboards are unavailable this session.");
         GameScenes.RegisterAll(world);
         if (_settings.Autoplay) LaneRush.Game.AutoplayDriver.Attach(world);
         return world;
@@ -79,7 +93,7 @@ public sealed class GameHost
 
     private int RunWindowed(GameLog log, Preferences prefs, DesktopHostServices services)
     {
-        using var window = new NativeWindow(HostSettings.WindowWidth, HostSettings.WindowHeight, _settings.Fps, "LaneRush");
+        using var window = new NativeWindow(_settings.Width, _settings.Height, _settings.Fps, "LaneRush");
         using var audio = RaylibAudioDevice.TryOpen();
         if (audio == null) log.Info("No sound device: playing silently.");
         var world = CreateWorld(log, prefs, services, audio ?? (IAudioDevice)new SilentAudioDevice());

@@ -21,6 +21,11 @@ public sealed class HostSettings
     public string? ScreenshotPath { get; set; }
     /// <summary>Frame whose picture goes to <see cref="ScreenshotPath"/> (1 is the first frame).</summary>
     public int ScreenshotFrame { get; set; } = 1;
+    /// <summary>Window size in pixels (--window WxH), to check the layout at other sizes.</summary>
+    public int Width { get; set; } = WindowWidth;
+    public int Height { get; set; } = WindowHeight;
+    /// <summary>A run-scene panel to open on the first frame (--show-panel NAME), to look at it.</summary>
+    public string? ShowPanel { get; set; }
     /// <summary>First scene to load; null for the game's own first scene.</summary>
     public string? Scene { get; set; }
 }

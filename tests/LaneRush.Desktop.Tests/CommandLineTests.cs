@@ -16,7 +16,8 @@ public class CommandLineTests
     public void Every_flag_is_read()
     {
         var s = Parse(["--data-dir", "/tmp/lr", "--backend-url", "http://127.0.0.1:5080/", "--headless", "--frames", "40",
-            "--seed", "-3", "--autoplay", "--screenshot", "/tmp/a.png", "--at-frame", "30", "--scene", "Menu", "--fps", "0"]);
+            "--seed", "-3", "--autoplay", "--screenshot", "/tmp/a.png", "--at-frame", "30", "--scene", "Menu", "--fps", "0",
+            "--window", "960x540", "--show-panel", "death"]);
         Assert.Equal("/tmp/lr", s.DataDir);
         Assert.Equal("http://127.0.0.1:5080/", s.BackendUrl);
         Assert.True(s.Headless);
@@ -27,6 +28,8 @@ public class CommandLineTests
         Assert.Equal(30, s.ScreenshotFrame);
         Assert.Equal("Menu", s.Scene);
         Assert.Equal(0, s.Fps);
+        Assert.Equal((960, 540), (s.Width, s.Height));
+        Assert.Equal("death", s.ShowPanel);
     }
 
     [Fact]
@@ -37,6 +40,8 @@ public class CommandLineTests
         Assert.False(none.Headless);
         Assert.Null(none.Seed);
         Assert.Equal(60, none.Fps);
+        Assert.Equal((1280, 720), (none.Width, none.Height));
+        Assert.Null(none.ShowPanel);
 
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "/xdg", ["HOME"] = "/home/player" };
         Assert.Equal("/xdg/lanerush", Parse([], env).DataDir);
@@ -56,6 +61,9 @@ public class CommandLineTests
     [InlineData("--backend-url", "ftp://host/")]
     [InlineData("--at-frame", "3")]
     [InlineData("--bogus")]
+    [InlineData("--window", "960")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--show-panel")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         var s = CommandLine.Parse(args, _ => null, out var error);

@@ -31,7 +31,8 @@ internal sealed class RaylibInput
         int height = Raylib.GetScreenHeight();
         var mouse = Raylib.GetMousePosition();
         int touchCount = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
-        if (touchCount > 0)
+        if (input.ScriptedPointer) { /* a bot drives the pointer; the real mouse must not undo its presses */ }
+        else if (touchCount > 0)
         {
             var first = Raylib.GetTouchPosition(0);
             input.SetPointer(new Vector2(first.X, height - first.Y), true);
@@ -50,6 +51,8 @@ internal sealed class RaylibInput
             var key = Map((KeyboardKey)code);
             if (key != Key.None) input.PostKeyPress(key);
         }
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+            if (ch < 0x10000) input.PostTypedChar((char)ch);
         foreach (var (raylibKey, key) in KeyMap)
             if (raylibKey != KeyboardKey.KpEnter) input.SetKeyHeld(key, Raylib.IsKeyDown(raylibKey));
     }

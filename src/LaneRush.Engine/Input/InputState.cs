@@ -24,6 +24,10 @@ public sealed class InputState
     private int _postedCount;
     private readonly Key[] _presses = new Key[MaxKeyPresses];
     private int _pressCount;
+    private readonly char[] _postedChars = new char[MaxKeyPresses];
+    private int _postedCharCount;
+    private readonly char[] _chars = new char[MaxKeyPresses];
+    private int _charCount;
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
 
     // ---- what the game reads
@@ -40,6 +44,10 @@ public sealed class InputState
     public int KeyPressCount => _pressCount;
     public Key GetKeyPress(int index) => _presses[index];
 
+    /// <summary>Characters typed this frame (text fields), in order.</summary>
+    public int TypedCount => _charCount;
+    public char GetTyped(int index) => _chars[index];
+
     public bool WasKeyPressed(Key key)
     {
         for (int i = 0; i < _pressCount; i++) if (_presses[i] == key) return true;
@@ -47,6 +55,9 @@ public sealed class InputState
     }
 
     public bool IsKeyHeld(Key key) => _held[(int)key];
+
+    /// <summary>Set while a bot (autoplay) drives the pointer: the host then leaves the pointer alone.</summary>
+    public bool ScriptedPointer { get; set; }
 
     // ---- what the host writes
 
@@ -79,6 +90,11 @@ public sealed class InputState
         if (_postedCount < MaxKeyPresses) _postedPresses[_postedCount++] = key;
     }
 
+    public void PostTypedChar(char c)
+    {
+        if (_postedCharCount < MaxKeyPresses && !char.IsControl(c)) _postedChars[_postedCharCount++] = c;
+    }
+
     public void SetKeyHeld(Key key, bool held) => _held[(int)key] = held;
 
     internal void BeginFrame()
@@ -99,5 +115,8 @@ public sealed class InputState
         _pressCount = _postedCount;
         Array.Copy(_postedPresses, _presses, _postedCount);
         _postedCount = 0;
+        _charCount = _postedCharCount;
+        Array.Copy(_postedChars, _chars, _postedCharCount);
+        _postedCharCount = 0;
     }
 }

@@ -26,6 +26,7 @@ public sealed class AutoplayDriver : Component
     {
         var obj = world.CreateObject("Autoplay");
         obj.DontDestroyOnLoad();
+        world.Input.ScriptedPointer = true;
         return obj.AddComponent<AutoplayDriver>();
     }
 

@@ -32,5 +32,7 @@ public static class GameScenes
         // Renderer check scenes, reachable with --scene; not part of the game's build order.
         world.Scenes.Register(Demo.DemoScene.Name, Demo.DemoScene.Build);
         world.Scenes.Register(Demo.DemoMirrorScene.Name, Demo.DemoMirrorScene.Build);
+        world.Scenes.Register(TrafficPreviewScene.Name, TrafficPreviewScene.Build);
+        world.Scenes.Register(TrafficPreviewScene.PropsName, TrafficPreviewScene.BuildProps);
     }
 }

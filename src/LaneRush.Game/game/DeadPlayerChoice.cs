@@ -8,6 +8,13 @@ public class DeadPlayerChoice : Component
 
     protected override void Start()
     {
-        // BUILD
+        DeadIndex = World.Prefs.GetInt(SavedKeys.rocketIndex);
+        // A damaged or foreign save may hold any number: show nothing rather than fail the menu.
+        if (DeadIndex < 0 || DeadIndex >= Players.Length)
+        {
+            World.Log.Warning($"No rocket model {DeadIndex} to show on the death menu.");
+            return;
+        }
+        Players[DeadIndex].SetActive(true);
     }
 }

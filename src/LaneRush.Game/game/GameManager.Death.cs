@@ -3,92 +3,190 @@ namespace LaneRush.Game;
 /// <summary>Death, revive offers, the 3-2-1 countdown and the death menu.</summary>
 public partial class GameManager
 {
+    /// <summary>Seconds between the three countdown numbers; one shared wait, the routine runs per revive.</summary>
+    private readonly WaitForSeconds countdownStep = new(0.3f);
+
     /// <summary>Called once per crash by the player motor.</summary>
     public void OnDeath()
     {
-        // BUILD
+        IsDead = true;
+        var prefs = World.Prefs;
+        deadScoreText.Text = NumberText.Whole(score);
+        deadCoinText.Text = NumberText.Whole(coinScore);
+        DeathGemsText.Text = NumberText.Whole(prefs.GetInt(SavedKeys.KeyCount));
+        gameCanvas.SetTrigger("Hide");
+
+        GameNumber = prefs.GetInt(SavedKeys.GameNumber);
+        if (IsFreeReviveGame(GameNumber)) Invoke(FreeRevive, 0.4f);
+        else Invoke(reviveSetup, 0.5f);
+
+        if (score > prefs.GetInt(SavedKeys.Hiscore))
+        {
+            // The best is the whole part of the score, in every case: a best of score + 1 for a
+            // score without a fraction would be a best the player never reached.
+            int best = (int)score;
+            prefs.SetInt(SavedKeys.Hiscore, best);
+            World.Log.Info($"New best score {best}");
+            var social = FacebookAndPlayFabManager.GetInstance(World);
+            social?.UpdateStat(PlayFabStatConstants.Test, best, null);
+        }
     }
 
     public void reviveSetup()
     {
-        // BUILD
+        reviveMenu.SetActive(true);
+        hiscoreText.Text = NumberText.Plain(World.Prefs.GetInt(SavedKeys.Hiscore));
+        timer = World.FindWithTag(Tags.LoadingBar)?.GetComponent<Timer>();
+        timer?.updateTime(5);
     }
 
     public void FreeRevive()
     {
-        // BUILD
+        reviveGemsDia_Free.SetActive(true);
     }
 
     /// <summary>Revive with a key (revive menu button).</summary>
     public void ReliveCountDown()
     {
-        // BUILD
+        var prefs = World.Prefs;
+        KeyCount = prefs.GetInt(SavedKeys.KeyCount);
+        if (KeyCount < 1)
+        {
+            World.Log.Info("No keys to revive with.");
+            reviveGemsDia.SetActive(true);
+            reviveMenu.SetActive(false);
+            return;
+        }
+        prefs.SetInt(SavedKeys.KeyCount, KeyCount - 1);
+        DeathMenuActive = false;
+        deathMenu.SetActive(false);
+        countdownText.SceneObject.SetActive(true);
+        reviveMenu.SetActive(false);
+        reviveGemsDia.SetActive(false);
+        StartCoroutine(Countdown());
+        Invoke(LifeLine, 1f);
+        World.Log.Info($"Revived with a key; keys before: {KeyCount}");
     }
 
     /// <summary>Revive with a rewarded video (button).</summary>
     public void ReliveAd()
     {
-        // BUILD
+        ReliveAdIns = true;
+        ShowReliveRewardedVideoPlumeAd();
     }
 
     public void AdReliveCountDown()
     {
-        // BUILD
+        reviveGemsDia.SetActive(false);
+        countdownText.SceneObject.SetActive(true);
+        reviveMenu.SetActive(false);
+        StartCoroutine(Countdown());
+        Invoke(LifeLine, 1f);
     }
 
     /// <summary>Take the free revive (button).</summary>
     public void FreeReviveCountDown()
     {
-        // BUILD
+        reviveGemsDia_Free.SetActive(false);
+        var prefs = World.Prefs;
+        // A second crash in the same run reads the next game number.
+        prefs.SetInt(SavedKeys.GameNumber, prefs.GetInt(SavedKeys.GameNumber) + 1);
+        reviveGemsDia.SetActive(false);
+        countdownText.SceneObject.SetActive(true);
+        reviveMenu.SetActive(false);
+        StartCoroutine(Countdown());
+        Invoke(LifeLine, 1f);
     }
 
     /// <summary>Decline the free revive (button).</summary>
     public void CloseFreeRevive()
     {
-        // BUILD
+        reviveGemsDia_Free.SetActive(false);
+        DeclineRevive();
     }
 
     public void ReviveDialogueBuy()
     {
-        // BUILD
+        Dialogue1.SetActive(false);
+        Shop();
+        SwitchOffPowerUps();
     }
 
     public void ReviveDialogueCancel()
     {
-        // BUILD
+        reviveGemsDia.SetActive(false);
+        DeclineRevive();
+    }
+
+    private void DeclineRevive()
+    {
+        SwitchOffPowerUps();
+        Invoke(invokedeathmenuGM, 0.3f);
+        Choose = 1;
+        World.Log.Info("Revive declined.");
+        ShowRewardedVideoPlumeAd();
     }
 
     /// <summary>Ends the countdown and revives; scheduled 1 second after a revive starts.</summary>
     public void LifeLine()
     {
-        // BUILD
+        Dialogue.SceneObject.SetActive(false);
+        countdownText.SceneObject.SetActive(false);
+        gameCanvas.SetTrigger("Show");
+        deathMenu.SetActive(false);
+        pauseButton.SetActive(true);
+        reviveMenu.SetActive(false);
+        IsDead = false;
+        motor.Relive();
     }
 
     /// <summary>The step-wise "3", "2", "1".</summary>
     public System.Collections.IEnumerator Countdown()
     {
-        // BUILD
-        yield break;
+        World.Log.Info("Countdown.");
+        for (int i = 0; i < 3; i++)
+        {
+            countdownText.Text = NumberText.Plain(3 - i);
+            yield return countdownStep;
+        }
     }
 
     public void invokedeathmenuGM()
     {
-        // BUILD
+        deathMenu.SetActive(true);
+        hiscoreText.Text = NumberText.Plain(World.Prefs.GetInt(SavedKeys.Hiscore));
+        GoodRunActivation();
+        ActivateMB();
     }
 
     public void GoodRunActivation()
     {
-        // BUILD
+        GoodRunIndex = Random.Range(0, 2);
+        if (GoodRunIndex < GoodRun.Length) GoodRun[GoodRunIndex].SetActive(true);
     }
 
     public void closeDialogue()
     {
-        // BUILD
+        Dialogue.SceneObject.SetActive(false);
+        deathMenu.SetActive(true);
     }
 
     /// <summary>Pause menu button: time scale 1, then play again.</summary>
     public void RestartGame()
     {
-        // BUILD
+        Time.TimeScale = 1;
+        pauseMenu.SetActive(false);
+        OnPlayButton();
     }
+
+    /// <summary>Hides the power-up indicators (the manager may not have had its first frame yet).</summary>
+    private void SwitchOffPowerUps()
+    {
+        var powerUps = PowerUpManager.Instance ?? World.FindObjectOfType<PowerUpManager>();
+        powerUps?.switchOff();
+    }
+
+    /// <summary>Game numbers whose crash offers a free revive: 0, 2, 4, then every fifth from 9 to 114.</summary>
+    internal static bool IsFreeReviveGame(int gameNumber) =>
+        gameNumber == 0 || gameNumber == 2 || gameNumber == 4 || (gameNumber >= 9 && gameNumber <= 114 && (gameNumber - 9) % 5 == 0);
 }

@@ -5,72 +5,135 @@ namespace LaneRush.Game;
 /// <summary>Pause, shop entry, rating, piggy bank, volume, boxes, scene-change buttons and advertisements.</summary>
 public partial class GameManager
 {
+    /// <summary>The mixer parameter the volume panel sets, in decibels.</summary>
+    public const string VolumeParameter = "MyExposedParam";
+
+    /// <summary>Shown in the shop when the coins do not pay for a key.</summary>
+    public UiText ShopNoteText = null!;
+    private bool hadFocus = true;
+
     // Pause and shop
     public void PauseGame()
     {
-        // BUILD
+        Time.TimeScale = 0;
+        gameCanvas.SceneObject.SetActive(false);
+        pauseMenu.SetActive(true);
+        audiomanager?.stopTheme();
     }
 
     public void ResumeGame()
     {
-        // BUILD
+        Time.TimeScale = 1;
+        gameCanvas.SceneObject.SetActive(true);
+        gameCanvas.SetTrigger("Show");
+        pauseMenu.SetActive(false);
+        audiomanager?.playTheme();
     }
 
     public void Shop()
     {
-        // BUILD
+        Time.TimeScale = 0;
+        isGameStarted = false;
+        pauseMenu.SetActive(false);
+        shopMenu.SetActive(true);
+        startMenu.SetActive(false);
+        PowerUpShop.SetActive(false);
+        if (ShopNoteText != null) ShopNoteText.Text = "";
+        RefreshShop();
     }
 
     public void PowerUpShopActive()
     {
-        // BUILD
+        PowerUpShop.SetActive(true);
     }
 
     public void closeShopMenu()
     {
-        // BUILD
+        World.Scenes.LoadScene(Content.SceneNames.GameStart);
+    }
+
+    /// <summary>
+    /// Sells one revive key for saved coins at the price the host set: the one way a player comes by
+    /// keys, so the key revive and the no-keys dialog's buy path lead somewhere.
+    /// </summary>
+    public void BuyKey()
+    {
+        var prefs = World.Prefs;
+        int price = Math.Max(0, settings.KeyPrice);
+        int coinsSaved = prefs.GetInt(SavedKeys.SavedCoins);
+        if (coinsSaved < price)
+        {
+            World.Log.Info($"A key costs {price} coins; {coinsSaved} saved.");
+            if (ShopNoteText != null) ShopNoteText.Text = $"Not enough coins: a key costs {price}.";
+            return;
+        }
+        prefs.SetInt(SavedKeys.SavedCoins, coinsSaved - price);
+        KeyCount = prefs.GetInt(SavedKeys.KeyCount) + 1;
+        prefs.SetInt(SavedKeys.KeyCount, KeyCount);
+        World.Log.Info($"Bought a key for {price} coins; keys: {KeyCount}");
+        if (ShopNoteText != null) ShopNoteText.Text = "Key bought!";
+        RefreshShop();
+    }
+
+    /// <summary>Shows the saved coins and keys in the shop (after a purchase changed them).</summary>
+    public void RefreshShop()
+    {
+        shoplifescore = World.Prefs.GetInt(SavedKeys.KeyCount);
+        shopcoinscore = World.Prefs.GetInt(SavedKeys.SavedCoins);
+        ShopLifeText.Text = NumberText.Whole(shoplifescore);
+        ShopCoinText.Text = NumberText.Whole(shopcoinscore);
     }
 
     // Rating
     public void Rateus()
     {
-        // BUILD
+        if (World.Prefs.GetInt(SavedKeys.AlreadyRated) == 0) rateDialog.SetActive(true);
     }
 
     public void RateButton()
     {
-        // BUILD
+        World.Host.OpenUrl(ANDROID_RATE_URL);
+        Rated();
+        Invoke(cancleRateDialogue, 0.5f);
     }
 
     public void Rated()
     {
-        // BUILD
+        World.Prefs.SetInt(SavedKeys.AlreadyRated, 1);
     }
 
     public void cancleRateDialogue()
     {
-        // BUILD
+        rateDialog.SetActive(false);
     }
 
     // Piggy bank and boxes
     public void ActivepiggiBank()
     {
-        // BUILD
+        piggibankMenu.SetActive(true);
+        RefreshPiggyBank();
+    }
+
+    private void RefreshPiggyBank()
+    {
+        piggibankText.Text = NumberText.Whole(World.Prefs.GetInt(SavedKeys.SavedCoins));
+        piggibankGemsText.Text = NumberText.Whole(World.Prefs.GetInt(SavedKeys.KeyCount));
     }
 
     public void CloseActivepiggiBank()
     {
-        // BUILD
+        piggibankMenu.SetActive(false);
     }
 
     public void ActivateMB()
     {
-        // BUILD
+        GameNumber = World.Prefs.GetInt(SavedKeys.GameNumber);
+        if (IsMessageBoxGame(GameNumber)) MessageBox.SetActive(true);
     }
 
     public void DeactivateMB()
     {
-        // BUILD
+        MessageBox.SetActive(false);
     }
 
     /// <summary>Called when the revive timer runs out; the gift box has nothing to offer there.</summary>
@@ -80,120 +143,165 @@ public partial class GameManager
 
     public void DeactivateGiftBox()
     {
-        // BUILD
+        GiftBox.SetActive(false);
     }
 
     // Volume
     public void SetVolume(float volume)
     {
-        // BUILD
+        audioMixer.SetFloat(VolumeParameter, volume);
     }
 
     public void ActiveVolumeSettings()
     {
-        // BUILD
+        volumeSettings.SetActive(true);
     }
 
     public void CloseActiveVolumeSettings()
     {
-        // BUILD
+        volumeSettings.SetActive(false);
     }
 
     // Facebook leaderboard panel
     public void ActivateFacebookLB()
     {
-        // BUILD
+        FacebookLB.SetActive(true);
     }
 
     public void DeactivateFacebookLB()
     {
-        // BUILD
+        FacebookLB.SetActive(false);
     }
 
     public void ActivateFacebookLBToggle()
     {
-        // BUILD
+        LBAnim.SetTrigger("ShowLB2");
     }
 
     public void DeactivateFacebookLBToggle()
     {
-        // BUILD
+        LBAnim.SetTrigger("HideLB2");
     }
 
     // Scene changes
-    public void GameStartScene()
-    {
-        // BUILD
-    }
+    public void GameStartScene() => World.Scenes.LoadScene(Content.SceneNames.GameStart);
 
     public void Roles()
     {
-        // BUILD
+        startMenu.SetActive(false);
+        World.Scenes.LoadScene(Content.SceneNames.Preloader3);
     }
 
-    public void RocketShop()
-    {
-        // BUILD
-    }
+    public void RocketShop() => World.Scenes.LoadScene(Content.SceneNames.RocketSelection);
 
-    public void HoverShop()
-    {
-        // BUILD
-    }
+    public void HoverShop() => World.Scenes.LoadScene(Content.SceneNames.HoverSelection);
 
-    public void Photogrphy()
-    {
-        // BUILD
-    }
+    public void Photogrphy() => World.Scenes.LoadScene(Content.SceneNames.Photography1);
 
-    public void changeScene()
-    {
-        // BUILD
-    }
+    public void changeScene() => World.Scenes.LoadScene(Content.SceneNames.Photography);
 
-    public void changeScene2()
-    {
-        // BUILD
-    }
+    public void changeScene2() => World.Scenes.LoadScene(Content.SceneNames.Photography1);
 
-    public void Leaderboardscene()
-    {
-        // BUILD
-    }
+    public void Leaderboardscene() => World.Scenes.LoadScene(Content.SceneNames.SampleScene01);
 
-    public void Preloader2()
-    {
-        // BUILD
-    }
+    public void Preloader2() => World.Scenes.LoadScene(Content.SceneNames.Preloader2);
 
     // Advertisements
+    private bool AdReady() => advertising != null && advertising.IsReady();
+
     public void ShowRewardedVideoPlumeAd()
     {
-        // BUILD
+        if (GameNumber <= 4)
+        {
+            World.Log.Info($"No video after a declined revive at game number {GameNumber}.");
+            return;
+        }
+        if (AdReady())
+        {
+            advertising!.Show(AdPlacements.RewardedVideo, HandleRVAdResult);
+            World.Log.Info("Rewarded video shown after a declined revive.");
+        }
+        else if (AdReady())
+        {
+            ShowInterstitialPlumeAd();
+        }
     }
 
     public void ShowReliveRewardedVideoPlumeAd()
     {
-        // BUILD
+        if (AdReady()) advertising!.Show(AdPlacements.RewardedVideo, HandleRVAdResult);
+        else World.Log.Info("Nothing to show");
     }
 
     public void ShowRewardedVideoOnDemandPlumeAd()
     {
-        // BUILD
+        OnDemand = true;
+        ShowReliveRewardedVideoPlumeAd();
     }
 
     public void ShowInterstitialPlumeAd()
     {
-        // BUILD
+        if (AdReady()) advertising!.Show(AdPlacements.Interstitial, HandleIntAdResult);
+        else World.Log.Info("Nothing to show");
     }
 
     public void HandleRVAdResult(AdResult result)
     {
-        // BUILD
+        if (result != AdResult.Finished)
+        {
+            World.Log.Info($"Rewarded video {result}: nothing granted.");
+            return;
+        }
+        if (OnDemand)
+        {
+            var prefs = World.Prefs;
+            prefs.SetInt(SavedKeys.SavedCoins, prefs.GetInt(SavedKeys.SavedCoins) + 30);
+            OnDemand = false;
+            if (piggibankMenu != null && piggibankMenu.ActiveInHierarchy) RefreshPiggyBank();
+            if (shopMenu != null && shopMenu.ActiveInHierarchy) RefreshShop();
+        }
+        // The scene may have gone while the video played: the coins are kept, a revive has no run left.
+        if (ReliveAdIns && !SceneObject.IsDestroyed)
+        {
+            World.Log.Info("Rewarded video finished: reviving.");
+            AdReliveCountDown();
+            ReliveAdIns = false;
+        }
+        World.Log.Info("Rewarded video finished.");
     }
 
     public void HandleIntAdResult(AdResult result)
     {
-        // BUILD
+        switch (result)
+        {
+            case AdResult.Finished: World.Log.Info("Interstitial finished."); break;
+            case AdResult.Skipped: World.Log.Info("Interstitial skipped."); break;
+            default: World.Log.Info("Interstitial failed."); break;
+        }
+    }
+
+    /// <summary>Message box on the death menu: game numbers 5, 10, …, 65.</summary>
+    internal static bool IsMessageBoxGame(int gameNumber) => gameNumber >= 5 && gameNumber <= 65 && gameNumber % 5 == 0;
+
+    /// <summary>
+    /// Desktop habits: Escape pauses a running game and resumes a paused one; losing the window's
+    /// focus pauses a running game.
+    /// </summary>
+    private void PauseHabits()
+    {
+        if (pauseMenu == null || pauseButton == null) return;
+        bool paused = pauseMenu.ActiveSelf;
+        bool running = isGameStarted && !IsDead && !paused && pauseButton.ActiveInHierarchy
+                       && advertising?.IsShowing != true;
+        if (World.Input.WasKeyPressed(Key.Escape) || World.Input.WasKeyPressed(Key.P))
+        {
+            if (paused) ResumeGame();
+            else if (running) PauseGame();
+        }
+        else if (hadFocus && !World.Screen.HasFocus && running)
+        {
+            PauseGame();
+        }
+        hadFocus = World.Screen.HasFocus;
     }
 }

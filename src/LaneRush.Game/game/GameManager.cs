@@ -100,36 +100,126 @@ public partial class GameManager : Component
 
     /// <summary>The world's advertising service (<c>World.Services</c>), taken on creation; none means nothing is ever ready.</summary>
     private IAdService? advertising;
+    /// <summary>The key price and store pages the host gave the game.</summary>
+    private GameSettings settings = null!;
+    /// <summary>The multiplier last written to <see cref="modifierText"/>; NaN until the first write.</summary>
+    private float shownModifier = float.NaN;
 
     protected override void Awake()
     {
-        // BUILD
+        Instance = this;
+        GameSceneLoaded = true;
+        var prefs = World.Prefs;
+        if (prefs.HasKey(SavedKeys.SavedCoins)) totalCoins = prefs.GetInt(SavedKeys.SavedCoins);
+        else prefs.SetInt(SavedKeys.SavedCoins, 0);
+        if (prefs.HasKey(SavedKeys.KeyCount)) KeyCount = prefs.GetInt(SavedKeys.KeyCount);
+        else prefs.SetInt(SavedKeys.KeyCount, 0);
+
+        motor = World.FindObjectOfType<PlayerMotor>()!;
+        audiomanager = World.FindObjectOfType<AudioManager>()!;
+        advertising = World.Services.Get<IAdService>();
+        settings = GameSettings.Of(World);
+
+        // A manager without its panels (a bare test scene) still keeps the run state.
+        if (coinText != null) coinText.Text = NumberText.Whole(coinScore);
+        if (scoreText != null) scoreText.Text = NumberText.Whole(score);
+
+        World.Log.Info($"Keys: {KeyCount}");
+        PowerUpShop?.SetActive(false);
+        startMenu?.SetActive(true);
+        World.Log.Info($"Player motor: {motor?.Name ?? "none"}");
+        samplescene = World.FindObjectOfType<SampleScene>();
     }
 
     protected override void Start()
     {
-        // BUILD
+        Time.TimeScale = 1;
+        var prefs = World.Prefs;
+        if (prefs.HasKey(SavedKeys.RememberMe) && prefs.GetInt(SavedKeys.RememberMe) == 1) Invoke(FBLogin, 1f);
+        else World.Log.Info("No remembered login.");
+
+        if (prefs.HasKey(SavedKeys.GameNumber))
+        {
+            prefs.SetInt(SavedKeys.GameNumber, prefs.GetInt(SavedKeys.GameNumber) + 1);
+            GameNumber = prefs.GetInt(SavedKeys.GameNumber);
+        }
+        else
+        {
+            introAnimator?.SetTrigger("ShowIntro");
+            prefs.SetInt(SavedKeys.GameNumber, 0);
+        }
+
+        modifierScore = 3;
+        audiomanager?.playTheme();
+
+        if (IsRatePromptGame(GameNumber))
+        {
+            int draw = Random.Range(3, 6);
+            World.Log.Info($"Rate prompt draw: {draw}");
+            if (draw == 3 && !prefs.HasKey(SavedKeys.AlreadyRated)) rateDialog?.SetActive(true);
+        }
+
+        hiscore2 = prefs.GetInt(SavedKeys.Hiscore);
     }
 
     protected override void Update()
     {
-        // BUILD
+        PauseHabits();
+        if (!isGameStarted) return;
+
+        if (!IsDead)
+        {
+            lastScore = (int)score;
+            score += Time.DeltaTime * 5 * modifierScore;
+            if ((int)score != lastScore)
+            {
+                lastScore = (int)score;
+                if (scoreText != null) scoreText.Text = NumberText.Whole(score);
+            }
+            // The text is the same every frame unless the multiplier changed: only rebuild it then.
+            if (modifierScore != shownModifier && modifierText != null)
+            {
+                shownModifier = modifierScore;
+                modifierText.Text = "x" + NumberText.OneDecimal(modifierScore);
+            }
+        }
+
+        if (!IsDead && hiscore2 != 0)
+        {
+            lasthiScore = (int)hiscore2;
+            if (hiscore2 < 0) return;
+            hiscore2 -= Time.DeltaTime * 5 * modifierScore;
+            if ((int)hiscore2 != lasthiScore)
+            {
+                lasthiScore = (int)hiscore2;
+                if (fronthiscoreText != null) fronthiscoreText.Text = NumberText.Whole(hiscore2);
+            }
+        }
     }
 
     /// <summary>A coin was collected: one coin for the run and the saved balance, five points.</summary>
     public void GetCoin()
     {
-        // BUILD
+        coinScore++;
+        coinText.Text = NumberText.Whole(coinScore);
+        score += COIN_SCORE_AMOUNT;
+        scoreText.Text = NumberText.Whole(score);
+        GameMenuCoin.SetTrigger("CoinScore");
+        existingCoins = World.Prefs.GetInt(SavedKeys.SavedCoins);
+        e = existingCoins + 1;
+        World.Prefs.SetInt(SavedKeys.SavedCoins, (int)e);
     }
 
     public void GetFood()
     {
-        // BUILD
+        score += 5;
+        scoreText.Text = NumberText.Whole(score);
     }
 
     public void PowerUpCoins(int powerUpAmount)
     {
-        // BUILD
+        coins += powerUpAmount;
+        coinText.Text = NumberText.Whole(coins);
     }
 
     public void SpecialGift()
@@ -139,37 +229,61 @@ public partial class GameManager : Component
     /// <summary>The start button: starts the run from the start menu.</summary>
     public void Ignite()
     {
-        // BUILD
+        isGameStarted = true;
+        motor.StartRunning();
+        var cameraMotor = World.FindObjectOfType<CameraMotor>();
+        if (cameraMotor != null) cameraMotor.IsMoving = true;
+        gameCanvas.SetTrigger("Show");
+        startMenu.SetActive(false);
+        pauseButton.SetActive(true);
     }
 
     /// <summary>Play again from the death menu.</summary>
     public void OnPlayButton()
     {
-        // BUILD
+        deathMenu.SetActive(false);
+        startMenu.SetActive(false);
+        World.Scenes.LoadScene(Content.SceneNames.GameStart);
+        // Dropped with this object when the new scene replaces it: the player meets the start menu.
+        Invoke(fivesec, 2f);
     }
 
     public void fivesec()
     {
-        // BUILD
+        isGameStarted = true;
+        motor.StartRunning();
     }
 
     public void CloseIntroScreen()
     {
-        // BUILD
+        introMenu.SetActive(false);
     }
 
     public void QuitGame()
     {
-        // BUILD
+        World.Host.Quit();
     }
 
     public void Quit()
     {
-        // BUILD
+        World.Host.Quit();
     }
 
     public void FBLogin()
     {
-        // BUILD
+        samplescene?.FacebookLogin();
     }
+
+    /// <summary>Game numbers whose first frame may offer the rate prompt.</summary>
+    internal static bool IsRatePromptGame(int gameNumber) =>
+        gameNumber == 7 || gameNumber == 13 || gameNumber == 17 || (gameNumber >= 22 && gameNumber <= 67 && (gameNumber - 22) % 5 == 0);
+
+    // Read-only views for the HUD checks of tests and tools.
+    internal float Score { get => score; set => score = value; }
+    internal int CoinScore => coinScore;
+    /// <summary>Points still to run to beat the stored best; below zero once it is beaten.</summary>
+    internal float PointsToBest => hiscore2;
+    internal int GameNumberSeen => GameNumber;
+    internal bool RevivePending => ReliveAdIns;
+    internal bool OnDemandPending => OnDemand;
 }

@@ -20,6 +20,8 @@ public sealed class GameSettings
     public int KeyPrice { get; set; } = 500;
     public bool AdsReady { get; set; } = true;
     public float AdFillRate { get; set; } = 1f;
+    /// <summary>A run-scene panel opened on the first frame, for looking at it (host flag --show-panel); null for none.</summary>
+    public string? ShowPanel { get; set; }
 
     /// <summary>The world's settings, or the defaults when the host registered none.</summary>
     public static GameSettings Of(LaneRush.Engine.Core.World world)

@@ -9,11 +9,12 @@ public class Relive : Component
 
     protected override void Start()
     {
-        // BUILD
+        motor = World.FindObjectOfType<PlayerMotor>();
+        gamemanager = World.FindObjectOfType<GameManager>();
     }
 
     public void SceneAfterDeath()
     {
-        // BUILD
+        World.Scenes.LoadScene(Content.SceneNames.GameStart);
     }
 }

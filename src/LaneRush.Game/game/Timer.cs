@@ -16,15 +16,37 @@ public class Timer : Component
     public SceneObject ScoreMenu = null!;
     public SceneObject pauseButton = null!;
     private GameManager? gamemanager;
+    /// <summary>The whole seconds last written to <see cref="timeDisplay"/>, so the text is rebuilt once a second.</summary>
+    private int shownSeconds = int.MinValue;
 
     protected override void Start()
     {
-        // BUILD
+        deathMenu.SetActive(false);
+        timerBar = GetComponent<UiImage>()!;
+        timeLeft = maxTime;
+        gamemanager = World.FindObjectOfType<GameManager>();
     }
 
     protected override void Update()
     {
-        // BUILD
+        if (timeLeft > 0)
+        {
+            timeLeft -= Time.DeltaTime;
+            if (timerBar != null) timerBar.FillAmount = Math.Clamp(timeLeft / maxTime, 0f, 1f);
+            int seconds = (int)MathF.Round(timeLeft, MidpointRounding.AwayFromZero);
+            if (seconds != shownSeconds && timeDisplay != null)
+            {
+                shownSeconds = seconds;
+                timeDisplay.Text = NumberText.Whole(timeLeft);
+            }
+            return;
+        }
+        // Hiding the revive menu hides this object too, so this runs once per offer.
+        reviveMenu.SetActive(false);
+        Invoke(invokedeathmenu, 0.3f);
+        Choose = 0;
+        var powerUps = PowerUpManager.Instance ?? World.FindObjectOfType<PowerUpManager>();
+        powerUps?.switchOff();
     }
 
     public void updateTime(float timeRemaining)
@@ -34,6 +56,10 @@ public class Timer : Component
 
     public void invokedeathmenu()
     {
-        // BUILD
+        deathMenu.SetActive(true);
+        if (gamemanager == null) return;
+        gamemanager.GoodRunActivation();
+        gamemanager.ActivateMB();
+        gamemanager.ActivateGiftBox();
     }
 }

@@ -25,6 +25,12 @@ public class FlickeringLight : Component
         MoveAnchors.Fill(World, Players, playerIndex);
     }
 
+    // A pooled lamp comes back lit, whatever state its flicker left it in.
+    protected override void OnDisable()
+    {
+        if (FlickerLight != null) FlickerLight.Enabled = true;
+    }
+
     protected override void Update()
     {
         var game = GameManager.Instance;

@@ -130,7 +130,7 @@ public sealed class CharacterPose : Component
                 body = new Vector3(8, 55, 0);
                 armL = new Vector3(-10, 0, -75 + 5 * s); armR = new Vector3(-10, 0, 75 - 5 * s);
                 legL = new Vector3(-25, 0, -10); legR = new Vector3(-25, 0, 10);
-                drop = -0.15f;
+                drop = 0.2f; // stand on the deck of the board or skate, not in it
                 break;
             default: // idle: a slow breath
                 body = new Vector3(2 * s, 0, 0);

@@ -18,63 +18,39 @@ public class AudioManager : Component
     public AudioSource TollSound = null!;
     public AudioSource AviJet = null!;
 
-    public void playTheme()
-    {
-        // BUILD
-    }
+    public void playTheme() => Play(Theme, "Theme played");
 
     public void stopTheme()
     {
-        // BUILD
+        Theme?.Stop();
+        World.Log.Info("Theme stopped");
     }
 
-    public void playCoinPickSound()
-    {
-        // BUILD
-    }
+    public void playCoinPickSound() => Play(coinsound, "Coin sound played");
 
-    public void playjetPassingSound()
-    {
-        // BUILD
-    }
+    public void playjetPassingSound() => Play(jetpassingsound, "Jet passing sound played");
 
-    public void playReliveSound()
-    {
-        // BUILD
-    }
+    public void playReliveSound() => Play(ReliveSound, "Relive sound played");
 
-    public void playpowerPickUpSound()
-    {
-        // BUILD
-    }
+    public void playpowerPickUpSound() => Play(powerPickUpSound, "Power-up sound played");
 
-    public void playColliSound()
-    {
-        // BUILD
-    }
+    public void playColliSound() => Play(colliSound, "Collision sound played");
 
-    public void playFartSound()
-    {
-        // BUILD
-    }
+    public void playFartSound() => Play(fartsound, "Fart sound played");
 
-    public void playJumpSwipe()
-    {
-        // BUILD
-    }
+    public void playJumpSwipe() => Play(jumpsound, "Swipe sound played");
 
-    public void playhatchSound()
-    {
-        // BUILD
-    }
+    public void playhatchSound() => Play(hatchSound, "Hatch sound played");
 
-    public void playTollSound()
-    {
-        // BUILD
-    }
+    public void playTollSound() => Play(TollSound, "Toll sound played");
 
-    public void playAviJetSound()
+    /// <summary>Nothing calls it, and it stays silent: the jet passing sound already covers the jets.</summary>
+    public void playAviJetSound() => World.Log.Info("AviJet sound asked for");
+
+    /// <summary>Starts a source from the beginning (restarting it when it already plays).</summary>
+    private void Play(AudioSource? source, string line)
     {
-        // BUILD
+        source?.Play();
+        World.Log.Info(line);
     }
 }

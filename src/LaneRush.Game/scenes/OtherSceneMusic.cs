@@ -7,6 +7,8 @@ public class OtherSceneMusic : Component
 
     protected override void Start()
     {
-        // BUILD
+        ThemeSound = GetComponent<AudioSource>()!;
+        ThemeSound?.Play();
+        World.Log.Info("Theme Sound Played");
     }
 }

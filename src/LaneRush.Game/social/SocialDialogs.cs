@@ -73,6 +73,11 @@ public class SocialDialogs : Component, ISocialDialogs
         if (input.WasKeyPressed(Key.Enter)) Confirm();
         else if (input.WasKeyPressed(Key.Escape)) Close();
         else if (input.WasKeyPressed(Key.Backspace)) Backspace();
+        for (int i = 0; i < input.TypedCount; i++)
+        {
+            char c = input.GetTyped(i);
+            if (char.IsLetterOrDigit(c) || c == ' ' || c == '-' || c == '.' || c == '\'') Type(_field == friendCodeField ? char.ToUpperInvariant(c) : c);
+        }
     }
 
     private Task<string?> Open(CancellationToken cancellationToken, Action show)

@@ -73,12 +73,17 @@ public sealed class HouseAdOverlay : Component
         shade.AddComponent<UiImage>().Color = new Color(10, 14, 30, 235);
 
         var card = Widget("Card", shade.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(-330, -210), new(330, 210));
-        card.AddComponent<UiImage>().Color = Color.FromHex(0xFFB627);
-        var band = Widget("Band", card.Transform, new(0, 0), new(1, 0), new(0, 0), new(0, 70));
-        band.AddComponent<UiImage>().Color = Color.FromHex(0xE2402F);
+        var cardImage = card.AddComponent<UiImage>();
+        cardImage.Color = Color.FromHex(0xFFB627);
+        cardImage.CornerRadius = 22;
+        var band = Widget("Band", card.Transform, new(0, 0), new(1, 0), new(16, 16), new(-16, 82));
+        var bandImage = band.AddComponent<UiImage>();
+        bandImage.Color = Color.FromHex(0xE2402F);
+        bandImage.CornerRadius = 14;
         var title = Widget("Title", band.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent<UiText>();
         title.Text = _rewarded ? "SPONSORED VIDEO" : "LANERUSH NEWS";
         title.FontSize = 34;
+        title.Bold = true;
         var body = Widget("Message", card.Transform, new(0, 0), new(1, 1), new(30, 90), new(-30, -120)).AddComponent<UiText>();
         body.Text = message;
         body.FontSize = 32;
@@ -86,10 +91,13 @@ public sealed class HouseAdOverlay : Component
 
         _countdown = Widget("Countdown", card.Transform, new(0, 1), new(0.6f, 1), new(30, -95), new(0, -25)).AddComponent<UiText>();
         _countdown.FontSize = 28;
+        _countdown.Bold = true;
         _countdown.Color = Color.FromHex(0x1B1F3B);
 
         var skip = Widget("Skip", card.Transform, new(0.6f, 1), new(1, 1), new(10, -95), new(-30, -25));
-        skip.AddComponent<UiImage>().Color = Color.FromHex(0x1B1F3B);
+        var skipImage = skip.AddComponent<UiImage>();
+        skipImage.Color = Color.FromHex(0x1B1F3B);
+        skipImage.CornerRadius = 14;
         _skip = skip.AddComponent<UiButton>();
         _skip.AddListener(Skip);
         _skipLabel = Widget("Label", skip.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent<UiText>();

@@ -22,8 +22,10 @@ public sealed class CoinTests
     [Fact]
     public void ACoinTakenByTheRunnerHidesItselfAndItsSparkAndAnyOtherColliderChangesNothing()
     {
-        var (game, _) = RunScene();
+        var (game, run) = RunScene();
         var coin = PickupObjects.Coin(game.World, null!, Spot);
+        var second = PickupObjects.Coin(game.World, null!, Spot + new Vector3(0, 0, 10));
+        game.Prefs.SetInt(SavedKeys.SavedCoins, 40);
         var spark = coin.GetComponent<Test>()!.Spark;
         var stranger = PickupTests.Probe(game.World, "Untagged");
         var runner = PickupTests.Probe(game.World, Tags.Player);
@@ -32,10 +34,17 @@ public sealed class CoinTests
         PickupTests.Touch(game, stranger, coin);
         Assert.True(coin.ActiveSelf);
         Assert.True(spark.ActiveSelf);
+        Assert.Equal(40, game.Prefs.GetInt(SavedKeys.SavedCoins));
 
         PickupTests.Touch(game, runner, coin);
         Assert.False(coin.ActiveSelf);
         Assert.False(spark.ActiveSelf);
+        Assert.Equal(41, game.Prefs.GetInt(SavedKeys.SavedCoins));
+        Assert.True(run.AudioManager.coinsound.IsPlaying);
+
+        PickupTests.Touch(game, runner, second);
+        game.Step(10);
+        Assert.Equal(42, game.Prefs.GetInt(SavedKeys.SavedCoins));
 
         // Shown again by its row, the coin brings its spark back.
         coin.SetActive(true);
@@ -53,6 +62,9 @@ public sealed class CoinTests
 
         PickupTests.Touch(game, runner, food);
 
+        Assert.True(run.AudioManager.powerPickUpSound.IsPlaying);
+        Assert.False(run.AudioManager.coinsound.IsPlaying);
+        Assert.Equal("0", run.GameManager.coinText.Text);
         Assert.False(food.ActiveSelf);
         Assert.False(food.GetComponent<FoodPickUp>()!.Spark.ActiveSelf);
         Assert.Equal(coins, game.Prefs.GetInt(SavedKeys.SavedCoins));
@@ -82,7 +94,6 @@ public sealed class CoinTests
         var anchor = game.Object("Magnet" + (playerIndex + 1));
         var coin = Obj.Create(game.World, "PulledCoin", (Transform?)null).At(anchor.Transform.Position + new Vector3(0, 0, distance)).With<MagnetTrigger>().Object;
         game.Step();
-        GameManager.Instance ??= run.GameManager;
         run.GameManager.isGameStarted = started;
         PowerUp_Magnet.isMagnet = magnet;
         return (game, anchor, coin);

@@ -46,6 +46,7 @@ public sealed class PickupTests
         game.Step(5);
 
         Assert.False(magnet.SceneObject.ActiveSelf);
+        Assert.False(run.AudioManager.powerPickUpSound.IsPlaying);
         Assert.False(PowerUp_Magnet.isMagnet);
         Assert.False(run.PowerUpManager.speedPUMagnet.ActiveSelf);
         Assert.False(run.PlayerMotor.PowerUpEffect.SceneObject.ActiveSelf);
@@ -60,8 +61,10 @@ public sealed class PickupTests
         game.Step();
 
         Touch(game, probe, pickup.SceneObject);
-        game.Step(5);
 
+        Assert.True(run.AudioManager.powerPickUpSound.IsPlaying);
+        Assert.True(run.AudioManager.jetpassingsound.IsPlaying);
+        game.Step(5);
         Assert.False(pickup.SceneObject.ActiveSelf);
         Assert.True(run.PlayerMotor.PowerUpEffect.SceneObject.ActiveSelf);
         Assert.True(run.PlayerMotor.PowerUpRepeater.SceneObject.ActiveSelf);

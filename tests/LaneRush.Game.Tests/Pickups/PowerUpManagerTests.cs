@@ -101,6 +101,31 @@ public sealed class PowerUpManagerTests
         Assert.False(pm.CoinsFinishDialogue.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("UpgradeRocketButton", SavedKeys.powerupLengthCounterRocket)]
+    [InlineData("UpgradeHoverButton", SavedKeys.powerupLengthCounterHover)]
+    [InlineData("UpgradeMagnetButton", SavedKeys.powerupLengthCounterMagnet)]
+    [InlineData("Upgrade2xMulButton", SavedKeys.powerupLengthCounter2xMul)]
+    public void TheUpgradePanelsButtonsBuyOrShowTheDialogueAboveThePanel(string button, string key)
+    {
+        var (game, run) = RunScene();
+        var pm = run.PowerUpManager;
+        run.GameManager.shopMenu.SetActive(true);
+        run.GameManager.PowerUpShop.SetActive(true);
+
+        game.Prefs.SetInt(SavedKeys.SavedCoins, 100);
+        game.Click(button);
+        Assert.True(pm.CoinsFinishDialogue.ActiveInHierarchy);
+        game.Click("CloseCoinsFinishButton");
+        Assert.False(pm.CoinsFinishDialogue.ActiveSelf);
+
+        game.Prefs.SetInt(SavedKeys.SavedCoins, 8000);
+        game.Click(button);
+        Assert.Equal(500, game.Prefs.GetInt(SavedKeys.SavedCoins));
+        Assert.Equal(20, game.Prefs.GetInt(key));
+        Assert.False(pm.CoinsFinishDialogue.ActiveSelf);
+    }
+
     [Fact]
     public void ASecondPickupOfARunningKindDoesNotRefillItsTimer()
     {

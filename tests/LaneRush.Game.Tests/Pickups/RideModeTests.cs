@@ -114,6 +114,11 @@ public sealed class RideModeTests
         Assert.True(motor.ReliveEffect.SceneObject.ActiveSelf);
         Assert.False(motor.PowerUpRepeater.SceneObject.ActiveSelf);
         Assert.Contains(lines, l => l.Contains("SafeNear"));
+
+        // Running again, in the point's lane or the old one.
+        game.Step(30);
+        Assert.Equal(expectedX == nearestX ? 0 : 1, motor.DesiredLane);
+        Assert.True(run.Player.Transform.Position.Z > 5010f);
     }
 }
 

@@ -213,4 +213,29 @@ public sealed class PlayerMotorTests
         Assert.Equal(!hovering, effect.SceneObject.ActiveSelf);
         Assert.True(run.Motor.isRunning); // a jet effect is not an obstacle
     }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void AJumpIsTheSameJumpAtAnyFrameRate(int framesPerSecond)
+    {
+        var run = RunnerFixture.Create().Start();
+        run.Step(5);
+        float dt = 1f / framesPerSecond;
+
+        run.Game.Input.PostKeyPress(Key.Up);
+        run.World.Step(dt);
+        float peak = 0, air = 0;
+        for (int i = 0; i < framesPerSecond * 2; i++)
+        {
+            run.World.Step(dt);
+            peak = MathF.Max(peak, run.Feet.Y);
+            if (!run.Motor.grounded) air += dt;
+            else if (air > 0) break;
+        }
+
+        Assert.InRange(peak, 1.2f, 1.35f);
+        Assert.InRange(air, 0.85f, 1.1f);
+    }
 }

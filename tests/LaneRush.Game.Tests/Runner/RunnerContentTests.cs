@@ -64,4 +64,37 @@ public sealed class RunnerContentTests
         Assert.Same(ctx.StartMenu, motor.startMenu);
         Assert.True(game.World.FindObjectOfType<Light>() != null);
     }
+
+    [Fact]
+    public void TheStartButtonSetsTheRunnerGoingAndDragsAndKeysSteerIt()
+    {
+        var game = new GameHarness();
+        var ctx = game.LoadRunScene();
+        // No track, a plain floor: steering is tested apart from what the segments place.
+        ctx.LevelManager.SceneObject.SetActive(false);
+        Obj.Create(game.World, "Floor").At(0, -0.5f, 500).Box(new System.Numerics.Vector3(40, 1, 1200));
+        game.Step(2);
+        var motor = ctx.PlayerMotor;
+        Assert.False(motor.isRunning);
+
+        game.Click("StartButton");
+        game.Step(30);
+        Assert.True(motor.isRunning);
+        Assert.False(ctx.StartMenu!.ActiveSelf);
+        Assert.True(ctx.PauseButton!.ActiveSelf);
+        float z = ctx.Player.Transform.Position.Z;
+        game.Step(60);
+        Assert.Equal(z + 18f, ctx.Player.Transform.Position.Z, 1);
+
+        game.Log.Clear();
+        game.SwipeLeft();
+        game.Step(30);
+        Assert.Equal(-4f, ctx.Player.Transform.Position.X, 1);
+        Assert.True(game.Log.Contains("Swipe sound played"));
+
+        game.PressKey(LaneRush.Engine.Input.Key.D);
+        game.PressKey(LaneRush.Engine.Input.Key.Right);
+        game.Step(30);
+        Assert.Equal(4f, ctx.Player.Transform.Position.X, 1);
+    }
 }

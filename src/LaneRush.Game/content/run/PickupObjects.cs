@@ -19,14 +19,21 @@ internal static class PickupObjects
     /// <summary>A coin under <paramref name="parent"/>: spins, counts, glints, and flies to a magnet.</summary>
     public static SceneObject Coin(World world, Transform parent, Vector3 at, string name = "Coin")
     {
-        var models = ModelLibrary.Of(world);
-        var coin = Obj.Create(world, name, parent).At(at).Model(models.Coin()).Trigger(CoinTrigger)
+        var coin = Obj.Create(world, name, parent).At(at);
+        FillCoin(coin);
+        return coin;
+    }
+
+    /// <summary>Makes a placed coin slot a counting coin (the track's coin rows are filled with this).</summary>
+    public static void FillCoin(Obj coin)
+    {
+        var world = coin.Object.World;
+        coin.Model(ModelLibrary.Of(world).Coin()).Trigger(CoinTrigger)
             .With<Test>(out var test).With<MagnetTrigger>().With<ShowOnEnable>(out var reshow);
         var spark = coin.Child("Spark").At(0.28f, 0.3f, -0.12f).Turned(0, 0, 45).Model(SparkModel(world));
         spark.Object.GetComponent<MeshRenderer>()!.Unlit = true;
         test.Spark = spark;
         reshow.Targets = [spark];
-        return coin;
     }
 
     /// <summary>Coins from <paramref name="from"/> in steps of <paramref name="step"/>.</summary>
@@ -37,15 +44,22 @@ internal static class PickupObjects
 
     public static SceneObject Food(World world, Transform parent, Vector3 at, int variant)
     {
-        var models = ModelLibrary.Of(world);
-        var food = Obj.Create(world, "Food" + variant, parent).At(at).Scaled(1.4f).Model(models.Food(variant), blobShadow: true)
-            .Trigger(new Vector3(1.0f, 1.2f, 1.0f), new Vector3(0, 0.4f, 0))
+        var food = Obj.Create(world, "Food" + variant, parent).At(at);
+        FillFood(food, variant);
+        return food;
+    }
+
+    /// <summary>Makes a food piece (or slot) a food pickup of <paramref name="variant"/>: 0 burger, 1 apple, 2 donut.</summary>
+    public static void FillFood(Obj food, int variant)
+    {
+        var world = food.Object.World;
+        food.Child("Model", m => m.At(0, 0.3f, 0).Scaled(1.4f).Model(ModelLibrary.Of(world).Food(variant), blobShadow: true))
+            .Trigger(new Vector3(1.2f, 1.6f, 1.2f), new Vector3(0, 0.8f, 0))
             .With<FoodPickUp>(out var pickup).With<ShowOnEnable>(out var reshow);
-        var spark = food.Child("Spark").At(0.35f, 0.9f, -0.2f).Turned(0, 0, 45).Scaled(0.8f).Model(SparkModel(world));
+        var spark = food.Child("Spark").At(0.45f, 1.3f, -0.3f).Turned(0, 0, 45).Scaled(0.8f).Model(SparkModel(world));
         spark.Object.GetComponent<MeshRenderer>()!.Unlit = true;
         pickup.Spark = spark;
         reshow.Targets = [spark];
-        return food;
     }
 
     /// <summary>
@@ -65,10 +79,10 @@ internal static class PickupObjects
     /// The coins a flight collects: a long row at flight height over the lane of the pickup, hidden
     /// until the pickup shows it and hidden again when the piece goes back to the pool.
     /// </summary>
-    public static SceneObject CoinLinePlane(World world, Transform parent, float fromZ, int count)
+    public static SceneObject CoinLinePlane(World world, Transform parent, float fromZ, int count, float spacing)
     {
         var plane = Obj.Create(world, "CoinLinePlane", parent).With<HideWhenStored>();
-        CoinRun(world, plane.Transform, new Vector3(0, FlightCoinHeight, fromZ), new Vector3(0, 0, 5f), count);
+        CoinRun(world, plane.Transform, new Vector3(0, FlightCoinHeight, fromZ), new Vector3(0, 0, spacing), count);
         // Every coin shows each time the row is shown.
         plane.With<CoinSpawner>(s => { s.chanceToSpwan = 1f; s.forceSpawnAll = true; s.maxCoin = count; });
         plane.Object.SetActive(false);

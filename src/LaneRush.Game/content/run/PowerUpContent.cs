@@ -17,6 +17,9 @@ public static class PowerUpContent
         BuildRides(ctx);
         BuildEffects(ctx);
         PowerUpHud.Build(ctx);
+        // Holders with no behaviour of their own: the auto-pilot settings and the pickup sparkle's handle.
+        ctx.PowerUpManager.SceneObject.AddComponent<Auto>();
+        ctx.PlayerMotor.PowerUpEffect.SceneObject.AddComponent<PickUpEffect>().pickupeffect = ctx.PlayerMotor.PowerUpEffect;
     }
 
     private static void BuildRides(RunSceneContext ctx)
@@ -33,7 +36,8 @@ public static class PowerUpContent
 
         motor.Hovers = new SceneObject[HoverCount];
         for (int i = 0; i < HoverCount; i++)
-            motor.Hovers[i] = Obj.Create(world, (i is 0 or 2 ? "Skate" : "HoverBoard") + i, player)
+            // Decks at the height the board stance stands on.
+            motor.Hovers[i] = Obj.Create(world, (i is 0 or 2 ? "Skate" : "HoverBoard") + i, player).At(0, i is 0 or 2 ? 0f : -0.08f, 0)
                 .Model(models.Board(i), blobShadow: true).With<HoverActivation>().Inactive();
 
         motor.Birds = new SceneObject[BirdCount];
@@ -44,17 +48,18 @@ public static class PowerUpContent
         motor.Burger = Obj.Create(world, "Burger", player).At(0.5f, 1.05f, 0.35f).Scaled(0.55f)
             .Model(models.Burger()).Inactive();
 
-        // The helmet sits on the selected runner's head, whatever its height.
-        float headScale = SelectedCharacterHeight(ctx);
-        motor.MagnetHelmet = Obj.Create(world, "MagnetHelmet", player).Scaled(new Vector3(1f, headScale, 1f))
-            .Model(models.MagnetHelmet()).Inactive();
+        // The helmet sits on the selected runner's head and follows its body through every pose.
+        var body = SelectedBody(ctx);
+        motor.MagnetHelmet = body != null
+            ? Obj.Create(world, "MagnetHelmet", body).At(0, -CharacterFactory.HipHeight, 0).Model(models.MagnetHelmet()).Inactive()
+            : Obj.Create(world, "MagnetHelmet", player).Model(models.MagnetHelmet()).Inactive();
     }
 
-    private static float SelectedCharacterHeight(RunSceneContext ctx)
+    private static Transform? SelectedBody(RunSceneContext ctx)
     {
         int index = ctx.World.Prefs.GetInt(SavedKeys.playerIndex);
-        if (index < 0 || index >= ctx.Characters.Length) return 1f;
-        return ctx.Characters[index].Transform.LocalScale.Y;
+        if (index < 0 || index >= ctx.Characters.Length) return null;
+        return ctx.Characters[index].Transform.Find("Body");
     }
 
     private static void BuildEffects(RunSceneContext ctx)

@@ -29,12 +29,15 @@ internal static class PowerUpHud
     private static SceneObject Badge(SceneObject column, string name, string label, Color color, int slot, out UiImage bar)
     {
         float top = slot * (BadgeHeight + BadgeGap);
-        var badge = Ui.Panel(column, name, new UiBox(Vector2.Zero, new Vector2(1, 0), new Vector2(0, top), new Vector2(0, top + BadgeHeight)), new Color(20, 28, 48, 200));
-        badge.GetComponent<UiImage>()!.BlocksPointer = false;
-        Ui.Image(badge, "Stripe", new UiBox(Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(10, 0)), color);
-        Ui.Text(badge, "Label", label, new UiBox(Vector2.Zero, new Vector2(1, 0), new Vector2(14, 2), new Vector2(-8, 26)), 20, Palette.White);
-        Ui.Image(badge, "BarBack", new UiBox(new Vector2(0, 1), Vector2.One, new Vector2(18, -15), new Vector2(-10, -7)), new Color(255, 255, 255, 50));
-        bar = Ui.Image(badge, "TimerBar", new UiBox(new Vector2(0, 1), Vector2.One, new Vector2(18, -15), new Vector2(-10, -7)), color);
+        var badge = MenuStyle.ChipPanel(column, name, new UiBox(Vector2.Zero, new Vector2(1, 0), new Vector2(0, top), new Vector2(0, top + BadgeHeight)));
+        MenuStyle.Icon(badge, "Icon", UiBox.At(UiBox.Left, 26, 26, 24, 0), color);
+        var text = Ui.Text(badge, "Label", label, new UiBox(Vector2.Zero, new Vector2(1, 0), new Vector2(48, 3), new Vector2(-10, 25)), 19, Palette.White);
+        text.Alignment = UiAlign.Left;
+        text.Bold = true;
+        var box = new UiBox(new Vector2(0, 1), Vector2.One, new Vector2(48, -16), new Vector2(-12, -8));
+        Ui.Image(badge, "BarBack", box, new Color(255, 255, 255, 45)).CornerRadius = 4;
+        bar = Ui.Image(badge, "TimerBar", box, color);
+        bar.CornerRadius = 4;
         badge.SetActive(false);
         return badge;
     }
@@ -42,11 +45,12 @@ internal static class PowerUpHud
     private static void BuildCoinsFinishDialogue(RunSceneContext ctx)
     {
         var pm = ctx.PowerUpManager;
-        var dialogue = Ui.Panel(ctx.Canvas, "CoinsFinishDialogue", UiBox.Fill(), new Color(0, 0, 0, 150));
-        var card = Ui.Panel(dialogue, "Card", UiBox.Center(560, 260));
-        Ui.Text(card, "Title", "NOT ENOUGH COINS", UiBox.At(UiBox.Top, 520, 50, 0, 50), 34, Palette.Gold);
-        Ui.Text(card, "Message", "A longer power-up costs " + PowerUpManager.DURATION_PRICE + " coins.", UiBox.At(UiBox.Top, 520, 40, 0, 110), 24);
-        Ui.Button(card, "CloseCoinsFinishButton", "OK", UiBox.At(UiBox.Bottom, 200, 64, 0, -56), pm.closecoinfinishDialogue);
+        var dialogue = MenuStyle.Backdrop(ctx.Canvas, "CoinsFinishDialogue");
+        var card = MenuStyle.Inside(MenuStyle.Card(dialogue, "CoinsFinishCard", 560, 280));
+        MenuStyle.Title(card, "NOT ENOUGH COINS", 52, 38);
+        MenuStyle.Body(card, "Message", "A longer power-up costs " + PowerUpManager.DURATION_PRICE + " coins. Collect more on your runs!",
+            UiBox.At(UiBox.Top, 480, 70, 0, 130), 24);
+        MenuStyle.Button(card, "CloseCoinsFinishButton", "OK", UiBox.At(UiBox.Bottom, 200, 60, 0, -50), pm.closecoinfinishDialogue);
         dialogue.SetActive(false);
 
         pm.CoinsFinishDialogue = dialogue;

@@ -52,6 +52,13 @@ public sealed class RunSceneContext
     public Animator? GameCanvas { get; set; }
     public SceneObject? StartMenu { get; set; }
     public SceneObject? PauseButton { get; set; }
+    /// <summary>The death menu panel (menus part).</summary>
+    public SceneObject? DeathMenu { get; set; }
+    /// <summary>The leaderboard panel opened from the death menu, and the area inside it where the social part puts its rows (menus part).</summary>
+    public SceneObject? FacebookLB { get; set; }
+    public SceneObject? FacebookLBContent { get; set; }
+    /// <summary>The shop's power-up upgrade panel (menus part).</summary>
+    public SceneObject? PowerUpShop { get; set; }
     /// <summary>The social panel's controller on the run scene, when the social part has built it.</summary>
     public SampleScene? SampleScene { get; set; }
     /// <summary>The "not enough coins" dialogue of the duration upgrades, with its close button (power-ups part).</summary>

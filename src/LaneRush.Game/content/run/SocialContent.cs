@@ -2,12 +2,14 @@ namespace LaneRush.Game.Content;
 
 /// <summary>
 /// Run scene part: social. The leaderboard panel of the run scene with its controller
-/// (<see cref="RunSceneContext.SampleScene"/>) wired to the game manager's panel operations.
+/// (<see cref="RunSceneContext.SampleScene"/>), built inside the game manager's leaderboard panel.
 /// </summary>
 public static class SocialContent
 {
     public static void Build(RunSceneContext ctx)
     {
-        // BUILD
+        var holder = ctx.FacebookLBContent ?? ctx.FacebookLB;
+        if (holder == null) return; // the menus part has no leaderboard panel in this build
+        ctx.SampleScene = LeaderboardScreen.Build(holder, ctx.Templates, DefaultPicture.Make());
     }
 }

@@ -137,7 +137,7 @@ public static class PhotoStage
 
     private static SceneObject Confetti(World world)
     {
-        var obj = Obj.Create(world, "Confetti").At(0, 3.3f, 1.4f).With<ParticleEmitter>(e =>
+        var obj = Obj.Create(world, "Confetti").At(0, 2.75f, 1.6f).With<ParticleEmitter>(e =>
         {
             e.Burst = 0;
             e.Rate = 30f;

@@ -1,14 +1,15 @@
 namespace LaneRush.Game.Content;
 
-/// <summary>The leaderboard screen "SampleScene01" (<see cref="SampleScene"/>).</summary>
+/// <summary>The leaderboard screen "SampleScene01" (<see cref="SampleScene"/>), with a way back to the run.</summary>
 public static class SampleScene01Scene
 {
     public static void Build(World world)
     {
         var canvas = SceneBasics.CameraLightCanvas(world);
-        var back = Ui.Button(canvas, "BackButton", "← RUN", UiBox.At(UiBox.TopLeft, 160, 56, 104, 48),
+        var templates = Obj.Create(world, "Templates").Inactive();
+        LeaderboardScreen.Build(canvas, templates, DefaultPicture.Make());
+        var back = Ui.Button(canvas, "BackButton", "← RUN", UiBox.At(UiBox.BottomLeft, 300, 56, 204, -64),
             () => world.Scenes.LoadScene(SceneNames.GameStart), 26);
         back.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
-        // The leaderboard itself is built here.
     }
 }

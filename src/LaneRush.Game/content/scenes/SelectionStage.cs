@@ -132,7 +132,7 @@ public static class SelectionStage
     /// <summary>A lock card over an item's select button: price and a buy button.</summary>
     public static SceneObject LockCard(SceneObject itemButtons, int price, Action buy)
     {
-        var card = Ui.Panel(itemButtons, "Lock", UiBox.At(UiBox.Bottom, 420, 100, 0, -52), new Color(30, 18, 40, 245));
+        var card = Ui.Panel(itemButtons, "Lock", UiBox.At(UiBox.Bottom, 420, 100, 0, -52), new Color(30, 18, 40));
         card.GetComponent<UiImage>()!.CornerRadius = 16;
         var locked = Ui.Text(card, "Locked", "★ SPECIAL · LOCKED", UiBox.At(UiBox.TopLeft, 240, 30, 136, 28), 19, Palette.Gold);
         locked.Bold = true;

@@ -1,0 +1,133 @@
+using System.Numerics;
+using LaneRush.Engine.Core;
+using LaneRush.Engine.Host;
+using LaneRush.Engine.Rendering;
+using LaneRush.Engine.Storage;
+using LaneRush.Engine.UI;
+using LaneRush.Game.Content;
+using LaneRush.Game.Tests.Harness;
+
+namespace LaneRush.Game.Tests.Scenes;
+
+/// <summary>The photo modes and the run-ended screen.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class PhotoAndBugSceneTests
+{
+    /// <summary>A host with a window: it takes every screenshot it is asked for.</summary>
+    private sealed class ScreenshotHost : IHostServices
+    {
+        public List<string> Shots { get; } = new();
+        public bool QuitRequested => false;
+        public string DataFolder => "/data/lanerush";
+        public void OpenUrl(string url) { }
+        public void Quit() { }
+        public void DownloadImage(string url, Action<Texture2D?, string?> done) => done(null, "offline");
+        public bool RequestScreenshot(string path) { Shots.Add(path); return true; }
+    }
+
+    private static (World World, ScreenshotHost Host) WindowedWorld(string scene, Action<Preferences>? keys = null)
+    {
+        GameStatics.ResetAll();
+        var host = new ScreenshotHost();
+        var log = new GameLog(null);
+        var world = new World(new WorldOptions { Seed = 3, ThrowOnComponentError = true, Log = log, Preferences = Preferences.InMemory(log), Host = host });
+        foreach (var (name, build) in GameScenes.BuildOrder) world.Scenes.Register(name, build);
+        keys?.Invoke(world.Prefs);
+        world.Scenes.LoadFirst(scene);
+        world.Step(GameHarness.FrameTime);
+        return (world, host);
+    }
+
+    private static void Click(World world, string name) => world.Find(name)!.GetComponent<UiButton>()!.Click();
+
+    [Theory]
+    [InlineData(SceneNames.Photography)]
+    [InlineData(SceneNames.Photography1)]
+    public void APhotoIsSavedIntoTheDataFolderWithoutTheControlsAndTheScreenSaysWhere(string scene)
+    {
+        var (world, host) = WindowedWorld(scene, p => p.SetInt(SavedKeys.playerIndex, 6));
+        var photo = world.FindObjectOfType<PhotoMode>()!;
+        Assert.Equal("Character7", photo.Runner!.Name);
+        Assert.True(photo.Runner.ActiveSelf);
+
+        Click(world, "PhotoButton");
+        Assert.False(world.Find("Controls") != null); // the frame being saved shows the set only
+        world.Step(GameHarness.FrameTime);
+
+        var path = Assert.Single(host.Shots);
+        Assert.Equal(host.DataFolder, Path.GetDirectoryName(path));
+        Assert.EndsWith(".png", path);
+        Assert.Equal("Photo saved to " + path, world.Find("Message")!.GetComponent<UiText>()!.Text);
+        Assert.NotNull(world.Find("Controls"));
+    }
+
+    [Fact]
+    public void WithoutAWindowThePhotoButtonSaysNothingWasSaved()
+    {
+        var game = new GameHarness().Load(SceneNames.Photography);
+        game.Step();
+        game.Click("PhotoButton");
+        Assert.Equal("Photos need the game window; nothing was saved.", game.Object("Message").GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void ADragAcrossTheSetTurnsTheRunnerAndThePoseButtonChangesThePose()
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt(SavedKeys.playerIndex, 6);
+        game.Load(SceneNames.Photography);
+        game.Step();
+        var stand = game.Object("Stand").GetComponent<Turntable>()!;
+        float before = stand.Yaw;
+
+        game.Drag(new Vector2(640, 330), new Vector2(760, 330));
+
+        Assert.NotEqual(before, stand.Yaw);
+        var pose = game.Get<PhotoMode>().Runner!.GetComponent<CharacterPose>()!;
+        Assert.Equal(CharacterPose.PoseState.Idle, pose.DisplayPose);
+        game.Click("PoseButton");
+        Assert.Equal(CharacterPose.PoseState.Run, pose.DisplayPose);
+        Assert.Null(game.World.Find("Character1"));
+        game.Click("FriendButtonTemplate"); // the first friend's card: runner 1 joins
+        Assert.NotNull(game.World.Find("Character1"));
+    }
+
+    [Theory]
+    [InlineData(2, 3, 2, 3)]
+    [InlineData(9, -1, 0, 0)]
+    public void TheRidePhotoShowsTheChosenBoardAndRocketAndFallsBackOnBadKeys(int hover, int rocket, int board, int shownRocket)
+    {
+        var (world, _) = WindowedWorld(SceneNames.Photography1, p =>
+        {
+            p.SetInt(SavedKeys.hoverIndex, hover);
+            p.SetInt(SavedKeys.rocketIndex, rocket);
+            p.SetInt(SavedKeys.playerIndex, 40);
+        });
+        var models = ModelLibrary.Of(world);
+
+        Assert.Same(models.Board(board), world.Find("Board")!.GetComponent<MeshRenderer>()!.Model);
+        Assert.Same(models.Rocket(shownRocket), world.Find("Rocket")!.GetComponent<MeshRenderer>()!.Model);
+        Assert.Equal("Character1", world.FindObjectOfType<PhotoMode>()!.Runner!.Name);
+        Assert.Equal(hover != board, world.Log.Lines().Exists(l => l.Level == LogLevel.Warning && l.Text.Contains("hoverIndex")));
+    }
+
+    [Fact]
+    public void TheRunEndedScreenShowsWhereTheLogIsAndGoesBackToTheRun()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lanerush-bug-" + Guid.NewGuid().ToString("N"));
+        using var log = new GameLog(folder);
+        GameStatics.ResetAll();
+        var world = new World(new WorldOptions { ThrowOnComponentError = true, Log = log, Preferences = Preferences.InMemory(log) });
+        foreach (var (name, build) in GameScenes.BuildOrder) world.Scenes.Register(name, build);
+        world.Scenes.LoadFirst(SceneNames.GameBug);
+        world.Step(GameHarness.FrameTime);
+
+        Assert.Equal(log.FilePath, world.Find("LogPath")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("THE RUN ENDED", world.Find("Title")!.GetComponent<UiText>()!.Text);
+        Click(world, "BackButton");
+        world.Step(GameHarness.FrameTime);
+        Assert.Equal(SceneNames.GameStart, world.Scenes.ActiveSceneName);
+        log.Dispose();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+}
