@@ -9,5 +9,15 @@ public static class BenchModes
         ["run"] = Run.RunBench.Run,
         ["engine"] = Engine.EngineFrameBench.Run,
         ["server"] = Server.ServerBench.Run,
+        ["play"] = Play.PlayFrameBench.Run,
+        ["distance"] = Play.AutoplayDistanceBench.Run,
+        ["loads"] = Play.SceneLoadBench.Run,
+        ["draw"] = Draw.DrawBench.Run,
+    };
+
+    /// <summary>Modes that run only when asked for by name (too long for every run).</summary>
+    public static Dictionary<string, Action<BenchTable>> OnRequest() => new()
+    {
+        ["soak"] = Play.SoakBench.Run,
     };
 }

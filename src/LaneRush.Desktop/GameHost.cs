@@ -133,6 +133,8 @@ public sealed class GameHost
             }
             long drawn = Stopwatch.GetTimestamp();
             window.EndFrame();
+            if (frame == 1) log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch."));
             stats.Add(start, stepped, drawn, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
 
             if (services.QuitRequested || (_settings.Frames > 0 && frame >= _settings.Frames)) break;

@@ -6,147 +6,158 @@ namespace LaneRush.Game;
 /// <summary>
 /// A bot that plays the run through the same input a player uses: it presses the arrow keys, which the
 /// swipe input turns into swipes. It never moves the runner itself. Each frame it reads the track ahead
-/// through physics queries — obstacles (and whether they can be jumped or slid under), ramps that lift
-/// the runner over a train, coins, power-ups and oncoming traffic — and picks a lane, a jump or a slide.
+/// (<see cref="TrackSight"/>: obstacles, roofs, ramps, coins, power-ups, oncoming traffic with its speed),
+/// plays a handful of plans forward — each lane, with or without a jump or a slide now or a little later
+/// (<see cref="PlanSimulator"/>) — and follows the one that lasts longest and picks up most.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
-    private const float Horizon = 90f;
-    private const float HalfLane = 1.4f;
-    private const float SafeSeconds = 1.6f;
-    private const float JumpClearance = 1.15f;
-    private const float SlideClearance = 1.05f;
-    private const int SwipeCooldownFrames = 5;
+    private static readonly float[] Delays = { 0f, 0.12f, 0.25f, 0.45f };
+    // Far enough for the lane map, and for vehicles coming towards the runner at up to the runner's speed.
+    private const float LookAhead = LaneMap.Cells * LaneMap.CellLength * 1.6f;
+    // Frames to wait for the motor to take up a lane key before pressing again.
+    private const int LaneKeyPatience = 4;
 
-    private readonly LaneView[] _lanes = new LaneView[3];
-    private readonly List<Collider> _found = new(256);
-    private readonly Dictionary<Collider, float> _lastZ = new(512);
+    private readonly TrackSight _sight = new();
+    private readonly PlanSimulator _simulator = new();
+    private readonly LaneMap _map = new();
+    private readonly Sighting[] _near = new Sighting[TrackSight.Capacity];
+    private readonly int[] _reach = new int[3];
+    private readonly int[] _changes = new int[3];
+    private int _nearCount;
     private PlayerMotor? _motor;
     private CharacterController? _controller;
-    private int _targetLane = 1;
-    private int _cooldown;
-    private int _actionCooldown;
+    private int _askedLane = -1;
+    private int _laneWait;
+    private float _slideEndsAt;
+    private bool _wasSliding;
 
-    /// <summary>Lanes chosen, jumps and slides made (for the soak report).</summary>
+    /// <summary>Keys pressed: lane changes, jumps and slides (for the soak report).</summary>
     public int Swipes { get; private set; }
+
+    /// <summary>The plan chosen in the latest frame (for tests and debugging).</summary>
+    internal RunPlan LastPlan { get; private set; }
+    internal float LastSurvival { get; private set; }
+    internal int[] Reach => _reach;
+    internal int[] Changes => _changes;
+    internal LaneMap Map => _map;
 
     protected override void Update()
     {
-        _motor ??= World.FindObjectOfType<PlayerMotor>();
-        if (_motor == null || !_motor.isRunning || Time.DeltaTime <= 0f) { _lastZ.Clear(); return; }
-        _controller ??= _motor.GetComponent<CharacterController>();
-        if (_cooldown > 0) _cooldown--;
-        if (_actionCooldown > 0) _actionCooldown--;
-
-        var pos = _motor.Transform.Position;
-        int lane = LaneOf(pos.X);
-        float speed = MathF.Max(_motor.speed, 1f);
-        for (int i = 0; i < 3; i++) Look(i, pos, speed);
-
-        ChooseLane(lane);
-        if (_targetLane != lane && _cooldown == 0)
+        if (_motor == null || _motor.SceneObject.IsDestroyed)
         {
-            Press(_targetLane > lane ? Key.Right : Key.Left);
-            _cooldown = SwipeCooldownFrames;
+            _motor = World.FindObjectOfType<PlayerMotor>();
+            _controller = _motor?.GetComponent<CharacterController>();
+            _sight.Clear();
+            _askedLane = -1;
         }
-        Act(lane, speed);
-    }
+        float dt = Time.DeltaTime;
+        if (_motor == null || _controller == null || !_motor.isRunning || dt <= 0f) { _askedLane = -1; return; }
 
-    private static int LaneOf(float x) => x < -2f ? 0 : x > 2f ? 2 : 1;
+        var state = Observe(_motor, _controller);
+        _sight.Look(World, _motor.Transform, _controller, state.Feet, state.Z, LookAhead, dt);
+        KeepNear(state);
+        _map.Build(state, _sight.Items, _sight.Count);
+        bool high = state.Feet > 2.5f;
+        int here = state.X < -2f ? 0 : state.X > 2f ? 2 : 1;
+        // Stepping off a roof into a lane without one lands on the ground.
+        for (int l = 0; l < 3; l++) _reach[l] = _map.Reach(l, high && (l == here || _map.RoofAt(l, 1)), out _changes[l]);
 
-    private void Look(int lane, System.Numerics.Vector3 pos, float speed)
-    {
-        ref var view = ref _lanes[lane];
-        view.Reset();
-        float cx = (lane - 1) * PlayerMotor.LANE_DISTANCE;
-        float feet = pos.Y;
-        World.Physics.OverlapBounds(new(cx - HalfLane, feet - 0.5f, pos.Z - 2f), new(cx + HalfLane, feet + 6f, pos.Z + Horizon), _found);
-        float rampTop = float.NegativeInfinity, rampZ = float.PositiveInfinity;
-        for (int i = 0; i < _found.Count; i++)
+        int desired = _motor.DesiredLane;
+        if (_askedLane >= 0 && (desired == _askedLane || --_laneWait <= 0)) _askedLane = -1;
+        int lane = _askedLane >= 0 ? _askedLane : desired;
+
+        var best = Choose(state, lane);
+        LastPlan = best.Plan;
+        LastSurvival = best.Survived;
+        if (best.Plan.Lane != lane && _askedLane < 0)
         {
-            var c = _found[i];
-            if (c == _controller || c.SceneObject.CompareTag("Player")) continue;
-            var (min, max) = c.Bounds;
-            if (c.IsTrigger)
+            Press(best.Plan.Lane > lane ? Key.Right : Key.Left);
+            _askedLane = lane + (best.Plan.Lane > lane ? 1 : -1);
+            _laneWait = LaneKeyPatience;
+        }
+        if (best.Plan.Delay == 0f && state.Grounded && !state.Flying)
+        {
+            if (best.Plan.Action == RunAction.Jump) Press(Key.Up);
+            else if (best.Plan.Action == RunAction.Slide && state.SlideLeft < 0.2f)
             {
-                if (min.Z <= pos.Z) continue;
-                if (c.SceneObject.GetComponentInParent<Coin>() != null) view.Coins++;
-                else if (IsPowerUp(c.SceneObject)) view.PowerUp = true;
-                continue;
+                Press(Key.Down);
+                _slideEndsAt = Time.Time + PlayerMotor.SLIDE_TIME;
             }
-            if (!c.SceneObject.CompareTag("Obstacle"))
+        }
+    }
+
+    /// <summary>What the look ahead of the plans can reach: the rest only counts for the lane map.</summary>
+    private void KeepNear(in RunnerState state)
+    {
+        float reach = state.Z + state.Speed * PlanSimulator.Horizon + 2f;
+        _nearCount = 0;
+        var items = _sight.Items;
+        for (int i = 0; i < _sight.Count; i++)
+        {
+            ref var s = ref items[i];
+            if (s.MinZ + MathF.Min(s.SpeedZ, 0f) * PlanSimulator.Horizon > reach) continue;
+            _near[_nearCount++] = s;
+        }
+    }
+
+    private RunnerState Observe(PlayerMotor motor, CharacterController controller)
+    {
+        var p = motor.Transform.Position;
+        bool sliding = motor.IsSliding;
+        if (sliding && !_wasSliding && _slideEndsAt < Time.Time) _slideEndsAt = Time.Time + PlayerMotor.SLIDE_TIME;
+        _wasSliding = sliding;
+        return new RunnerState
+        {
+            X = p.X, Feet = p.Y, Z = p.Z,
+            Grounded = motor.grounded,
+            VerticalSpeed = motor.grounded ? 0f : controller.Velocity.Y,
+            Flying = motor.HighAmt > 0.05f || motor.IsFlying,
+            SlideLeft = sliding ? MathF.Max(0f, _slideEndsAt - Time.Time) : 0f,
+            Speed = MathF.Max(motor.speed, 1f),
+            JumpForce = motor.jumpForce,
+            Gravity = motor.gravity,
+        };
+    }
+
+    private (RunPlan Plan, float Survived) Choose(in RunnerState state, int lane)
+    {
+        var best = new RunPlan(lane, RunAction.None, 0f);
+        float bestValue = float.NegativeInfinity, bestSurvived = 0f;
+        for (int target = 0; target < 3; target++)
+        {
+            Consider(state, new RunPlan(target, RunAction.None, 0f), lane, ref best, ref bestValue, ref bestSurvived);
+            if (state.Flying) continue;
+            for (int d = 0; d < Delays.Length; d++)
             {
-                // A sloped solid rising from the ground ahead is a ramp onto a roof.
-                if (max.Y - min.Y > 1.5f && min.Y < feet + 0.5f && min.Z > pos.Z - 1f && max.Z - min.Z > 4f && IsRamp(c))
-                {
-                    rampTop = MathF.Max(rampTop, max.Y);
-                    rampZ = MathF.Min(rampZ, min.Z);
-                }
-                continue;
+                Consider(state, new RunPlan(target, RunAction.Jump, Delays[d]), lane, ref best, ref bestValue, ref bestSurvived);
+                Consider(state, new RunPlan(target, RunAction.Slide, Delays[d]), lane, ref best, ref bestValue, ref bestSurvived);
             }
-            if (max.Y <= feet + 0.15f || max.Z < pos.Z - 0.5f) continue; // below us or behind us
-            float dz = MathF.Max(0f, min.Z - pos.Z);
-            if (max.Y <= feet + JumpClearance) { view.JumpAt = MathF.Min(view.JumpAt, dz); continue; }
-            if (min.Y >= feet + SlideClearance) { view.SlideAt = MathF.Min(view.SlideAt, dz); continue; }
-            if (rampZ < min.Z && rampTop >= max.Y - 0.6f) continue; // the ramp carries us over it
-            float closing = speed + MathF.Max(0f, -ZSpeed(c, min.Z));
-            view.TimeToWall = MathF.Min(view.TimeToWall, dz / closing);
         }
+        return (best, bestSurvived);
     }
 
-    // Oncoming traffic: how fast an obstacle moves along z, from its last position.
-    private float ZSpeed(Collider c, float z)
+    internal System.Text.StringBuilder? Trace;
+
+    private void Consider(in RunnerState state, in RunPlan plan, int lane, ref RunPlan best, ref float bestValue, ref float bestSurvived)
     {
-        float v = 0f;
-        if (_lastZ.TryGetValue(c, out var last)) v = (z - last) / Time.DeltaTime;
-        _lastZ[c] = z;
-        return v;
-    }
-
-    private static bool IsPowerUp(SceneObject o) =>
-        o.GetComponent<PowerUp_Magnet>() != null || o.GetComponent<PowerUp_Fly>() != null || o.GetComponent<PowerUp_Jet>() != null
-        || o.GetComponent<PowerUpSkate>() != null || o.GetComponent<PowerUp_Speed>() != null || o.GetComponent<Power_Up_Bird>() != null
-        || o.GetComponent<PowerUp_AutoPilot>() != null;
-
-    private static bool IsRamp(Collider c) =>
-        c.SceneObject.Name.Contains("ramp", StringComparison.OrdinalIgnoreCase) || c.Transform.Rotation.X != 0f;
-
-    private void ChooseLane(int lane)
-    {
-        int best = _targetLane;
-        float bestScore = Score(_targetLane, lane);
-        for (int i = 0; i < 3; i++)
+        var o = _simulator.Run(state, plan, _near, _nearCount);
+        Trace?.Append($"   {plan.Lane} {plan.Action} {plan.Delay}: surv {o.Survived:0.00} coins {o.Coins}\n");
+        float value = o.Survived * 10f;
+        if (o.Survived >= PlanSimulator.Horizon)
         {
-            float s = Score(i, lane);
-            if (s > bestScore + 0.01f) { best = i; bestScore = s; }
+            value += _reach[plan.Lane] * 0.25f - _changes[plan.Lane] * 1.2f + o.Coins * 0.15f + o.PowerUps * 3f;
+            value -= Math.Abs(plan.Lane - lane) * 0.4f;
+            if (plan.Lane == lane) value += 0.6f;
+            if (plan.Lane == 1) value += 0.2f;
+            if (plan.Action != RunAction.None) value -= 0.5f - plan.Delay * 0.4f;
         }
-        _targetLane = best;
-    }
-
-    private float Score(int target, int from)
-    {
-        // The way there must be open too: crossing lanes passes through the middle.
-        float t = _lanes[target].TimeToWall;
-        if (target != from)
+        if (value > bestValue)
         {
-            int step = target > from ? 1 : -1;
-            for (int l = from + step; l != target; l += step) t = MathF.Min(t, MathF.Max(_lanes[l].TimeToWall - 0.1f, 0f) * 4f);
-            if (_lanes[target].TimeToWall < 0.35f) return -10f;
+            bestValue = value;
+            best = plan;
+            bestSurvived = o.Survived;
         }
-        float score = MathF.Min(t, 6f);
-        if (t >= SafeSeconds) score = 6f + _lanes[target].Coins * 0.05f + (_lanes[target].PowerUp ? 0.5f : 0f);
-        if (target == from) score += 0.2f; // no swaying
-        score -= MathF.Abs(target - from) * 0.05f;
-        return score;
-    }
-
-    private void Act(int lane, float speed)
-    {
-        if (_actionCooldown > 0 || !_motor!.grounded) return;
-        ref var here = ref _lanes[lane];
-        // A jump peaks 0.5 s after take-off and clears a low barrier between about 0.28 s and 0.72 s.
-        if (here.JumpAt < speed * 0.3f + 0.5f) { Press(Key.Up); _actionCooldown = 20; return; }
-        if (here.SlideAt < speed * 0.25f + 0.5f) { Press(Key.Down); _actionCooldown = 20; }
     }
 
     private void Press(Key key)

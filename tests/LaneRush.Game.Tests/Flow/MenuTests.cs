@@ -231,5 +231,28 @@ public sealed class MenuTests
         Assert.Equal(shown, run.Shown("MessageBox"));
     }
 
+    [Theory]
+    [InlineData("CharactersButton", SceneNames.Preloader3)]
+    [InlineData("HoverBoardsButton", SceneNames.HoverSelection)]
+    [InlineData("RocketsButton", SceneNames.RocketSelection)]
+    [InlineData("LeaderboardButton", SceneNames.SampleScene01)]
+    [InlineData("PhotoButton", SceneNames.Photography)]
+    [InlineData("RidePhotoButton", SceneNames.Photography1)]
+    public void StartMenuButtonsLeadToTheirScenes(string button, string scene)
+    {
+        var run = new RunFlow();
+        run.Game.Click(button);
+        run.Game.Step();
+        Assert.Equal(scene, run.World.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void QuitAsksTheHostToEndTheProgram()
+    {
+        var run = new RunFlow();
+        run.Game.Click("QuitButton");
+        Assert.True(run.World.Host.QuitRequested);
+    }
+
     private static string NumberText(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -2,8 +2,8 @@ namespace LaneRush.Game.Content;
 
 /// <summary>
 /// The start menu over the waiting runner: title, the start button, the screens beside the run
-/// (characters, boards, rockets, leaderboard), the shop and piggy bank, volume, rating, free coins
-/// and quit, and the saved balances.
+/// (characters, boards, rockets, leaderboard, photo modes), the shop and piggy bank, volume, rating,
+/// free coins and quit, and the saved balances.
 /// </summary>
 public static class StartMenuPanel
 {
@@ -35,6 +35,10 @@ public static class StartMenuPanel
         keyText.SceneObject.GetComponent<UiRect>()!.OffsetMin = new Vector2(58, 0);
         keyText.SceneObject.AddComponent<SavedKeyText>().Key = SavedKeys.KeyCount;
         keyText.SceneObject.GetComponent<SavedKeyText>()!.Suffix = " keys";
+
+        // The photo modes, top right, across from the balances.
+        MenuStyle.Button(menu, "PhotoButton", "PHOTO", UiBox.At(UiBox.TopRight, 200, 56, -120, 50), gm.changeScene, MenuStyle.Kind.Quiet, 22);
+        MenuStyle.Button(menu, "RidePhotoButton", "RIDE PHOTO", UiBox.At(UiBox.TopRight, 200, 56, -120, 116), gm.Photogrphy, MenuStyle.Kind.Quiet, 22);
 
         // The screens around the run, left; money matters, right.
         Side(menu, "CharactersButton", "CHARACTERS", UiBox.Left, 0, gm.Roles);

@@ -37,7 +37,9 @@ public static class MenuStyle
 
     public static UiText Title(SceneObject parent, string text, float y = 50, float size = 44)
     {
-        var t = Ui.Text(parent, "Title", text, UiBox.At(UiBox.Top, 640, 64, 0, y), size, Palette.Gold);
+        // As wide as the card, whatever its size.
+        var box = new UiBox(Vector2.Zero, new Vector2(1, 0), new Vector2(16, y - 32), new Vector2(-16, y + 32));
+        var t = Ui.Text(parent, "Title", text, box, size, Palette.Gold);
         t.Bold = true;
         t.Outline = 2;
         t.OutlineColor = Palette.Navy;

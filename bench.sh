@@ -1,0 +1,12 @@
+#!/usr/bin/env bash
+# Every benchmark in one table: ./bench.sh [mode ...]   (modes: see bench/LaneRush.Bench/BenchModes.cs;
+# "soak" runs the million-frame soak and only when named). Without a display it runs under xvfb-run,
+# so the drawn-frame figures are taken at 1280x720 with software GL.
+set -euo pipefail
+cd "$(dirname "$0")"
+dotnet build bench/LaneRush.Bench -c Release -warnaserror -v quiet -nologo >/dev/null
+run=(dotnet run --no-build -c Release --project bench/LaneRush.Bench -- "$@")
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+    exec xvfb-run -a -s "-screen 0 1280x720x24" "${run[@]}"
+fi
+exec "${run[@]}"
