@@ -6,6 +6,7 @@ public static class BenchModes
     public static Dictionary<string, Action<BenchTable>> All() => new()
     {
         ["prefs"] = Storage.PrefsWriteBench.Run,
+        ["run"] = Run.RunBench.Run,
         ["engine"] = Engine.EngineFrameBench.Run,
         ["server"] = Server.ServerBench.Run,
         ["play"] = Play.PlayFrameBench.Run,

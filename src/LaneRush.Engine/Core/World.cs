@@ -142,6 +142,10 @@ public sealed class World
         catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' failed: {e}"); }
     }
 
+    // Cached calls, so showing and hiding pooled objects (the track does it every few seconds) creates no delegates.
+    private static readonly Action<Component, int> EnableCall = static (c, _) => c.OnEnable();
+    private static readonly Action<Component, int> DisableCall = static (c, _) => c.OnDisable();
+
     internal void RunGuarded(Action action, Component? owner)
     {
         if (ThrowOnComponentError) { action(); return; }
@@ -296,7 +300,7 @@ public sealed class World
             if (!c.Awoken) { _pendingAwake.Add(c); continue; }
             if (!c.Enabled) continue;
             OnComponentEnabled(c);
-            RunGuarded(c.OnEnable, c);
+            RunGuarded(EnableCall, c, 0);
         }
     }
 
@@ -308,7 +312,7 @@ public sealed class World
             var c = components[i];
             if (c.Destroyed || !c.Awoken || !c.Enabled) continue;
             OnComponentDisabled(c);
-            RunGuarded(c.OnDisable, c);
+            RunGuarded(DisableCall, c, 0);
             Routines.StopAll(c);
         }
     }

@@ -81,7 +81,7 @@ public sealed class TrackContentTests
                 Assert.True(p.Z + max <= layout.Length - SegmentLayout.ExitClear, $"{layout.Name}: {p} reaches into the exit");
                 if (p.Type is PieceType.roadramp or PieceType.railramp)
                     Assert.Contains(layout.Pieces, t => t.Lane == p.Lane && IsTrain(t.Type)
-                        && Math.Abs(t.Z + PieceShapes.Extent(t.Type).Min - (p.Z + max)) < 0.5f);
+                        && Math.Abs(t.Z + PieceShapes.Extent(t.Type).Min - (p.Z + PieceShapes.RampLength / 2)) < 0.5f);
             }
             // Coin curves stay on the track.
             foreach (var p in layout.Pieces)

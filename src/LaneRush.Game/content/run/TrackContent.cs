@@ -10,7 +10,7 @@ namespace LaneRush.Game.Content;
 public static class TrackContent
 {
     /// <summary>The bend: the far track sinks below the horizon and drifts a little to the side.</summary>
-    public const float BendX = -8f, BendY = -16f, BendFalloff = 12f;
+    public const float BendX = -2.5f, BendY = -4f, BendFalloff = 20f;
 
     public const int SkylineBlocks = 12;
     public const float SkylineBlockLength = 40f;

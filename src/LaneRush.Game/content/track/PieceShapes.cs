@@ -57,7 +57,8 @@ public static class PieceShapes
         PieceType.roadjump or PieceType.railjump => (-JumpBarrierDepth / 2, JumpBarrierDepth / 2),
         PieceType.roadslide or PieceType.railslide => (-0.15f, 0.15f),
         PieceType.ConeHurdle => (-ConeRowDepth / 2, ConeRowDepth / 2),
-        PieceType.roadramp or PieceType.railramp => (-RampLength / 2, RampLength / 2),
+        // The tilted box's lower back edge reaches a little under the train it leads onto.
+        PieceType.roadramp or PieceType.railramp => (-RampLength / 2, RampLength / 2 + 0.4f),
         _ => (0f, 0f),
     };
 

@@ -1,0 +1,162 @@
+using System.Numerics;
+using LaneRush.Engine.Core;
+using LaneRush.Engine.Physics;
+
+namespace LaneRush.Game.Tests.Content;
+
+/// <summary>
+/// Searches a course for a way through: the runner's own steering, jump, gravity, ground ray and slide
+/// (as the motor does them) driven through the real character controller and physics, with the state
+/// saved and restored so every choice can be tried from the same moment. At each decision point (every
+/// <see cref="FramesPerDecision"/> frames) it tries going on, jumping, sliding, and each lane change.
+/// </summary>
+internal sealed class RunnerTwin
+{
+    public const int FramesPerDecision = 6;
+    private const float Dt = 1f / 60f;
+    private const float Grounded = 0.01f;
+
+    private readonly SegmentCourse _course;
+    private readonly CharacterController _controller;
+    private readonly ContactProbe _probe;
+    private readonly float _speed, _jumpForce, _gravity, _height;
+    private readonly Vector3 _center;
+    private readonly HashSet<(int, int, int, int, int, int)> _seen = new();
+    private readonly List<RunnerChoice> _choices = new();
+    private int _budget, _maxDepth;
+
+    public RunnerTwin(SegmentCourse course)
+    {
+        _course = course;
+        _controller = course.Controller;
+        _probe = course.Run.Player.AddComponent<ContactProbe>();
+        course.Game.Step(); // contacts reach components that have been created
+        _speed = course.Motor.speed;
+        _jumpForce = course.Motor.jumpForce;
+        _gravity = course.Motor.gravity;
+        _height = _controller.Height;
+        _center = _controller.Center;
+    }
+
+    public int StatesTried { get; private set; }
+    /// <summary>How far into the segment the search got.</summary>
+    public float FurthestZ { get; private set; }
+
+    private struct State
+    {
+        public Vector3 Position;
+        public int Lane;
+        public float VerticalSpeed;
+        public int SlideFrames; // frames of slide left; 0 standing
+    }
+
+    /// <summary>The key to press in each frame for a way through from <paramref name="lane"/>, or null when there is none.</summary>
+    public Dictionary<int, RunnerChoice>? FindWay(int lane, int budget = 400_000)
+    {
+        _seen.Clear();
+        _choices.Clear();
+        _budget = budget;
+        // Blocked runners make no progress: a way must get through in about the time running takes.
+        _maxDepth = (int)(_course.Length / _speed * 60f / FramesPerDecision) + 10;
+        var start = new State { Position = _course.Run.Player.Transform.Position, Lane = lane };
+        if (lane != 1) start.Position.X = (lane - 1) * PlayerMotor.LANE_DISTANCE;
+        bool found = Search(start, 0);
+        _course.Run.Player.Transform.Position = _course.Run.Player.Transform.Position with { X = 0 };
+        Shape(0);
+        if (!found) return null;
+        var plan = new Dictionary<int, RunnerChoice>();
+        for (int i = 0; i < _choices.Count; i++) if (_choices[i] != RunnerChoice.None) plan[i * FramesPerDecision] = _choices[i];
+        return plan;
+    }
+
+    private static readonly RunnerChoice[] Order = [RunnerChoice.None, RunnerChoice.Jump, RunnerChoice.Slide, RunnerChoice.Left, RunnerChoice.Right];
+
+    private bool Search(State s, int depth)
+    {
+        if (s.Position.Z >= _course.EndZ) return true;
+        if (--_budget < 0 || depth > _maxDepth) return false;
+        FurthestZ = MathF.Max(FurthestZ, s.Position.Z - _course.StartZ);
+        foreach (var choice in Order)
+        {
+            if (choice == RunnerChoice.Left && s.Lane == 0 || choice == RunnerChoice.Right && s.Lane == 2) continue;
+            var next = s;
+            bool alive = true;
+            for (int f = 0; f < FramesPerDecision && alive; f++) alive = Step(ref next, f == 0 ? choice : RunnerChoice.None);
+            if (!alive) continue;
+            // A jump or slide that changed nothing (in the air) is the same as going on.
+            if (!_seen.Add(Key(next, depth + 1))) continue;
+            StatesTried++;
+            _choices.Add(choice);
+            if (Search(next, depth + 1)) return true;
+            _choices.RemoveAt(_choices.Count - 1);
+        }
+        return false;
+    }
+
+    private static (int, int, int, int, int, int) Key(in State s, int depth) =>
+        (depth, s.Lane, (int)MathF.Round(s.Position.X * 20), (int)MathF.Round(s.Position.Y * 20), (int)MathF.Round(s.VerticalSpeed * 10), s.SlideFrames);
+
+    /// <summary>One frame of the motor; false when the runner touched an obstacle or fell off the world.</summary>
+    private bool Step(ref State s, RunnerChoice choice)
+    {
+        var t = _course.Run.Player.Transform;
+        t.Position = s.Position;
+        Shape(s.SlideFrames);
+
+        if (choice == RunnerChoice.Left) s.Lane = Math.Max(0, s.Lane - 1);
+        if (choice == RunnerChoice.Right) s.Lane = Math.Min(2, s.Lane + 1);
+        float targetX = (s.Lane - 1) * PlayerMotor.LANE_DISTANCE;
+        var move = new Vector3((targetX - s.Position.X) * _speed, 0, _speed);
+
+        bool onGround = s.VerticalSpeed <= Grounded && OnGround();
+        if (onGround)
+        {
+            s.VerticalSpeed = Grounded;
+            if (choice == RunnerChoice.Jump)
+            {
+                if (s.SlideFrames > 0) { s.SlideFrames = 0; Shape(0); }
+                s.VerticalSpeed = _jumpForce;
+            }
+            else if (choice == RunnerChoice.Slide)
+            {
+                if (s.SlideFrames == 0) Shape(1);
+                s.SlideFrames = (int)MathF.Round(PlayerMotor.SLIDE_TIME / Dt);
+            }
+        }
+        else s.VerticalSpeed -= _gravity * Dt;
+
+        move.Y = s.VerticalSpeed;
+        _probe.HitObstacle = false;
+        _controller.Move(move * Dt);
+        s.Position = t.Position;
+        if (s.SlideFrames > 0) s.SlideFrames--;
+        return !_probe.HitObstacle && s.Position.Y > -1f;
+    }
+
+    private void Shape(int slideFrames)
+    {
+        bool sliding = slideFrames > 0;
+        float h = sliding ? _height / 2 : _height;
+        var c = sliding ? _center with { Y = _center.Y / 2 } : _center;
+        if (_controller.Height != h) _controller.Height = h;
+        if (_controller.Center != c) _controller.Center = c;
+    }
+
+    private bool OnGround()
+    {
+        var (min, max) = _controller.Bounds;
+        var origin = new Vector3((min.X + max.X) * 0.5f, min.Y + 0.2f, (min.Z + max.Z) * 0.5f);
+        return _course.Game.World.Physics.Raycast(origin, -Vector3.UnitY, out _, 0.3f, _controller);
+    }
+
+    /// <summary>Notes obstacle contacts of the runner's controller during the twin's moves.</summary>
+    private sealed class ContactProbe : Component
+    {
+        public bool HitObstacle;
+
+        protected override void OnControllerColliderHit(ControllerColliderHit hit)
+        {
+            if (hit.SceneObject.CompareTag(Tags.Obstacle)) HitObstacle = true;
+        }
+    }
+}
