@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Every benchmark in one table: ./bench.sh [mode ...]   (modes: see bench/LaneRush.Bench/BenchModes.cs;
-# "soak" runs the million-frame soak and only when named). Without a display it runs under xvfb-run,
+# the million-frame soak included). Without a display it runs under xvfb-run,
 # so the drawn-frame figures are taken at 1280x720 with software GL.
 set -euo pipefail
 cd "$(dirname "$0")"

@@ -13,11 +13,6 @@ public static class BenchModes
         ["distance"] = Play.AutoplayDistanceBench.Run,
         ["loads"] = Play.SceneLoadBench.Run,
         ["draw"] = Draw.DrawBench.Run,
-    };
-
-    /// <summary>Modes that run only when asked for by name (too long for every run).</summary>
-    public static Dictionary<string, Action<BenchTable>> OnRequest() => new()
-    {
         ["soak"] = Play.SoakBench.Run,
     };
 }

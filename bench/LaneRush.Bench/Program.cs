@@ -10,7 +10,6 @@ public static class Program
     {
         var modes = BenchModes.All();
         var chosen = args.Length == 0 ? modes.Keys.ToList() : args.ToList();
-        foreach (var (name, run) in BenchModes.OnRequest()) modes.TryAdd(name, run);
         var table = new BenchTable();
         foreach (var name in chosen)
         {

@@ -20,11 +20,11 @@ public static class SoakBench
         int coinsStart = game.World.Prefs.GetInt(SavedKeys.SavedCoins);
         long countedStart = game.Stats.CoinsCounted;
         var wall = Stopwatch.StartNew();
-        long peak = heapStart;
-        for (int i = 0; i < Frames; i++)
+        var quarters = new List<long>();
+        for (int i = 1; i <= Frames; i++)
         {
             game.Step();
-            if (i % 100_000 == 0) peak = Math.Max(peak, GC.GetTotalMemory(false));
+            if (i % (Frames / 4) == 0 && i < Frames) quarters.Add(Heap());
         }
         wall.Stop();
         long heapEnd = Heap();
@@ -36,7 +36,8 @@ public static class SoakBench
         table.Add("soak frames", Frames, "frames", $"{wall.Elapsed.TotalSeconds:0} s wall, {Frames / wall.Elapsed.TotalSeconds:0} frames/s");
         table.Add("soak runs / crashes / revives", stats.Runs, "runs", $"{stats.Crashes} crashes, {stats.Revives} revives, {stats.TotalDistance:0} units run");
         table.Add("soak managed heap, start", heapStart / 1024.0 / 1024.0, "MiB", "after a full collection");
-        table.Add("soak managed heap, end", heapEnd / 1024.0 / 1024.0, "MiB", $"growth {(heapEnd - heapStart) / 1024.0:0} KiB");
+        table.Add("soak managed heap, end", heapEnd / 1024.0 / 1024.0, "MiB",
+            $"growth {(heapEnd - heapStart) / 1024.0:0} KiB; at each quarter {string.Join(", ", quarters.ConvertAll(q => (q / 1024.0 / 1024.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)))} MiB");
         table.Add("soak SavedCoins", saved, "coins", $"{(balanced ? "equals" : "DIFFERS FROM")} {coinsStart} + {counted} counted - {spent} spent");
     }
 

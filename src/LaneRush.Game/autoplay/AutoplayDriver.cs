@@ -13,8 +13,8 @@ public sealed class AutoplayDriver : Component
     /// <summary>Buttons worth pressing, best first (object names of the run scene's buttons).</summary>
     public string[] PreferredButtons =
     {
-        "FreeReviveTakeButton", "ReviveKeyButton", "ReviveVideoButton", "PlayAgainButton", "IntroOkButton", "RateLaterButton",
-        "StartButton",
+        "FreeReviveTakeButton", "ReviveVideoButton", "ReviveKeyButton", "NoKeysCancelButton", "PlayAgainButton", "IntroOkButton",
+        "RateLaterButton", "StartButton",
     };
 
     /// <summary>Revive buttons; skipped when <see cref="TakeRevives"/> is off.</summary>
@@ -22,6 +22,10 @@ public sealed class AutoplayDriver : Component
 
     /// <summary>Without revives a crash leads to the death menu (for measuring how far one life goes).</summary>
     public bool TakeRevives = true;
+
+    /// <summary>Revives taken in one run at most; then the offers time out and a new run begins.</summary>
+    public int MaxRevivesPerRun = 2;
+    private int _revivesThisRun;
 
     /// <summary>Off: the bot stops pressing menu buttons (its runner still plays).</summary>
     public bool ClickMenus = true;
@@ -88,6 +92,7 @@ public sealed class AutoplayDriver : Component
             _crashedInScene = false;
             _countedRun = false;
             _lastCoins = 0;
+            _revivesThisRun = 0;
             if (_motor == null) return;
             _lastZ = _motor.Transform.Position.Z;
         }
@@ -102,7 +107,7 @@ public sealed class AutoplayDriver : Component
         if (running)
         {
             if (!_countedRun) { stats.Runs++; _countedRun = true; }
-            else if (!_wasRunning && _crashedInScene) stats.Revives++;
+            else if (!_wasRunning && _crashedInScene) { stats.Revives++; _revivesThisRun++; }
             stats.RunningFrames++;
             float dz = z - _lastZ;
             if (_wasRunning && dz > 0f && dz < MaxStepPerFrame)
@@ -125,7 +130,8 @@ public sealed class AutoplayDriver : Component
     {
         for (int i = 0; i < PreferredButtons.Length; i++)
         {
-            if (!TakeRevives && Array.IndexOf(ReviveButtons, PreferredButtons[i]) >= 0) continue;
+            bool revive = Array.IndexOf(ReviveButtons, PreferredButtons[i]) >= 0;
+            if (revive && (!TakeRevives || _revivesThisRun >= MaxRevivesPerRun)) continue;
             var obj = World.Find(PreferredButtons[i]);
             var b = obj?.GetComponent<UiButton>();
             if (b != null && b.Interactable && b.IsActiveAndEnabled) return b;

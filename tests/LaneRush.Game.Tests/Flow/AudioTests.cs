@@ -57,8 +57,8 @@ public sealed class AudioTests
     {
         var game = new GameHarness();
         game.Load(SceneNames.Photography);
-        var music = AudioContent.AddMenuMusic(game.World);
         game.Step();
+        var music = game.Get<OtherSceneMusic>();
         Assert.True(game.Log.Contains("Theme Sound Played"));
         Assert.True(music.GetComponent<AudioSource>()!.IsPlaying);
         Assert.Equal(1, game.World.Audio.PlayCount("MenuMusic"));

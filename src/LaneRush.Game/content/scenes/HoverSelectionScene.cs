@@ -12,6 +12,7 @@ public static class HoverSelectionScene
 
     public static void Build(World world)
     {
+        AudioContent.AddMenuMusic(world);
         var turntable = SelectionStage.Studio(world, new Vector3(0, 0.75f, 0), 3.6f, 1.9f);
         var canvas = Ui.Canvas(world);
         SelectionStage.Title(canvas, "CHOOSE YOUR BOARD", "Ride it when you pick up a hover board · drag to turn");

@@ -9,6 +9,7 @@ public static class LoadingScene
 
     public static void Build(World world)
     {
+        AudioContent.AddMenuMusic(world);
         var (screen, bar, caption) = LoadingStage.Build(world, "");
         screen.SetActive(false); // the loading bar shows it
         Obj.Create(world, "LoadingBar").With<DDNL>().With<LoadingBar>(l =>

@@ -10,6 +10,7 @@ public static class Photography1Scene
 
     public static void Build(World world)
     {
+        AudioContent.AddMenuMusic(world);
         var (stand, photo) = PhotoStage.Build(world, "RIDE PHOTO", DeckHeight, CharacterPose.PoseState.Hover);
         var models = ModelLibrary.Of(world);
         int board = StoredChoice(world, SavedKeys.hoverIndex, Boards);

@@ -5,6 +5,7 @@ public static class PhotographyScene
 {
     public static void Build(World world)
     {
+        AudioContent.AddMenuMusic(world);
         PhotoStage.Build(world, "PHOTO MODE", 0f, CharacterPose.PoseState.Idle);
     }
 }

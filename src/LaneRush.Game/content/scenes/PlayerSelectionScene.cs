@@ -10,6 +10,7 @@ public static class PlayerSelectionScene
 
     public static void Build(World world)
     {
+        AudioContent.AddMenuMusic(world);
         var turntable = SelectionStage.Studio(world, new Vector3(0, 1.2f, 0), 4.3f, 1.75f);
         var canvas = Ui.Canvas(world);
         SelectionStage.Title(canvas, "CHOOSE YOUR RUNNER", "Arrows browse · drag to turn · SELECT to run with them");

@@ -13,6 +13,7 @@ public static class RocketSelectionScene
 
     public static void Build(World world)
     {
+        AudioContent.AddMenuMusic(world);
         var turntable = SelectionStage.Studio(world, new Vector3(0, 1.45f, 0), 4.2f, 2.0f);
         var canvas = Ui.Canvas(world);
         SelectionStage.Title(canvas, "CHOOSE YOUR ROCKET", "Fly it when you pick up a rocket or a jet · drag to turn");

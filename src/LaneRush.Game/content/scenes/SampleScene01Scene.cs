@@ -5,6 +5,7 @@ public static class SampleScene01Scene
 {
     public static void Build(World world)
     {
+        AudioContent.AddMenuMusic(world);
         var canvas = SceneBasics.CameraLightCanvas(world);
         var templates = Obj.Create(world, "Templates").Inactive();
         LeaderboardScreen.Build(canvas, templates, DefaultPicture.Make());
