@@ -43,12 +43,12 @@ public sealed class TrackContentTests
     }
 
     [Fact]
-    public void MostKindsHaveTwoOrMoreVariants()
+    public void EveryKindHasTwoOrMoreVariants()
     {
         var (_, run) = Scene();
         int several = 0;
         foreach (var type in PieceTypes.All) if (run.LevelManager.TemplatesFor(type)!.Count >= 2) several++;
-        Assert.True(several >= 20, $"{several} kinds have two or more variants");
+        Assert.True(several == PieceTypes.Count, $"only {several} kinds have two or more variants");
     }
 
     [Fact]

@@ -35,8 +35,10 @@ public static class TrackPieces
         for (int v = 0; v < 2; v++) cat.Add(PieceType.roadslide, "RoadSlide" + v, o => SlideBarrier(o, lib, v, onRails: false));
         for (int v = 0; v < 2; v++) cat.Add(PieceType.railslide, "RailSlide" + v, o => SlideBarrier(o, lib, 2 + v, onRails: true));
         for (int v = 0; v < 2; v++) cat.Add(PieceType.ConeHurdle, "ConeHurdle" + v, o => ConeRow(o, lib, v));
-        cat.Add(PieceType.roadramp, "RoadRamp", o => Ramp(o, lib, Palette.Yellow));
-        cat.Add(PieceType.railramp, "RailRamp", o => Ramp(o, lib, Palette.Steel));
+        cat.Add(PieceType.roadramp, "RoadRamp0", o => Ramp(o, lib, Palette.Yellow));
+        cat.Add(PieceType.roadramp, "RoadRamp1", o => Ramp(o, lib, Palette.Orange));
+        cat.Add(PieceType.railramp, "RailRamp0", o => Ramp(o, lib, Palette.Steel));
+        cat.Add(PieceType.railramp, "RailRamp1", o => Ramp(o, lib, Palette.Red));
 
         CoinRows.Build(cat);
         for (int v = 0; v < 3; v++) { int variant = v; cat.Add(PieceType.foodItem, "Food" + v, o => cat.AddFood(o, variant)); }
@@ -134,7 +136,7 @@ public static class TrackPieces
         o.Model(lib.Ramp(RampHeight, RampLength));
         o.Child("Surface", s => s.At(centre).Turned(-slope * MathUtil.Rad2Deg, 0)
             .Box(new Vector3(3.2f, thickness, hypotenuse)));
-        o.Child("Trim", t => t.Model(lib.Get("ramptrim" + rails.R, () => RampTrim(rails))));
+        o.Child("Trim", t => t.Model(lib.Get($"ramptrim{rails.R}-{rails.G}-{rails.B}", () => RampTrim(rails))));
     }
 
     private static Model BarrierBase()
