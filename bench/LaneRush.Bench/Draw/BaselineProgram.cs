@@ -17,6 +17,7 @@ internal static class BaselineProgram
     public static double MillisecondsPerFrame(IReadOnlyList<RecordedFrame> frames, int warmupFrames, int measuredFrames, out int meshesPerFrame)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow); // the game's window flags
         Raylib.InitWindow(1280, 720, "LaneRush baseline");
         Raylib.SetTargetFPS(0);
         var meshes = new Dictionary<EngineModel, Mesh>(ReferenceEqualityComparer.Instance);
