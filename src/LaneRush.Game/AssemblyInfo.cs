@@ -1,1 +1,2 @@
 [assembly: System.Runtime.CompilerServices.InternalsVisibleTo("LaneRush.Game.Tests")]
+[assembly: System.Runtime.CompilerServices.InternalsVisibleTo("LaneRush.Desktop.Tests")]

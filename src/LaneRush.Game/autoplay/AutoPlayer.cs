@@ -137,12 +137,9 @@ public sealed class AutoPlayer : Component
         return (best, bestSurvived);
     }
 
-    internal System.Text.StringBuilder? Trace;
-
     private void Consider(in RunnerState state, in RunPlan plan, int lane, ref RunPlan best, ref float bestValue, ref float bestSurvived)
     {
         var o = _simulator.Run(state, plan, _near, _nearCount);
-        Trace?.Append($"   {plan.Lane} {plan.Action} {plan.Delay}: surv {o.Survived:0.00} coins {o.Coins}\n");
         float value = o.Survived * 10f;
         if (o.Survived >= PlanSimulator.Horizon)
         {

@@ -61,10 +61,17 @@ public sealed class GameHarness
         return RunScene!;
     }
 
+    /// <summary>Called after every frame (a windowed test draws the frame here).</summary>
+    public Action? AfterStep { get; set; }
+
     /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Step(FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            World.Step(FrameTime);
+            AfterStep?.Invoke();
+        }
     }
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
