@@ -168,7 +168,7 @@ public sealed class CharacterController : Collider
                 flags |= walkable || ledge ? CollisionFlags.Below : n.Y <= -cosLimit ? CollisionFlags.Above : CollisionFlags.Sides;
                 if (contact.Distance < r)
                 {
-                    offset += Separation(contact, r, walkable, ledge);
+                    offset += Separation(contact, r, walkable, ledge, displacement.Y > 0f);
                     pushed = true;
                 }
                 if (!_touched!.Contains(c))
@@ -183,10 +183,18 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>The smallest push that clears one contact, in the direction its kind allows.</summary>
-    private static Vector3 Separation(in Contact contact, float r, bool walkable, bool ledge)
+    private static Vector3 Separation(in Contact contact, float r, bool walkable, bool ledge, bool rising)
     {
         var n = contact.Normal;
         float depth = r - contact.Distance;
+        // Only a capsule on its way up is pushed down (a head against a ceiling). Something that
+        // drives into a standing or falling capsule from above or inside must not press it through the floor.
+        if (n.Y < -0.1f && !rising)
+        {
+            var flat = new Vector3(n.X, 0f, n.Z);
+            float len2 = flat.LengthSquared();
+            return len2 > 0.04f ? flat * (depth / len2) : Vector3.Zero;
+        }
         if (walkable) return new Vector3(0f, depth / n.Y, 0f);
         if (ledge)
         {

@@ -1,87 +1,20 @@
 namespace LaneRush.Game;
 
 /// <summary>A slow bus that drives towards the runner once its class is released.</summary>
-public class Bus_Move_Slow : Component
+public class Bus_Move_Slow : ReleasedMover
 {
     public const float GbiDelay = 12f;
 
     /// <summary>The most recently started one.</summary>
     public static Bus_Move_Slow? Instance { get; set; }
-    /// <summary>Waypoints; the object moves towards Bumper[current].</summary>
-    public SceneObject[] Bumper = [];
-    private float speed = 9;
-    private float playerDistance = 50;
-    private int current;
-    private Rigidbody? rb;
-    private PlayerMotor? motor;
-    private Collider? col;
-    /// <summary>When set, the object deactivates itself every frame.</summary>
-    public bool shouldDie;
-    /// <summary>Proximity-anchor slots, one per character (slot k is character k); only the selected one is filled.</summary>
-    private SceneObject?[] Players = new SceneObject?[MoveAnchors.CharacterCount];
-    private int playerIndex;
     /// <summary>Class-wide release flag of the slow buses: kept for the life of the program.</summary>
     public static bool MoveBusSlow { get; set; }
 
-    private MoverHome home;
-    private Action? gbi;
-    private bool gbiPending;
+    public Bus_Move_Slow() : base(speed: 9, playerDistance: 50) { }
 
-    public float Speed => speed;
-    public float PlayerDistance => playerDistance;
-    public int Current => current;
+    protected override bool Released { get => MoveBusSlow; set => MoveBusSlow = value; }
+    protected override float GbiSeconds => GbiDelay;
+    protected override void BecomeInstance() => Instance = this;
 
-    protected override void Awake()
-    {
-        home.Remember(Transform);
-        gbi = GBI;
-    }
-
-    protected override void OnDisable()
-    {
-        // Out of play (done, retired or its segment removed): back in its place, alive, nothing pending,
-        // so the track can place the pooled copy again whole.
-        home.Restore(Transform);
-        if (gbi != null) CancelInvoke(gbi);
-        gbiPending = false;
-        shouldDie = false;
-        current = 0;
-    }
-
-    protected override void Start()
-    {
-        Instance = this;
-        playerIndex = MoveAnchors.ReadPlayerIndex(World, playerIndex);
-        MoveAnchors.Fill(World, Players, playerIndex);
-    }
-
-    protected override void Update()
-    {
-        if (shouldDie)
-        {
-            SceneObject.SetActive(false);
-            return;
-        }
-        if (MoveBusSlow && MoverSteps.Drive(Transform, Bumper, current, MoveAnchors.Selected(Players, playerIndex), playerDistance, speed, Time.DeltaTime))
-            ScheduleGbi();
-        // A released bus steps on to its next waypoint every frame, moving or not, whichever character runs.
-        if (MoveBusSlow) current = MoverSteps.Next(current, Bumper);
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        World.Log.Info($"Bus_Move_Slow '{Name}': '{other.Name}' entered");
-        if (other.Tag == Tags.Player) MoveBusSlow = true;
-    }
-
-    /// <summary>Deactivates the object; scheduled by its own moving frames.</summary>
-    public void GBI() => SceneObject.SetActive(false);
-
-    // Every moving frame would schedule another GBI; only the first one ever acts, so one is kept.
-    private void ScheduleGbi()
-    {
-        if (gbiPending) return;
-        gbiPending = true;
-        Invoke(gbi!, GbiDelay);
-    }
+    protected override bool StepsWhileReleased => true;
 }

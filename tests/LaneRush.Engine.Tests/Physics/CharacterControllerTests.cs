@@ -177,5 +177,19 @@ public class CharacterControllerTests
         Assert.Equal(Vector3.Zero, runner.Controller.Velocity);
     }
 
+    [Theory]
+    [InlineData(0f)]   // standing
+    [InlineData(-2f)]  // falling
+    public void A_body_that_sinks_into_a_capsule_from_above_does_not_press_it_through_the_floor(float fall)
+    {
+        var world = PhysicsScene.CreateWorld();
+        world.Floor();
+        // A train body that has driven over the runner: its nearest face to the capsule is its underside.
+        world.Box("Train", new Vector3(0, 2.3f, 0), new Vector3(3, 3.5f, 20));
+        var runner = world.Runner(Vector3.Zero, new Vector3(0, fall, 0));
+        for (int i = 0; i < 60; i++) world.Step(Frame);
+        Assert.True(runner.Transform.Position.Y >= 0.95f, $"pressed down to {runner.Transform.Position.Y}");
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 }

@@ -68,15 +68,18 @@ public static class TrackScenery
         }
     }
 
-    /// <summary>One ring of a tunnel: two pillars beside the lanes and a beam high over them.</summary>
+    /// <summary>
+    /// One ring of a tunnel: two pillars beside the lanes and a beam high over them — above a flying
+    /// runner (7.5) and its pulled-back camera, so flights never look into the beams.
+    /// </summary>
     private static Model TunnelArch()
     {
         var b = new ModelBuilder("tunnel arch");
         var wall = Color.FromHex(0x7D6E63);
-        b.Box(new Vector3(-7.6f, 3.75f, 0), new Vector3(1.2f, 7.5f, 4f), wall);
-        b.Box(new Vector3(7.6f, 3.75f, 0), new Vector3(1.2f, 7.5f, 4f), wall);
-        b.Box(new Vector3(0, 8.0f, 0), new Vector3(16.4f, 1.2f, 4f), wall.Scale(0.85f));
-        b.Box(new Vector3(0, 7.3f, -2.02f), new Vector3(14f, 0.2f, 0.04f), Palette.Yellow);
+        b.Box(new Vector3(-7.6f, 7f, 0), new Vector3(1.2f, 14f, 4f), wall);
+        b.Box(new Vector3(7.6f, 7f, 0), new Vector3(1.2f, 14f, 4f), wall);
+        b.Box(new Vector3(0, 14.6f, 0), new Vector3(16.4f, 1.2f, 4f), wall.Scale(0.85f));
+        b.Box(new Vector3(0, 13.9f, -2.02f), new Vector3(14f, 0.2f, 0.04f), Palette.Yellow);
         return b.Build();
     }
 

@@ -8,7 +8,7 @@ namespace LaneRush.Game.Tests.Selection;
 
 /// <summary>The board and rocket screens in their scenes: browsing, choosing, buying the special items.</summary>
 [Collection(GameStaticsCollection.Name)]
-public sealed class SpecialItemTests
+public sealed class LockedItemPurchaseTests
 {
     private static GameHarness Open(string scene, int coins, Action<GameHarness>? before = null)
     {
