@@ -1,42 +1,7 @@
 namespace LaneRush.Game;
 
 /// <summary>Loading screen that loads "GameStart" asynchronously behind a progress bar.</summary>
-public class Preloader2 : Component
+public class Preloader2 : ProgressLoader
 {
-    private const string TargetScene = "GameStart";
-    /// <summary>The progress a held load stops at; the bar jumps to full when it reads this.</summary>
-    private const float HeldProgress = 0.9f;
-
-    public SceneObject loadingScreenObj = null!;
-    public UiSlider slider = null!;
-    private AsyncLoad? async;
-
-    protected override void Start()
-    {
-        LoadScreenExample();
-    }
-
-    /// <summary>Starts the loading routine (also for a button).</summary>
-    public void LoadScreenExample()
-    {
-        StartCoroutine(LoadingScreen());
-    }
-
-    private System.Collections.IEnumerator LoadingScreen()
-    {
-        loadingScreenObj.SetActive(true);
-        async = World.Scenes.LoadSceneAsync(TargetScene);
-        if (async == null) yield break; // not in the build: the scene manager has said so
-        async.AllowSceneActivation = false;
-        while (!async.IsDone)
-        {
-            slider.Value = async.Progress;
-            if (async.Progress == HeldProgress)
-            {
-                slider.Value = 1f;
-                async.AllowSceneActivation = true;
-            }
-            yield return null;
-        }
-    }
+    protected override string TargetScene => "GameStart";
 }
