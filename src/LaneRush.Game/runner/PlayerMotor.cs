@@ -324,8 +324,11 @@ public class PlayerMotor : Component
     private void Climb()
     {
         speed = 18;
-        highAmt = MathUtil.MoveTowards(highAmt, FLIGHT_HEIGHT, FLIGHT_CLIMB_SPEED * Time.DeltaTime);
         var p = Transform.Position;
+        // A flight that starts on a train roof climbs from the roof: starting from the ground height
+        // would drop the runner into the train it stands on.
+        if (highAmt < p.Y) highAmt = p.Y;
+        highAmt = MathUtil.MoveTowards(highAmt, FLIGHT_HEIGHT, FLIGHT_CLIMB_SPEED * Time.DeltaTime);
         Transform.Position = new Vector3(p.X, highAmt, p.Z);
         verticalVelocity = 0;
         // Still touching the ground: start the climb again from just above it.

@@ -46,6 +46,25 @@ public sealed class RideModeTests
     }
 
     [Fact]
+    public void AFlightStartedOnATrainRoofClimbsFromTheRoof()
+    {
+        var (game, run) = RunScene();
+        var roof = game.World.CreateObject("Roof");
+        roof.Transform.Position = new Vector3(0, 2.1f, run.Player.Transform.Position.Z);
+        roof.AddComponent<LaneRush.Engine.Physics.BoxCollider>().Size = new Vector3(3, 4.2f, 40);
+        run.Player.Transform.Position = run.Player.Transform.Position with { X = 0, Y = 4.2f };
+        game.Step();
+        Start(run.PowerUpManager, rocket: true);
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.Step();
+            Assert.True(run.Player.Transform.Position.Y >= 4.19f, $"dropped into the train: y = {run.Player.Transform.Position.Y}");
+        }
+        Assert.Equal(PlayerMotor.FLIGHT_HEIGHT, run.Player.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void ABirdRideShowsTheBirdAndBurgerAndTheDelayedHideBlinksANewRideForOneFrame()
     {
         var (game, run) = RunScene();
