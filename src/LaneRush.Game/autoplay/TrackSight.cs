@@ -90,7 +90,5 @@ internal sealed class TrackSight
     }
 
     private static bool IsPowerUp(SceneObject o) =>
-        o.GetComponent<PowerUp_Magnet>() != null || o.GetComponent<PowerUp_Fly>() != null || o.GetComponent<PowerUp_Jet>() != null
-        || o.GetComponent<PowerUpSkate>() != null || o.GetComponent<PowerUp_Speed>() != null || o.GetComponent<Power_Up_Bird>() != null
-        || o.GetComponent<PowerUp_AutoPilot>() != null;
+        o.GetComponent<PowerUpPickup>() != null || o.GetComponent<Power_Up_Bird>() != null;
 }

@@ -1,34 +1,6 @@
 namespace LaneRush.Game;
 
 /// <summary>An auto-pilot pickup. Touched by the runner, it asks the power-up manager to start the kinds its flags name.</summary>
-public class PowerUp_AutoPilot : Component
+public class PowerUp_AutoPilot : PowerUpPickup
 {
-    public bool Action1_Speed;
-    public bool Action2_Score;
-    public bool Action3_Magnet;
-    public bool Action4_Fly;
-    public bool Action5_SurferBoard;
-    public bool Action6_Bird;
-    public bool Action7_Skate;
-    public bool Action8_Jet;
-    private PlayerMotor playermotor = null!;
-    public float powerupLength = 0;
-    private PowerUpManager thePowerUpManager = null!;
-
-    protected override void Start()
-    {
-        playermotor = World.FindObjectOfType<PlayerMotor>()!;
-        thePowerUpManager = World.FindObjectOfType<PowerUpManager>()!;
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.Tag == Tags.Player)
-        {
-            thePowerUpManager.ActivatePowerup(Action1_Speed, false, Action3_Magnet, Action4_Fly, Action5_SurferBoard, Action6_Bird, Action7_Skate, Action8_Jet, powerupLength);
-            playermotor.playPowerUpEffect();
-        }
-        // Whatever touched it, the pickup is gone.
-        SceneObject.SetActive(false);
-    }
 }

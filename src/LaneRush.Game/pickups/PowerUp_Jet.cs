@@ -1,41 +1,17 @@
 namespace LaneRush.Game;
 
 /// <summary>A jet pickup. Touched by the runner, it asks the power-up manager to start the kinds its flags name.</summary>
-public class PowerUp_Jet : Component
+public class PowerUp_Jet : PowerUpPickup
 {
-    public bool Action1_Speed;
-    public bool Action2_Score;
-    public bool Action3_Magnet;
-    public bool Action4_Fly;
-    public bool Action5_SurferBoard;
-    public bool Action6_Bird;
-    public bool Action7_Skate;
-    public bool Action8_Jet;
-    private PlayerMotor playermotor = null!;
-    public float powerupLength = 0;
+    public static bool isMagnet;
+
+    protected override void OnReady() => isMagnet = false;
+
     public SceneObject CoinLinePlane = null!;
     private Action? _clpActive;
-    public static bool isMagnet;
-    private PowerUpManager thePowerUpManager = null!;
 
-    protected override void Start()
-    {
-        playermotor = World.FindObjectOfType<PlayerMotor>()!;
-        thePowerUpManager = World.FindObjectOfType<PowerUpManager>()!;
-        isMagnet = false;
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.Tag == Tags.Player)
-        {
-            thePowerUpManager.ActivatePowerup(Action1_Speed, false, Action3_Magnet, Action4_Fly, Action5_SurferBoard, Action6_Bird, Action7_Skate, Action8_Jet, powerupLength);
-            playermotor.playPowerUpEffect();
-            Invoke(_clpActive ??= CLPActive, 0.2f);
-        }
-        // Whatever touched it, the pickup is gone.
-        SceneObject.SetActive(false);
-    }
+    // Runs although the pickup is hidden by then: scheduled calls outlive a hide.
+    protected override void OnTakenByPlayer() => Invoke(_clpActive ??= CLPActive, 0.2f);
 
     /// <summary>Shows the coin row above the flight; runs 0.2 s after the pickup, though it is hidden by then.</summary>
     public void CLPActive() => CoinLinePlane?.SetActive(true);

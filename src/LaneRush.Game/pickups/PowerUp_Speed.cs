@@ -1,36 +1,11 @@
 namespace LaneRush.Game;
 
 /// <summary>A score-multiplier pickup. Touched by the runner, it asks the power-up manager to start the kinds its flags name.</summary>
-public class PowerUp_Speed : Component
+public class PowerUp_Speed : PowerUpPickup
 {
-    public bool Action1_Speed;
-    public bool Action2_Score;
-    public bool Action3_Magnet;
-    public bool Action4_Fly;
-    public bool Action5_SurferBoard;
-    public bool Action6_Bird;
-    public bool Action7_Skate;
-    public bool Action8_Jet;
-    private PlayerMotor playermotor = null!;
-    public float powerupLength = 5;
-    private PowerUpManager thePowerUpManager = null!;
+    public PowerUp_Speed() => powerupLength = 5;
 
-    protected override void Start()
-    {
-        playermotor = World.FindObjectOfType<PlayerMotor>()!;
-        thePowerUpManager = World.FindObjectOfType<PowerUpManager>()!;
-        World.Log.Info("Score multiplier pickup ready: " + Name);
-    }
+    protected override void OnReady() => World.Log.Info("Score multiplier pickup ready: " + Name);
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        World.Log.Info("PowerUp_Speed touched by " + other.Name);
-        if (other.Tag == Tags.Player)
-        {
-            thePowerUpManager.ActivatePowerup(Action1_Speed, false, Action3_Magnet, Action4_Fly, Action5_SurferBoard, Action6_Bird, Action7_Skate, Action8_Jet, powerupLength);
-            playermotor.playPowerUpEffect();
-        }
-        // Whatever touched it, the pickup is gone.
-        SceneObject.SetActive(false);
-    }
+    protected override void OnTouched(Collider other) => World.Log.Info("PowerUp_Speed touched by " + other.Name);
 }
