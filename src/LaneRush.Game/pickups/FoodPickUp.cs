@@ -1,39 +1,14 @@
 namespace LaneRush.Game;
 
 /// <summary>The food item. It spins; when the runner touches it, it plays the power-up pickup sound and hides itself and its sparkle. It adds nothing.</summary>
-public class FoodPickUp : Component
+public class FoodPickUp : SpinningPickup
 {
     /// <summary>Set on creation; nothing reads it.</summary>
     public static FoodPickUp? Instance { get; set; }
 
-    /// <summary>Turn per frame in degrees, drawn on the first frame.</summary>
-    private float Degree;
-    public float minRotRange = 3;
-    public float maxRotRange = 6;
-    public SceneObject Spark = null!;
-    private bool check;
-    private AudioManager audiomanager = null!;
+    public FoodPickUp() : base(minRotRange: 3, maxRotRange: 6) { }
 
-    protected override void Awake()
-    {
-        Instance = this;
-    }
+    protected override void Awake() => Instance = this;
 
-    protected override void Start()
-    {
-        Degree = Random.Range(minRotRange, maxRotRange);
-        audiomanager = World.FindObjectOfType<AudioManager>()!;
-    }
-
-    /// <summary>A fixed turn per frame, not per second: faster machines spin it faster.</summary>
-    protected override void Update() => Transform.RotateWorld(Vector3.UnitY, Degree);
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.Tag != Tags.Player) return;
-        audiomanager?.playpowerPickUpSound();
-        // Only hidden: the coin row under its spawner shows it again when the row is reused.
-        SceneObject.SetActive(false);
-        Spark?.SetActive(false);
-    }
+    protected override void Take() => audiomanager?.playpowerPickUpSound();
 }
