@@ -3,16 +3,17 @@ using System.Collections.Concurrent;
 namespace LaneRush.Engine.Storage;
 
 /// <summary>
-/// Info, warning and error lines to standard error and to a log file. The file is written by a
-/// background thread so a log line never waits on the disk. The most recent lines are kept in
-/// memory for tests and the bug screen.
+/// Info, warning and error lines to standard error and to a log file. Both are written by a background
+/// thread, so a log line never waits on a disk or a terminal, and writing one allocates nothing on the
+/// caller's side (the line is formatted on the writer thread). The most recent lines are kept in memory
+/// for tests and the bug screen.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
     public const string FileName = "lanerush.log";
     private const int KeptLines = 2000;
 
-    private readonly BlockingCollection<string>? _queue;
+    private readonly BlockingCollection<Entry>? _queue;
     private readonly Thread? _writer;
     private readonly Queue<(LogLevel Level, string Text)> _recent = new();
     private readonly object _recentLock = new();
@@ -24,7 +25,7 @@ public sealed class GameLog : IDisposable
         if (dataFolder == null) return;
         Directory.CreateDirectory(dataFolder);
         FilePath = Path.Combine(dataFolder, FileName);
-        _queue = new BlockingCollection<string>();
+        _queue = new BlockingCollection<Entry>();
         _writer = new Thread(WriteLoop) { IsBackground = true, Name = "log writer" };
         _writer.Start();
     }
@@ -44,10 +45,8 @@ public sealed class GameLog : IDisposable
             _recent.Enqueue((level, text));
             if (_recent.Count > KeptLines) _recent.Dequeue();
         }
-        string line = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " } + text;
-        if (ToStandardError) Console.Error.WriteLine(line);
-        if (_queue != null && !_queue.IsAddingCompleted)
-            _queue.TryAdd(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture) + line);
+        if (_queue != null && !_queue.IsAddingCompleted) _queue.TryAdd(new Entry(DateTime.UtcNow, level, text));
+        else if (ToStandardError) Console.Error.WriteLine(Prefix(level) + text);
         LineWritten?.Invoke(level, text);
     }
 
@@ -73,17 +72,29 @@ public sealed class GameLog : IDisposable
 
     private void WriteLoop()
     {
+        // A log file that cannot be written does not silence standard error.
+        StreamWriter? file = null;
+        try { file = new StreamWriter(new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true }; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ReportFileError(e); }
         try
         {
-            using var stream = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            using var writer = new StreamWriter(stream) { AutoFlush = true };
-            foreach (var line in _queue!.GetConsumingEnumerable()) writer.WriteLine(line);
+            foreach (var entry in _queue!.GetConsumingEnumerable())
+            {
+                string line = Prefix(entry.Level) + entry.Text;
+                if (ToStandardError) Console.Error.WriteLine(line);
+                if (file == null) continue;
+                try { file.WriteLine(entry.At.ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture) + line); }
+                catch (IOException e) { ReportFileError(e); file.Dispose(); file = null; }
+            }
         }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"[error] The log file {FilePath} cannot be written: {e.Message}");
-        }
+        finally { file?.Dispose(); }
     }
+
+    private void ReportFileError(Exception e) => Console.Error.WriteLine($"[error] The log file {FilePath} cannot be written: {e.Message}");
+
+    private static string Prefix(LogLevel level) => level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
+
+    private readonly record struct Entry(DateTime At, LogLevel Level, string Text);
 
     /// <summary>Writes out what is queued and closes the file.</summary>
     public void Dispose()
