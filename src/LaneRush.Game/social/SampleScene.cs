@@ -33,6 +33,8 @@ public class SampleScene : Component
     public int maxResultsCount = 10;
 
     private readonly List<Transform> _rows = new();
+    private Action<GetLeaderboardResult>? _firstPageCallback;
+    private Action<GetLeaderboardResult>? _nextPageCallback;
 
     private FacebookAndPlayFabManager Manager => _facebookAndPlayFabManager ??= FacebookAndPlayFabManager.GetInstance(World);
 
@@ -83,7 +85,17 @@ public class SampleScene : Component
     public void GetLeaderboard(string statisticName, bool friendsOnly, int startPosition)
     {
         if (_scrollRect != null) _scrollRect.Vertical = false;
-        Manager.GetLeaderboard(statisticName, friendsOnly, maxResultsCount, GetLeaderboardCallback, startPosition);
+        Action<GetLeaderboardResult> callback = startPosition == 0
+            ? _firstPageCallback ??= FirstPageCallback
+            : _nextPageCallback ??= GetLeaderboardCallback;
+        Manager.GetLeaderboard(statisticName, friendsOnly, maxResultsCount, callback, startPosition);
+    }
+
+    // A first page replaces whatever the list shows, so SHOW or a second login never lists a board twice.
+    private void FirstPageCallback(GetLeaderboardResult result)
+    {
+        ClearLeaderboard();
+        GetLeaderboardCallback(result);
     }
 
     /// <summary>Appends a page of rows (the backend's leaderboard result).</summary>

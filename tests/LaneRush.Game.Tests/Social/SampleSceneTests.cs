@@ -65,6 +65,24 @@ public sealed class SampleSceneTests
     }
 
     [Fact]
+    public void ShowingTheBoardAgainReplacesTheListInsteadOfAddingToIt()
+    {
+        var (f, screen) = SignedInScreen(boardSize: 15);
+        ScrollToBottom(screen);
+        f.Harness.Step();
+
+        screen.GetLB();
+        screen.GetLB(); // pressed twice before the answers come
+        f.Harness.Step(2);
+
+        Assert.Equal(0, f.Backend.Last<GetLeaderboardRequest>().StartPosition);
+        Assert.Equal(Enumerable.Range(1, 10).Select(n => n.ToString()), Ranks(screen));
+        ScrollToBottom(screen); // paging starts again from the new list's end
+        f.Harness.Step();
+        Assert.Equal(10, f.Backend.Last<GetLeaderboardRequest>().StartPosition);
+    }
+
+    [Fact]
     public void TheTopThreeRanksGetGoldSilverAndBronze()
     {
         var (_, screen) = SignedInScreen(boardSize: 4);
