@@ -23,7 +23,7 @@ internal sealed class EmbeddedServer : IDisposable
     public static EmbeddedServer? StartIfNeeded(HostSettings settings, GameLog log)
     {
         if (settings.BackendUrl.Length > 0) return null;
-        var options = new LocalServerOptions { DataDirectory = Path.Combine(settings.DataDir, "server") };
+        var options = new LocalServerOptions { DataDirectory = Path.Combine(settings.DataDir, "server"), HostedInApp = true };
         return new EmbeddedServer(Task.Run(() => LocalServer.StartAsync(options)), log);
     }
 

@@ -13,6 +13,12 @@ public sealed class LocalServerOptions
 
     public string TitleId { get; init; } = DefaultTitleId;
 
+    /// <summary>
+    /// Set when the server runs inside another program (the game): Ctrl+C and SIGTERM are then left to
+    /// that program, and the server writes no console lines of its own.
+    /// </summary>
+    public bool HostedInApp { get; init; }
+
     /// <summary>Addresses to listen on; port 0 asks for a free port.</summary>
     public string Urls { get; init; } = "http://127.0.0.1:0";
 

@@ -19,6 +19,28 @@ public sealed class HostRunTests : IDisposable
     }
 
     [Fact]
+    public void A_termination_signal_ends_the_game_although_it_hosts_the_local_server()
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new System.Diagnostics.ProcessStartInfo(dotnet) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { DesktopProcess.ProgramPath, "--headless", "--data-dir", Path.Combine(_folder, "data") }) start.ArgumentList.Add(a);
+        using var game = System.Diagnostics.Process.Start(start)!;
+        game.BeginOutputReadLine();
+        // Wait until the game runs its first scene (the server has started by then), then ask it to stop.
+        for (string? line; (line = game.StandardError.ReadLine()) != null;)
+            if (line.Contains("Running headless", StringComparison.Ordinal)) break;
+        Assert.False(game.HasExited, "the game ended by itself");
+        Assert.Equal(0, Kill(game.Id, 15));
+        game.StandardError.ReadToEndAsync();
+        bool ended = game.WaitForExit(TimeSpan.FromSeconds(20));
+        if (!ended) game.Kill(entireProcessTree: true);
+        Assert.True(ended, "SIGTERM did not end the game");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    [Fact]
     public void Without_a_display_the_window_is_refused_in_one_clear_line()
     {
         var result = DesktopProcess.Run(["--frames", "1", "--data-dir", Path.Combine(_folder, "data")],

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Hosting;
 using LaneRush.Server.Backend;
 using LaneRush.Server.Social;
 using LaneRush.Server.Storage;
@@ -33,13 +34,14 @@ internal static class ServerApp
         {
             builder.Logging.AddProvider(new ForwardingLoggerProvider(options.LoggerFactory));
         }
-        else
+        else if (!options.HostedInApp)
         {
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         }
         // Request lines carry query strings, and a Graph call may carry its token there: keep them out of the log.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
 
+        if (options.HostedInApp) builder.Services.AddSingleton<IHostLifetime, HostedInAppLifetime>();
         builder.Services.AddSingleton(_ => new Database(options.DataDirectory));
         builder.Services.AddSingleton(sp => new ServerServices(
             options, sp.GetRequiredService<Database>(), sp.GetRequiredService<ILoggerFactory>().CreateLogger("LaneRush.Server")));
