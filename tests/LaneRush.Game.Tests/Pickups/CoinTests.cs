@@ -3,6 +3,8 @@ using LaneRush.Engine.Core;
 using LaneRush.Game.Content;
 using LaneRush.Game.Tests.Harness;
 
+using static LaneRush.Game.Tests.Pickups.PickupScene;
+
 namespace LaneRush.Game.Tests.Pickups;
 
 /// <summary>Coins, food and the magnet pull on the run scene.</summary>
@@ -10,14 +12,6 @@ namespace LaneRush.Game.Tests.Pickups;
 public sealed class CoinTests
 {
     private static readonly Vector3 Spot = new(0, 0, 8000);
-
-    private static (GameHarness Game, RunSceneContext Run) RunScene()
-    {
-        var game = new GameHarness();
-        var run = game.LoadRunScene();
-        game.Step();
-        return (game, run);
-    }
 
     [Fact]
     public void ACoinTakenByTheRunnerHidesItselfAndItsSparkAndAnyOtherColliderChangesNothing()

@@ -3,22 +3,14 @@ using LaneRush.Engine.Core;
 using LaneRush.Game.Content;
 using LaneRush.Game.Tests.Harness;
 
+using static LaneRush.Game.Tests.Pickups.PickupScene;
+
 namespace LaneRush.Game.Tests.Pickups;
 
 /// <summary>Which rocket, jet, board and skate the runner shows for each choice of the selection screens.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class ModelChoiceTests
 {
-    private static (GameHarness Game, RunSceneContext Run) RunScene(int rocketIndex = 0, int hoverIndex = 0)
-    {
-        var game = new GameHarness();
-        game.Prefs.SetInt(SavedKeys.rocketIndex, rocketIndex);
-        game.Prefs.SetInt(SavedKeys.hoverIndex, hoverIndex);
-        var run = game.LoadRunScene();
-        game.Step();
-        return (game, run);
-    }
-
     private static void Start(PowerUpManager pm, bool hover = false, bool skate = false) =>
         pm.ActivatePowerup(false, false, false, false, hover, false, skate, false, 0f);
 

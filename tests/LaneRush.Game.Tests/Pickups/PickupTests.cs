@@ -4,6 +4,8 @@ using LaneRush.Engine.Physics;
 using LaneRush.Game.Content;
 using LaneRush.Game.Tests.Harness;
 
+using static LaneRush.Game.Tests.Pickups.PickupScene;
+
 namespace LaneRush.Game.Tests.Pickups;
 
 /// <summary>Power-up pickups touched through real trigger volumes on the run scene.</summary>
@@ -12,14 +14,6 @@ public sealed class PickupTests
 {
     /// <summary>Far beyond the track, where nothing else lies.</summary>
     private static readonly Vector3 Spot = new(0, 0, 8000);
-
-    private static (GameHarness Game, RunSceneContext Run) RunScene()
-    {
-        var game = new GameHarness();
-        var run = game.LoadRunScene();
-        game.Step();
-        return (game, run);
-    }
 
     /// <summary>A body that can enter trigger volumes, parked out of the way.</summary>
     internal static SceneObject Probe(World world, string tag) =>

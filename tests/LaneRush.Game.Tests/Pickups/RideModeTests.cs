@@ -3,22 +3,14 @@ using LaneRush.Engine.Core;
 using LaneRush.Game.Content;
 using LaneRush.Game.Tests.Harness;
 
+using static LaneRush.Game.Tests.Pickups.PickupScene;
+
 namespace LaneRush.Game.Tests.Pickups;
 
 /// <summary>The runner's ride and flight modes as the power-up manager drives them, and the revival.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class RideModeTests
 {
-    private static (GameHarness Game, RunSceneContext Run) RunScene(int rocketIndex = 0, int hoverIndex = 0)
-    {
-        var game = new GameHarness();
-        game.Prefs.SetInt(SavedKeys.rocketIndex, rocketIndex);
-        game.Prefs.SetInt(SavedKeys.hoverIndex, hoverIndex);
-        var run = game.LoadRunScene();
-        game.Step();
-        return (game, run);
-    }
-
     private static void Start(PowerUpManager pm, bool rocket = false, bool hover = false, bool bird = false, bool skate = false, bool jet = false) =>
         pm.ActivatePowerup(false, false, false, rocket, hover, bird, skate, jet, 0f);
 
