@@ -33,6 +33,21 @@ public sealed class SocialDialogsTests
     }
 
     [Fact]
+    public async Task ANameTypedOnTheKeyboardFillsTheField()
+    {
+        var harness = new GameHarness();
+        SocialDialogs dialogs = SocialDialogContent.Build(harness.World);
+        Task<string?> asked = dialogs.AskNameAsync(["public_profile"], CancellationToken.None);
+        harness.Step();
+
+        foreach (char c in "Zoë O'Hara\t") harness.World.Input.PostTypedChar(c); // a tab is not a character of a name
+        harness.Step();
+        Assert.Equal("Zoë O'Hara_", dialogs.nameField.Text);
+        harness.PressKey(Key.Enter);
+        Assert.Equal("Zoë O'Hara", await asked);
+    }
+
+    [Fact]
     public async Task TheInviteDialogShowsTheCodeAndAnswersAFriendsCode()
     {
         var harness = new GameHarness();
