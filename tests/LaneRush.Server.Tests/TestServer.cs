@@ -32,7 +32,7 @@ internal sealed class TestServer : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    public static async Task<TestServer> StartAsync(string? directory = null, RateLimitSettings? limits = null, int maxBody = 64 * 1024, ManualClock? clock = null)
+    public static async Task<TestServer> StartAsync(string? directory = null, RateLimitSettings? limits = null, int maxBody = 64 * 1024, ManualClock? clock = null, DailyRunSettings? daily = null)
     {
         bool owns = directory is null;
         directory ??= Path.Combine(Path.GetTempPath(), "lanerush-server-tests", Guid.NewGuid().ToString("N"));
@@ -45,6 +45,7 @@ internal sealed class TestServer : IAsyncDisposable
             Clock = clock,
             MaxRequestBodyBytes = maxBody,
             RateLimits = limits ?? new RateLimitSettings { Enabled = false },
+            DailyRuns = daily ?? new DailyRunSettings(),
             LoggerFactory = LoggerFactory.Create(b => b.AddProvider(log).SetMinimumLevel(LogLevel.Trace)),
         };
         return new TestServer(await LocalServer.StartAsync(options), directory, owns, clock, log);

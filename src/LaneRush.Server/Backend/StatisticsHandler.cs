@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LaneRush.Server.Daily;
 using LaneRush.Server.Hosting;
 using LaneRush.Server.Storage;
 
@@ -33,6 +34,11 @@ internal static class StatisticsHandler
                 if (version is > 0)
                 {
                     entry.Fail("Version", "must be 0, the current version");
+                }
+                if (name is not null && DailyBoard.IsDailyStatistic(name))
+                {
+                    // The daily boards hold only runs the server replayed itself.
+                    entry.Fail("StatisticName", "is kept by the server from verified daily runs (SubmitDailyRun)");
                 }
                 if (name is not null && !seen.Add(name))
                 {

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Hosting;
 using LaneRush.Server.Backend;
+using LaneRush.Server.Daily;
 using LaneRush.Server.Social;
 using LaneRush.Server.Storage;
 using Microsoft.AspNetCore.Builder;
@@ -58,6 +59,7 @@ internal static class ServerApp
             app.UseRateLimiter();
         }
 
+        CloudScriptApi.Map(app, services);
         var backend = new BackendApi(services);
         app.MapPost("/Client/{method}", (HttpContext context, string method) => backend.HandleAsync(context, method));
         var graph = new GraphApi(services, new PictureMaker());
