@@ -32,11 +32,19 @@ internal sealed class Database : IDisposable
         _writes = new WriteQueue(writer, OpenWriter, log);
     }
 
+    /// <summary>Runs a read on a pooled connection; a disk or file fault becomes StorageUnavailableException.</summary>
     public T Read<T>(Func<SqliteConnection, T> work)
     {
-        using var connection = new SqliteConnection(_connectionString);
-        connection.Open();
-        return work(connection);
+        try
+        {
+            using var connection = new SqliteConnection(_connectionString);
+            connection.Open();
+            return work(connection);
+        }
+        catch (Exception ex) when (StorageFaults.IsStorageFault(ex) && ex is not StorageUnavailableException)
+        {
+            throw new StorageUnavailableException(StorageFaults.Reason(ex), ex);
+        }
     }
 
     /// <summary>
@@ -54,7 +62,9 @@ internal sealed class Database : IDisposable
     public void Dispose()
     {
         _writes.Dispose();
-        SqliteConnection.ClearAllPools();
+        // Only this file's pool: other servers in the process (tests, the bench) keep theirs.
+        using var pooled = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(pooled);
     }
 
     internal static void Execute(SqliteConnection connection, string sql) => connection.Command(sql).Exec();

@@ -15,6 +15,9 @@ internal static class StorageFaults
         _ => false,
     };
 
+    public static bool IsDiskFull(Exception error) =>
+        error is SqliteException { SqliteErrorCode: Full } || (error.InnerException is SqliteException { SqliteErrorCode: Full });
+
     /// <summary>A short reason for the log: the library's message without its stack.</summary>
     public static string Reason(Exception error) => error is SqliteException sqlite
         ? $"SQLite error {sqlite.SqliteErrorCode}: {sqlite.Message}"

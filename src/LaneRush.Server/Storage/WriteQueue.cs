@@ -24,7 +24,7 @@ internal sealed class WriteQueue : IDisposable
     private readonly Thread _thread;
     private SqliteConnection? _connection;
     private bool _stopping;
-    private long _lastFaultLog = long.MinValue;
+    private long? _lastFaultLog;
     private int _faultsSinceLog;
     private bool _faulted;
 
@@ -107,7 +107,7 @@ internal sealed class WriteQueue : IDisposable
         }
         catch (Exception ex) when (StorageFaults.IsStorageFault(ex))
         {
-            Abandon(tx);
+            Abandon(tx, reopen: !StorageFaults.IsDiskFull(ex));
             var unavailable = ex as StorageUnavailableException ?? new StorageUnavailableException(StorageFaults.Reason(ex), ex);
             foreach (PendingWrite write in batch)
             {
@@ -145,8 +145,9 @@ internal sealed class WriteQueue : IDisposable
         tx.Release("w");
     }
 
-    // After a refused batch the connection may be in any state: roll back what can be, and open afresh next time.
-    private void Abandon(SqliteTransaction? tx)
+    // After a refused batch: roll back what can be. A full disk leaves the connection sound; after any
+    // other fault it may be in any state (the file gone, its folder read-only), so open afresh next time.
+    private void Abandon(SqliteTransaction? tx, bool reopen)
     {
         try
         {
@@ -157,8 +158,11 @@ internal sealed class WriteQueue : IDisposable
             // Already rolled back by SQLite, or the connection is gone.
         }
         tx?.Dispose();
-        _connection?.Dispose();
-        _connection = null;
+        if (reopen)
+        {
+            _connection?.Dispose();
+            _connection = null;
+        }
     }
 
     private void NoteFault(string reason, int refused)
@@ -166,7 +170,7 @@ internal sealed class WriteQueue : IDisposable
         _faulted = true;
         _faultsSinceLog += refused;
         long now = Environment.TickCount64;
-        if (now - _lastFaultLog >= 1000)
+        if (_lastFaultLog is not long last || now - last >= 1000)
         {
             _log.LogError("Storage unavailable, {Count} writes refused with 503: {Reason}", _faultsSinceLog, LogText.Safe(reason, 300));
             _lastFaultLog = now;
