@@ -38,7 +38,7 @@ public sealed class DesktopHostServicesTests : IDisposable
     }
 
     [Fact]
-    public void A_downloaded_picture_arrives_on_the_main_thread_and_a_missing_one_reports_why()
+    public void A_downloaded_picture_arrives_on_the_main_thread_and_a_missing_or_foreign_one_reports_why()
     {
         using var server = new HttpListener();
         int port = FreePort();
@@ -48,10 +48,11 @@ public sealed class DesktopHostServicesTests : IDisposable
         {
             ["/face.png"] = Picture(3, 2, new Color(10, 200, 30), jpeg: false),
             ["/face.jpg"] = Picture(16, 8, new Color(200, 40, 90), jpeg: true),
+            ["/page"] = "<html>no picture here</html>"u8.ToArray(),
         };
         _ = Task.Run(async () =>
         {
-            for (int i = 0; i < 3; i++)
+            for (int i = 0; i < files.Count + 1; i++)
             {
                 var ctx = await server.GetContextAsync();
                 if (files.TryGetValue(ctx.Request.Url!.AbsolutePath, out var body)) await ctx.Response.OutputStream.WriteAsync(body);
@@ -61,17 +62,18 @@ public sealed class DesktopHostServicesTests : IDisposable
         });
 
         Texture2D? picture = null, photo = null;
-        string? missingError = null;
+        string? missingError = null, pageError = null;
         int mainThread = Environment.CurrentManagedThreadId, deliveredOn = -1, answers = 0;
         _services.DownloadImage($"http://127.0.0.1:{port}/face.png", (t, _) => { picture = t; deliveredOn = Environment.CurrentManagedThreadId; answers++; });
         _services.DownloadImage($"http://127.0.0.1:{port}/face.jpg", (t, _) => { photo = t; answers++; });
         _services.DownloadImage($"http://127.0.0.1:{port}/nobody.png", (_, e) => { missingError = e; answers++; });
+        _services.DownloadImage($"http://127.0.0.1:{port}/page", (t, e) => { pageError = t == null ? e : "a texture"; answers++; });
 
         // The answers wait in the main-thread queue until a frame runs.
-        Assert.True(SpinWait.SpinUntil(() => _world.MainThread.Pending == 3, TimeSpan.FromSeconds(20)), "the downloads never finished");
+        Assert.True(SpinWait.SpinUntil(() => _world.MainThread.Pending == 4, TimeSpan.FromSeconds(20)), "the downloads never finished");
         Assert.Equal(0, answers);
         _world.Step(1f / 60f);
-        Assert.Equal(3, answers);
+        Assert.Equal(4, answers);
         Assert.Equal(mainThread, deliveredOn);
         Assert.NotNull(picture);
         Assert.Equal((3, 2), (picture!.Width, picture.Height));
@@ -81,29 +83,7 @@ public sealed class DesktopHostServicesTests : IDisposable
         Color pixel = photo.GetPixel(8, 4);
         Assert.True(Math.Abs(pixel.R - 200) < 8 && Math.Abs(pixel.G - 40) < 8 && Math.Abs(pixel.B - 90) < 8, $"JPEG colour {pixel}");
         Assert.Contains("404", missingError);
-    }
-
-    [Fact]
-    public void A_download_that_is_no_picture_says_so()
-    {
-        using var server = new HttpListener();
-        int port = FreePort();
-        server.Prefixes.Add($"http://127.0.0.1:{port}/");
-        server.Start();
-        _ = Task.Run(async () =>
-        {
-            var ctx = await server.GetContextAsync();
-            await ctx.Response.OutputStream.WriteAsync("<html>not found</html>"u8.ToArray());
-            ctx.Response.Close();
-        });
-
-        Texture2D? picture = null;
-        string? error = null;
-        _services.DownloadImage($"http://127.0.0.1:{port}/page", (t, e) => { picture = t; error = e; });
-        Assert.True(SpinWait.SpinUntil(() => _world.MainThread.Pending == 1, TimeSpan.FromSeconds(20)), "the download never finished");
-        _world.Step(1f / 60f);
-        Assert.Null(picture);
-        Assert.StartsWith($"Not a picture: http://127.0.0.1:{port}/page", error);
+        Assert.StartsWith($"Not a picture: http://127.0.0.1:{port}/page", pageError);
     }
 
     private static int FreePort()
