@@ -109,7 +109,7 @@ public sealed class SettingsScreen : Component
     {
         _shownVersion = _settings.Version;
         FullscreenText.Text = OnOff(_settings.Fullscreen);
-        WindowText.Text = $"{_settings.WindowWidth} × {_settings.WindowHeight}";
+        WindowText.Text = $"{_settings.WindowWidth} x {_settings.WindowHeight}";
         FrameCapText.Text = _settings.FrameCap == 0 ? "UNCAPPED" : $"{_settings.FrameCap} FPS";
         VSyncText.Text = OnOff(_settings.VSync);
         UiScaleText.Text = _settings.UiScale == 0 ? "AUTO" : $"{_settings.UiScale} %";

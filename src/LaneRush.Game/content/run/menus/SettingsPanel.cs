@@ -7,8 +7,8 @@ namespace LaneRush.Game.Content;
 public static class SettingsPanel
 {
     private const float RowHeight = 52;
-    private const float RowGap = 10;
-    private const float FirstRow = 130;
+    private const float RowGap = 8;
+    private const float FirstRow = 124;
     private const float ColumnWidth = 470;
     private const float ValueWidth = 200;
 
@@ -67,11 +67,11 @@ public static class SettingsPanel
         dialog.SetActive(false);
     }
 
-    private static float RowY(int row) => FirstRow + row * (RowHeight + RowGap) - 300 + RowHeight / 2;
+    private static float RowY(int row) => FirstRow + row * (RowHeight + RowGap);
 
     private static void Heading(SceneObject column, string text)
     {
-        var t = Ui.Text(column, "Heading", text, UiBox.At(UiBox.Top, ColumnWidth, 36, 0, FirstRow - 300 - 26), 22, MenuStyle.TextSoft);
+        var t = Ui.Text(column, "Heading", text, UiBox.At(UiBox.Top, ColumnWidth, 36, 0, FirstRow - 48), 22, MenuStyle.TextSoft);
         t.Bold = true;
         t.Alignment = UiAlign.Left;
     }
@@ -93,7 +93,7 @@ public static class SettingsPanel
         var label = Ui.Text(column, name + "VolumeLabel", caption, UiBox.At(UiBox.Top, ColumnWidth - ValueWidth - 10, RowHeight, -(ValueWidth + 10) / 2, y), 24, MenuStyle.TextSoft);
         label.Alignment = UiAlign.Left;
         float x = ColumnWidth / 2 - ValueWidth / 2;
-        MenuStyle.Button(column, name + "DownButton", "−", UiBox.At(UiBox.Top, 52, RowHeight, x - 74, y), down, MenuStyle.Kind.Secondary, 28);
+        MenuStyle.Button(column, name + "DownButton", "-", UiBox.At(UiBox.Top, 52, RowHeight, x - 74, y), down, MenuStyle.Kind.Secondary, 28);
         MenuStyle.Button(column, name + "UpButton", "+", UiBox.At(UiBox.Top, 52, RowHeight, x + 74, y), up, MenuStyle.Kind.Secondary, 28);
         var value = Ui.Text(column, name + "VolumeValue", "", UiBox.At(UiBox.Top, 90, RowHeight, x, y), 22, Palette.White);
         value.Bold = true;
