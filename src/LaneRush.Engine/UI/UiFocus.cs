@@ -202,7 +202,7 @@ public sealed class UiFocus
     {
         if (Focused == null) return;
         for (int i = 0; i < RememberedScopes; i++)
-            if (_scopeOf[i] == _scope) { _focusOf[i] = Focused; return; }
+            if (_focusOf[i] != null && _scopeOf[i] == _scope) { _focusOf[i] = Focused; return; }
         _scopeOf[_rememberedNext] = _scope;
         _focusOf[_rememberedNext] = Focused;
         _rememberedNext = (_rememberedNext + 1) % RememberedScopes;
