@@ -65,6 +65,10 @@ public sealed class LockedItemPurchaseTests
         Assert.Equal(1, game.Prefs.GetInt(boughtKey));
         Assert.Equal(index, game.Prefs.GetInt(choiceKey));
         Assert.False(lockCard.ActiveSelf);
+        // The balance on screen is the one held, and the purchase is confirmed.
+        Assert.Equal("0", game.Object("ShopCoinText").GetComponent<UiText>()!.Text);
+        game.Step();
+        Assert.StartsWith("Bought: ", game.Object("ToastText").GetComponent<UiText>()!.Text, StringComparison.Ordinal);
 
         // Back to the first item, then the same unlock again: it selects and charges nothing.
         game.Prefs.SetInt(choiceKey, 0);
@@ -92,7 +96,7 @@ public sealed class LockedItemPurchaseTests
     }
 
     [Fact]
-    public void TheFirstSpecialRocketFromTwelveThousandLeavesFifteenHundredAndTheLabelWaitsForTheNextVisit()
+    public void TheFirstSpecialRocketFromTwelveThousandLeavesFifteenHundredShownAtOnceAndOnTheNextVisit()
     {
         var game = Open(SceneNames.RocketSelection, 12000);
         var label = game.Object("ShopCoinText").GetComponent<UiText>()!;
@@ -107,8 +111,7 @@ public sealed class LockedItemPurchaseTests
         Assert.Equal(2, game.Prefs.GetInt(SavedKeys.rocketIndex));
         Assert.Equal(1, game.Prefs.GetInt(SavedKeys.specialRocket1Bought));
         Assert.False(game.Prefs.HasKey(SavedKeys.hoverIndex));
-        game.Step(5);
-        Assert.Equal("12000", label.Text);
+        Assert.Equal("1500", label.Text);
 
         game.World.Scenes.LoadScene(SceneNames.RocketSelection);
         game.Step(2);
