@@ -265,13 +265,11 @@ public partial class GameManager : Component
         introMenu.SetActive(false);
     }
 
-    public void QuitGame()
-    {
-        World.Host.Quit();
-    }
+    public void QuitGame() => Quit();
 
     public void Quit()
     {
+        if (isGameStarted && !IsDead) StoreBest();
         World.Host.Quit();
     }
 
