@@ -185,4 +185,47 @@ public sealed class LockedItemPurchaseTests
         Assert.Equal(20000, game.Prefs.GetInt(SavedKeys.SavedCoins));
         Assert.Equal(4, game.Prefs.GetInt(SavedKeys.hoverIndex));
     }
+
+    [Theory]
+    [InlineData(SceneNames.HoverSelection, 3)]
+    [InlineData(SceneNames.RocketSelection, 2)]
+    public void TheNotEnoughCoinsDialogueDimsAndBlocksTheScreenBehindIt(string scene, int special)
+    {
+        var game = Open(scene, 0);
+        var finger = new Journey.PointerPlayer(game);
+        for (int i = 0; i < special; i++) finger.Tap("NextButton");
+        finger.Tap("BuyButton");
+        Assert.True(finger.Shows("CoinsFinishDialogue"));
+        string counter = finger.Text("Counter");
+
+        // Taps where the arrows, the tabs and PLAY are drawn reach the dialogue's shade, not them.
+        foreach (var behind in new[] { "NextButton", "PreviousButton", "BoardsTab", "PlayButton", "BuyButton" })
+        {
+            var button = game.Object(behind).GetComponent<UiButton>()!;
+            var r = game.World.Ui.GetScreenRect(button.SceneObject.GetComponent<UiRect>()!);
+            game.Press(new System.Numerics.Vector2(r.X + r.Width / 2, game.World.Screen.Height - (r.Y + r.Height / 2)));
+            game.Release();
+            Assert.False(button.IsHovered, behind + " lights up behind the dialogue");
+        }
+        Assert.Equal(scene, finger.Scene);
+        Assert.Equal(counter, finger.Text("Counter"));
+        Assert.True(DrawnAbove(game, "CoinsFinishDialogue", "PlayButton"));
+
+        finger.Tap("CloseButton");
+        Assert.False(finger.Shows("CoinsFinishDialogue"));
+    }
+
+    /// <summary>Whether the first object is laid out (drawn) after the second, so it covers it.</summary>
+    private static bool DrawnAbove(GameHarness game, string above, string below)
+    {
+        game.World.Ui.UpdateLayout();
+        int a = -1, b = -1;
+        for (int i = 0; i < game.World.Ui.NodeCount; i++)
+        {
+            string name = game.World.Ui.GetNode(i).Object.Name;
+            if (name == above) a = i;
+            if (name == below) b = i;
+        }
+        return a > b && b >= 0;
+    }
 }
