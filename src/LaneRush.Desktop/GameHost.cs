@@ -29,6 +29,7 @@ public sealed class GameHost
         }
         Directory.CreateDirectory(_settings.DataDir);
         using var log = new GameLog(_settings.DataDir, toStandardError: true);
+        log.Info(BuildInfo.Describe());
         // The local server starts while the window opens; the game waits for it before its first scene.
         _server = EmbeddedServer.StartIfNeeded(_settings, log);
         try

@@ -192,7 +192,7 @@ public sealed class LockedItemPurchaseTests
     public void TheNotEnoughCoinsDialogueDimsAndBlocksTheScreenBehindIt(string scene, int special)
     {
         var game = Open(scene, 0);
-        var finger = new Journey.PointerPlayer(game);
+        var finger = new PointerPlayer(game);
         for (int i = 0; i < special; i++) finger.Tap("NextButton");
         finger.Tap("BuyButton");
         Assert.True(finger.Shows("CoinsFinishDialogue"));

@@ -51,6 +51,10 @@ public static class StartMenuPanel
         var start = MenuStyle.Button(menu, "StartButton", "START", UiBox.At(UiBox.Bottom, 380, 100, 0, -170), gm.Ignite, MenuStyle.Kind.Primary, 52);
         gm.startButton = start.SceneObject;
 
+        // The missions, left of the start button.
+        var missions = MenuStyle.ChipPanel(menu, "MissionsPanel", UiBox.At(UiBox.BottomLeft, 410, MissionPanel.Height, 225, -158));
+        MissionPanel.Build(missions);
+
         // Small things along the bottom.
         string[] captions = ["VOLUME", "RATE US", "FREE COINS", "QUIT"];
         string[] names = ["VolumeButton", "RateButton", "FreeCoinsButton", "QuitButton"];
@@ -61,6 +65,11 @@ public static class StartMenuPanel
             var kind = i == 3 ? MenuStyle.Kind.Danger : MenuStyle.Kind.Quiet;
             MenuStyle.Button(menu, names[i], captions[i], UiBox.At(UiBox.Bottom, 210, 54, dx, -56), actions[i], kind, 24);
         }
+
+        // The build's version, small in the corner, so a player's report can say which game they ran.
+        var version = MenuStyle.Shout(menu, "VersionText", "v" + GameVersion.Text, UiBox.At(UiBox.BottomRight, 160, 30, -94, -22), 18, MenuStyle.TextSoft);
+        version.Alignment = UiAlign.Right;
+        version.Outline = 2;
     }
 
     private static void Side(SceneObject menu, string name, string caption, Vector2 side, int row, Action onClick)
