@@ -29,11 +29,7 @@ internal static class StatisticsHandler
                 string? name = StatisticNames.Read(entry, "StatisticName");
                 int? value = entry.Int("Value", required: true);
                 // Our statistics never reset, so the only version there is is 0.
-                long? version = entry.Long("Version", required: false, 0, uint.MaxValue);
-                if (version is > 0)
-                {
-                    entry.Fail("Version", "must be 0, the current version");
-                }
+                entry.Int("Version", required: false, 0, 0);
                 if (name is not null && !seen.Add(name))
                 {
                     entry.Fail("StatisticName", "appears more than once");
