@@ -79,6 +79,7 @@ public sealed class GameHost
         else log.Warning("No game backend: signing in and leaderboards are unavailable this session.");
         GameScenes.RegisterAll(world);
         if (_settings.Autoplay) LaneRush.Game.AutoplayDriver.Attach(world);
+        if (_settings.Daily) LaneRush.Game.DailyRun.Of(world).Request(world);
         return world;
     }
 

@@ -165,6 +165,7 @@ public partial class GameManager : Component
             Invoke(FBLogin, 1f);
         }
         else World.Log.Info("No remembered login.");
+        if (StartDaily()) return;
 
         if (prefs.HasKey(SavedKeys.GameNumber))
         {
