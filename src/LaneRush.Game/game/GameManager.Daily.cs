@@ -46,6 +46,13 @@ public partial class GameManager
     /// <summary>The daily card's TRY AGAIN: today's run once more.</summary>
     public void DailyAgain() => DailyRun.Of(World).Play(World);
 
+    /// <summary>The daily card's TODAY: the leaderboard panel on its TODAY tab.</summary>
+    public void ShowTodayBoard()
+    {
+        ActivateFacebookLB();
+        World.FindObjectOfType<TodayBoard>(includeInactive: true)?.ShowToday();
+    }
+
     /// <summary>The daily card's MENU (and Escape while watching): back to the normal game.</summary>
     public void LeaveDaily() => DailyRun.Of(World).Leave(World);
 }

@@ -31,7 +31,7 @@ public static class DailyCardPanel
         component.OwnRunButtons = own;
         component.SignInButton = MenuStyle.Button(inside, "DailySignInButton", "SIGN IN", UiBox.At(UiBox.Top, 136, 44, 152, 304), gm.FBLogin, MenuStyle.Kind.Secondary, 20).SceneObject;
 
-        MenuStyle.Button(inside, "DailyBoardButton", "TODAY", UiBox.At(UiBox.Top, 210, 52, -115, 430), gm.ActivateFacebookLB, MenuStyle.Kind.Secondary, 24);
+        MenuStyle.Button(inside, "DailyBoardButton", "TODAY", UiBox.At(UiBox.Top, 210, 52, -115, 430), gm.ShowTodayBoard, MenuStyle.Kind.Secondary, 24);
         MenuStyle.Button(inside, "DailyMenuButton", "MENU", UiBox.At(UiBox.Top, 210, 52, 115, 430), gm.LeaveDaily, MenuStyle.Kind.Quiet, 24).Cancel();
         menu.SetActive(false);
     }
