@@ -3,7 +3,8 @@ namespace LaneRush.Game;
 /// <summary>
 /// Turns the raw pointer (first touch, or the primary mouse button) into one-frame gesture flags:
 /// a tap and four swipe directions. One per scene, reached through <see cref="Instance"/>.
-/// On the desktop the arrow keys and WASD raise the same swipe flags, one swipe per key press.
+/// On the desktop the arrow keys and WASD raise the same swipe flags, one swipe per key press, and
+/// Space jumps.
 /// </summary>
 public class MobileInput : Component
 {
@@ -95,6 +96,14 @@ public class MobileInput : Component
             swipeDelta = Vector2.Zero;
         }
 
+        // While game time stands still (pause, shop) nothing is kept for later: a swipe made behind a
+        // menu must not move the runner when the run resumes.
+        if (World.Time.TimeScale == 0 || World.Time.IsHeld)
+        {
+            swipeLeft = swipeRight = swipeUp = swipeDown = false;
+            _queuedCount = 0;
+            return;
+        }
         ReadKeys(input);
     }
 
@@ -127,7 +136,7 @@ public class MobileInput : Component
     {
         Key.Left or Key.A => Swipe.Left,
         Key.Right or Key.D => Swipe.Right,
-        Key.Up or Key.W => Swipe.Up,
+        Key.Up or Key.W or Key.Space => Swipe.Up,
         Key.Down or Key.S => Swipe.Down,
         _ => Swipe.None,
     };

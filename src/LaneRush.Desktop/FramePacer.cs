@@ -1,0 +1,33 @@
+using System.Diagnostics;
+
+namespace LaneRush.Desktop;
+
+/// <summary>
+/// Holds the window to its frame cap by deadlines: each frame is due one period after the last one was
+/// due, so a late frame is made up by the next and the average stays on the cap. The wait sleeps in
+/// short naps and polls input between them, so a tap shorter than a frame is still seen.
+/// </summary>
+internal sealed class FramePacer
+{
+    private readonly long _period;
+    private long _due;
+
+    /// <param name="fps">Frames per second; 0 means no cap.</param>
+    public FramePacer(int fps) => _period = fps > 0 ? Stopwatch.Frequency / fps : 0;
+
+    public void Wait(Action poll)
+    {
+        if (_period == 0) return;
+        long now = Stopwatch.GetTimestamp();
+        _due = _due == 0 ? now + _period : _due + _period;
+        // Far behind (a stall, a dragged window): start afresh rather than rush frames out to catch up.
+        if (now - _due > _period) _due = now;
+        long napTicks = Stopwatch.Frequency / 1000;
+        while (_due - now > napTicks / 2)
+        {
+            Thread.Sleep(1);
+            poll();
+            now = Stopwatch.GetTimestamp();
+        }
+    }
+}
