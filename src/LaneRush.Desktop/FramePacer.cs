@@ -9,14 +9,13 @@ namespace LaneRush.Desktop;
 /// </summary>
 internal sealed class FramePacer
 {
-    private readonly long _period;
-    private long _due;
+    private long _period, _due;
 
-    /// <param name="fps">Frames per second; 0 means no cap.</param>
-    public FramePacer(int fps) => _period = fps > 0 ? Stopwatch.Frequency / fps : 0;
-
-    public void Wait(Action poll)
+    /// <summary>Waits until the next frame is due at <paramref name="fps"/> frames a second (0: no cap).</summary>
+    public void Wait(int fps, Action poll)
     {
+        long period = fps > 0 ? Stopwatch.Frequency / fps : 0;
+        if (period != _period) { _period = period; _due = 0; }
         if (_period == 0) return;
         long now = Stopwatch.GetTimestamp();
         _due = _due == 0 ? now + _period : _due + _period;

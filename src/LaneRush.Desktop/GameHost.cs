@@ -4,6 +4,7 @@ using LaneRush.Engine.Core;
 using LaneRush.Engine.Host;
 using LaneRush.Engine.Recording;
 using LaneRush.Engine.Storage;
+using LaneRush.Game;
 using LaneRush.Game.Content;
 
 namespace LaneRush.Desktop;
@@ -22,23 +23,13 @@ public sealed class GameHost
 
     public GameHost(HostSettings settings) => _settings = settings;
 
+    internal InputReplayer? Replayer { get; private set; }
+    internal SessionRecording? Recording { get; private set; }
+
     /// <summary>Runs the game; the result is the process exit code.</summary>
     public int Run()
     {
-        if (_settings.ReplayPath != null)
-        {
-            try { _replay = InputRecording.Load(_settings.ReplayPath); }
-            catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"LaneRush: cannot replay {_settings.ReplayPath}: {e.Message}");
-                return 2;
-            }
-            if (_replay.GameVersion != GameVersion.Text)
-            {
-                Console.Error.WriteLine($"LaneRush: cannot replay {_settings.ReplayPath}: it was recorded by LaneRush {_replay.GameVersion}, and this is {GameVersion.Text}.");
-                return 2;
-            }
-        }
+        if (_settings.ReplayPath != null && !LoadReplay(_settings.ReplayPath)) return 2;
         if (!_settings.Headless && DisplayProbe.WhyNoDisplay() is { } why)
         {
             Console.Error.WriteLine($"LaneRush: {why}; start it under xvfb-run or pass --headless.");
@@ -46,6 +37,7 @@ public sealed class GameHost
         }
         Directory.CreateDirectory(_settings.DataDir);
         using var log = new GameLog(_settings.DataDir, toStandardError: true);
+        log.Info(BuildInfo.Describe());
         // The local server starts while the window opens; the game waits for it before its first scene.
         // A replay runs without one: answers from a server are not part of a recording.
         if (_replay == null) _server = EmbeddedServer.StartIfNeeded(_settings, log);
@@ -54,7 +46,22 @@ public sealed class GameHost
             // A replay starts from the saved keys it recorded and never touches the player's own.
             using var prefs = _replay != null ? ReplayPreferences(_replay, log) : Preferences.Open(_settings.DataDir, log);
             using var services = new DesktopHostServices(log, _settings.DataDir, hasWindow: !_settings.Headless);
-            return _settings.Headless ? RunHeadless(log, prefs, services) : new WindowLoop(this, _settings).Run(log, prefs, services);
+            // The player's settings (window, sound, keys) live in their own file beside the saved keys.
+            var store = new SettingsStore(_settings.DataDir, log);
+            var player = store.Load();
+            try
+            {
+                return _settings.Headless
+                    ? RunHeadless(log, prefs, services, player)
+                    : new WindowLoop(this, _settings).Run(log, prefs, services, player, store);
+            }
+            finally
+            {
+                // Closing the window (or the frame budget) ends a run: keep what it earned, as quitting does.
+                if (_replay == null) GameManager.Instance?.StoreRunEarnings();
+                store.SaveIfChanged(player);
+                store.Flush();
+            }
         }
         finally
         {
@@ -62,10 +69,20 @@ public sealed class GameHost
         }
     }
 
-    internal InputReplayer? Replayer { get; private set; }
-    internal SessionRecording? Recording { get; private set; }
+    private bool LoadReplay(string path)
+    {
+        try { _replay = InputRecording.Load(path); }
+        catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"LaneRush: cannot replay {path}: {e.Message}");
+            return false;
+        }
+        if (_replay.GameVersion == GameVersion.Text) return true;
+        Console.Error.WriteLine($"LaneRush: cannot replay {path}: it was recorded by LaneRush {_replay.GameVersion}, and this is {GameVersion.Text}.");
+        return false;
+    }
 
-    internal World CreateWorld(GameLog log, Preferences prefs, DesktopHostServices services, IAudioDevice? audio)
+    internal World CreateWorld(GameLog log, Preferences prefs, DesktopHostServices services, IAudioDevice? audio, PlayerSettings player)
     {
         int seed = _replay?.Seed ?? _settings.Seed ?? Environment.TickCount;
         var world = new World(new WorldOptions
@@ -77,13 +94,15 @@ public sealed class GameHost
             AudioDevice = audio,
         });
         services.Attach(world);
-        var settings = LaneRush.Game.GameSettings.Of(world);
+        world.Services.Register(player);
+        SoundLevels.Apply(world, player);
+        var settings = GameSettings.Of(world);
         if (_settings.BackendUrl.Length > 0) settings.BackendUrl = _settings.BackendUrl;
         settings.ShowPanel = _settings.ShowPanel;
         if (_replay == null)
         {
             var backend = _settings.BackendUrl.Length > 0 ? new Uri(_settings.BackendUrl) : _server?.WaitForAddress();
-            if (backend != null) LaneRush.Game.SocialServices.Register(world, backend, null, _settings.DataDir);
+            if (backend != null) SocialServices.Register(world, backend, null, _settings.DataDir);
             else log.Warning("No game backend: signing in and leaderboards are unavailable this session.");
         }
         GameScenes.RegisterAll(world);
@@ -95,7 +114,7 @@ public sealed class GameHost
         }
         else
         {
-            if (_settings.Autoplay) LaneRush.Game.AutoplayDriver.Attach(world);
+            if (_settings.Autoplay) AutoplayDriver.Attach(world);
             Recording = new SessionRecording(world, seed, FirstScene, _settings.DataDir, _settings.RecordPath);
         }
         return world;
@@ -133,9 +152,9 @@ public sealed class GameHost
         return exitCode;
     }
 
-    private int RunHeadless(GameLog log, Preferences prefs, DesktopHostServices services)
+    private int RunHeadless(GameLog log, Preferences prefs, DesktopHostServices services, PlayerSettings player)
     {
-        var world = CreateWorld(log, prefs, services, new SilentAudioDevice());
+        var world = CreateWorld(log, prefs, services, new SilentAudioDevice(), player);
         if (!LoadFirstScene(world)) return 2;
         if (_settings.ScreenshotPath != null) log.Warning("Screenshots need a window: --screenshot is ignored with --headless.");
         log.Info($"Running headless in fixed steps of {HeadlessFrameTime:0.#####} s.");

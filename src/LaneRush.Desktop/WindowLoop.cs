@@ -4,6 +4,7 @@ using LaneRush.Engine.Audio;
 using LaneRush.Engine.Core;
 using LaneRush.Engine.Host;
 using LaneRush.Engine.Storage;
+using LaneRush.Game;
 
 namespace LaneRush.Desktop;
 
@@ -24,12 +25,18 @@ internal sealed class WindowLoop
         _settings = settings;
     }
 
-    public int Run(GameLog log, Preferences prefs, DesktopHostServices services)
+    public int Run(GameLog log, Preferences prefs, DesktopHostServices services, PlayerSettings player, SettingsStore store)
     {
-        using var window = new NativeWindow(_settings.Width, _settings.Height, "LaneRush");
+        // Flags given on the command line win over the stored settings at launch.
+        int width = _settings.WindowGiven ? _settings.Width : player.WindowWidth;
+        int height = _settings.WindowGiven ? _settings.Height : player.WindowHeight;
+        int fps = _settings.FpsGiven ? _settings.Fps : player.FrameCap;
+        using var window = new NativeWindow(width, height, "LaneRush");
+        var modes = new WindowModes(player, _settings.FpsGiven, _settings.WindowGiven);
+        modes.Opened(window.Width, window.Height, fps);
         using var audio = RaylibAudioDevice.TryOpen();
         if (audio == null) log.Info("No sound device: playing silently.");
-        var world = _host.CreateWorld(log, prefs, services, audio ?? (IAudioDevice)new SilentAudioDevice());
+        var world = _host.CreateWorld(log, prefs, services, audio ?? (IAudioDevice)new SilentAudioDevice(), player);
         world.Screen.Width = window.Width;
         world.Screen.Height = window.Height;
         if (!_host.LoadFirstScene(world)) return 2;
@@ -40,7 +47,7 @@ internal sealed class WindowLoop
         var input = new RaylibInput();
         var stats = new FrameStats();
         var clock = new FixedStepClock();
-        var pacer = new FramePacer(_settings.Fps);
+        var pacer = new FramePacer();
         Action poll = () => { window.PollInput(); input.Read(world); };
         bool screenshotTaken = false, resizedForReplay = false;
         int frame = 0;
@@ -54,6 +61,8 @@ internal sealed class WindowLoop
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             int steps = clock.Advance((start - last) / (double)Stopwatch.Frequency);
             last = start;
+            modes.Update(); // settings: fullscreen (F11, Alt+Enter), size, frame cap, vsync
+            store.SaveIfChanged(player);
             input.Read(world);
             world.Screen.Width = window.Width;
             world.Screen.Height = window.Height;
@@ -92,7 +101,7 @@ internal sealed class WindowLoop
             stats.Add(start, stepped, drawn, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
 
             if (_settings.Frames > 0 && frame >= _settings.Frames) break;
-            pacer.Wait(poll);
+            pacer.Wait(modes.TargetFps, poll);
         }
         log.Info(stats.Summary(renderer.DrawnMeshes, clock.DroppedSeconds));
         int code = _host.Finish(world, 0);

@@ -11,6 +11,7 @@ internal sealed class NativeWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
+        WindowIcon.TrySet(WindowIcon.DefaultPath);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(0);
         // Escape belongs to the game (pause), not to raylib's quit.

@@ -44,7 +44,7 @@ public sealed class InputRecording
         w.Write(Events);
         WriteKeys(w, Results);
         var body = w.WrittenSpan;
-        uint crc = new Storage.Crc32().Compute(body);
+        uint crc = System.IO.Hashing.Crc32.HashToUInt32(body);
         RecordingBytes.WriteInt32(w, unchecked((int)crc));
         return w.WrittenSpan.ToArray();
     }
@@ -75,7 +75,7 @@ public sealed class InputRecording
         if (data.Length < Magic.Length + 1 + 4) throw new RecordingFormatException("The recording is cut short.");
         var body = data[..^4];
         uint stored = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(data[^4..]);
-        if (new Storage.Crc32().Compute(body) != stored)
+        if (System.IO.Hashing.Crc32.HashToUInt32(body) != stored)
             throw new RecordingFormatException("The recording is damaged or cut short (its checksum does not match).");
 
         var r = new RecordingReader(body);
