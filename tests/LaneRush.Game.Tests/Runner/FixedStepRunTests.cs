@@ -100,13 +100,20 @@ public sealed class FixedStepRunTests
     }
 
     [Fact]
-    public void Space_jumps()
+    public void Space_jumps_in_the_run()
     {
-        var run = RunnerFixture.Create().Start();
-        run.Step(5);
-        run.Game.Input.PostKeyPress(Key.Space);
-        run.Step(10);
-        Assert.False(run.Motor.grounded);
-        Assert.True(run.Feet.Y > 0.5f);
+        var game = new GameHarness(seed: 8);
+        game.LoadRunScene();
+        game.Step();
+        game.Click("IntroOkButton"); // a first start shows the intro
+        game.Click("StartButton");
+        game.Step(20);
+        var motor = game.World.FindObjectOfType<PlayerMotor>()!;
+        Assert.True(motor.grounded);
+        Assert.Null(game.World.Ui.Focus.Focused?.SceneObject.Name);
+        game.PressKey(Key.Space);
+        game.Step(10);
+        Assert.False(motor.grounded);
+        Assert.True(motor.Transform.Position.Y > 0.5f);
     }
 }
