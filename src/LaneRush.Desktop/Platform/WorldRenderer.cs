@@ -16,6 +16,7 @@ namespace LaneRush.Desktop.Platform;
 internal sealed class WorldRenderer : IDisposable
 {
     private const int MaxLights = 64;
+    private const float NearPlaneReach = 0.45f;
     private readonly WorldShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly ParticleBatch _particles = new();
@@ -29,11 +30,35 @@ internal sealed class WorldRenderer : IDisposable
     private Vector3 _eye, _forward;
     private float _cullDistance, _nearCull;
 
+    private long _latestStep;
+    private float _alpha;
+
     public int DrawnMeshes { get; private set; }
     public int CulledMeshes { get; private set; }
 
-    public void Draw(World world)
+    /// <summary>
+    /// Remembers where everything drawn stands before the next step, so the frames drawn after it can
+    /// show the motion between the two steps instead of jumping once a step.
+    /// </summary>
+    public void CaptureStepStart(World world)
     {
+        long next = world.Time.FrameCount + 1;
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy) continue;
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is MeshRenderer or EngineCamera) { obj.Transform.CaptureStepStart(next); break; }
+        }
+    }
+
+    /// <summary>Draws the latest step, <paramref name="alpha"/> of a step on from the one before it.</summary>
+    public void Draw(World world, float alpha)
+    {
+        _latestStep = world.Time.FrameCount;
+        _alpha = alpha;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var camera = FindCamera(world);
         if (camera == null)
@@ -44,14 +69,16 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.ClearBackground(Rl(camera.SkyBottom)); // also clears the depth of the last frame
         Raylib.DrawRectangleGradientV(0, 0, w, h, Rl(camera.SkyTop), Rl(camera.SkyBottom));
         var t = camera.Transform;
-        _eye = t.Position;
-        _forward = t.Forward;
+        var pose = t.InterpolatedMatrix(_latestStep, _alpha);
+        _eye = pose.Translation;
+        _forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, pose));
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, pose));
         _cullDistance = MathF.Min(camera.FogEnd, camera.FarClip);
         _nearCull = -2f;
 
         SetFrameUniforms(world, camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        var view = new Camera3D(_eye, _eye + _forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
+        var view = new Camera3D(_eye, _eye + _forward, up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.Scalef(-1, 1, 1);
@@ -98,7 +125,8 @@ internal sealed class WorldRenderer : IDisposable
         // See-through things: shadows, fading renderers and particles test depth but do not write it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _shadowed.Count; i++) _shadow.Draw(_shader, world.Physics, _shadowed[i].SceneObject, _shadowed[i].Transform.Position);
+        for (int i = 0; i < _shadowed.Count; i++)
+            _shadow.Draw(_shader, world.Physics, _shadowed[i].SceneObject, _shadowed[i].Transform.InterpolatedMatrix(_latestStep, _alpha).Translation);
         for (int i = 0; i < _seeThrough.Count; i++) DrawRenderer(_seeThrough[i]);
         _particles.Begin();
         for (int i = 0; i < _emitters.Count; i++)
@@ -115,16 +143,42 @@ internal sealed class WorldRenderer : IDisposable
     {
         var model = r.Model!;
         if (!_meshes.TryGet(model, out var mesh)) return;
-        var m = r.Transform.LocalToWorldMatrix;
+        var m = ModelMatrix(r);
         var data = model.Mesh;
         var centre = Vector3.Transform((data.BoundsMin + data.BoundsMax) * 0.5f, m);
         float scale = MathF.Max(MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length()), new Vector3(m.M31, m.M32, m.M33).Length());
         float radius = (data.BoundsMax - data.BoundsMin).Length() * 0.5f * scale;
         float depth = Vector3.Dot(centre - _eye, _forward);
         if (depth - radius > _cullDistance || depth + radius < _nearCull) { CulledMeshes++; return; }
+        // Only things on the move (oncoming vehicles) are hidden: the camera stands inside still ones on
+        // purpose, such as tunnels.
+        if (Vector3.DistanceSquared(centre, _eye) < radius * radius && r.Transform.MovedInStep(_latestStep) && CutByNearPlane(m, data))
+        {
+            CulledMeshes++;
+            return;
+        }
         _shader.SetUnlit(r.Unlit);
         _shader.Draw(mesh, m, r.Tint);
         DrawnMeshes++;
+    }
+
+    /// <summary>Where a renderer is drawn this frame: between its last two steps.</summary>
+    private Matrix4x4 ModelMatrix(MeshRenderer r) => r.Transform.InterpolatedMatrix(_latestStep, _alpha);
+
+    /// <summary>
+    /// True when the eye is inside (or within the near plane's reach of) a model's box: the near plane
+    /// would slice it and fill the view with its inside, as a vehicle passing in the next lane does.
+    /// </summary>
+    private bool CutByNearPlane(Matrix4x4 model, MeshData data)
+    {
+        if (!Matrix4x4.Invert(model, out var toLocal)) return false;
+        var eye = Vector3.Transform(_eye, toLocal);
+        // The near plane's corners lie within about 0.4 of the eye; in the model's units that is more
+        // or less depending on its scale.
+        float reach = NearPlaneReach * new Vector3(toLocal.M11, toLocal.M12, toLocal.M13).Length();
+        var min = data.BoundsMin - new Vector3(reach);
+        var max = data.BoundsMax + new Vector3(reach);
+        return eye.X > min.X && eye.X < max.X && eye.Y > min.Y && eye.Y < max.Y && eye.Z > min.Z && eye.Z < max.Z;
     }
 
     private void SetFrameUniforms(World world, EngineCamera camera)
