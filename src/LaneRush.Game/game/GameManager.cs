@@ -193,6 +193,7 @@ public partial class GameManager : Component
 
     protected override void Update()
     {
+        if (daily?.StopAsked == true) LeaveDaily();
         PauseHabits();
         if (!isGameStarted) return;
 
