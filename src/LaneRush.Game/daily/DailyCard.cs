@@ -20,7 +20,12 @@ public sealed class DailyCard : Component
     private DailyRun _daily = null!;
     private int _shown = -1;
 
-    protected override void Start() => _daily = DailyRun.Of(World);
+    protected override void Start()
+    {
+        _daily = DailyRun.Of(World);
+        // Made once the run is over (never during it), so SIGN IN finds the social manager ready.
+        if (_daily.Mode == DailyMode.Live) FacebookAndPlayFabManager.GetInstance(World);
+    }
 
     protected override void OnEnable() => _shown = -1;
 

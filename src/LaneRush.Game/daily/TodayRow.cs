@@ -14,6 +14,9 @@ public sealed class TodayRow : Component
     private DateOnly _day;
     private bool _fetching;
 
+    // A listener given to the template would call the template's row: each copy wires its own button.
+    protected override void Awake() => SceneObject.Transform.Find("WatchButton")?.SceneObject.GetComponent<UiButton>()?.AddListener(Watch);
+
     public void Show(PlayerLeaderboardEntry entry, DateOnly day)
     {
         _playerId = entry.PlayFabId ?? "";

@@ -7,7 +7,7 @@ namespace LaneRush.Game.Content;
 public static class TodayBoardPanel
 {
     private const float RowHeight = 56f;
-    private static readonly Color Page = new(32, 44, 74, 250);
+    private static readonly Color Page = new(32, 44, 74, 255);
     private static readonly Color RowColor = new(44, 58, 94);
 
     /// <summary>Adds the tabs to the social panel's profile column and the TODAY page over its board.</summary>
@@ -51,7 +51,8 @@ public static class TodayBoardPanel
         row.Score = Ui.Text(obj, "Score", "", UiBox.At(UiBox.Right, 150, 44, -230, 0), 28, Ui.ButtonColor);
         row.Score.Alignment = UiAlign.Right;
         row.Score.Bold = true;
-        var watch = MenuStyle.Button(obj, "WatchButton", "WATCH", UiBox.At(UiBox.Right, 120, 42, -72, 0), row.Watch, MenuStyle.Kind.Secondary, 20);
+        // Each copy of the row hooks WATCH up to itself when it comes alive (see TodayRow).
+        var watch = MenuStyle.Button(obj, "WatchButton", "WATCH", UiBox.At(UiBox.Right, 120, 42, -72, 0), null, MenuStyle.Kind.Secondary, 20);
         row.WatchCaption = watch.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!;
         return row;
     }

@@ -15,7 +15,7 @@ public static class DailyCardPanel
 
         var menu = MenuStyle.Backdrop(ctx.Canvas, "DailyCard");
         gm.dailyCard = menu;
-        var card = MenuStyle.Card(menu, "DailyCardFrame", 560, 500, 0, -10);
+        var card = MenuStyle.Card(menu, "DailyCardFrame", 560, 560, 0, -10);
         var inside = MenuStyle.Inside(card);
         var component = menu.AddComponent<DailyCard>();
         component.Title = MenuStyle.Title(inside, "DAILY RUN OVER", 56, 46);
@@ -24,15 +24,16 @@ public static class DailyCardPanel
         component.ScoreText = MenuStyle.StatRow(inside, "DailyScoreRow", "Score", 120, rows, Palette.White);
         component.BestText = MenuStyle.StatRow(inside, "DailyBestRow", "Today's best", 168, rows, Palette.Orange);
         component.RankText = MenuStyle.StatRow(inside, "DailyRankRow", "Rank today", 216, rows, Palette.Cyan);
-        component.StatusText = MenuStyle.Body(inside, "DailyStatus", "", UiBox.At(UiBox.Top, rows, 56, 0, 278), 22);
+        component.StatusText = MenuStyle.Body(inside, "DailyStatus", "", UiBox.At(UiBox.Top, rows + 40, 50, 0, 270), 22);
+        component.StatusText.Alignment = UiAlign.Center;
+        component.SignInButton = MenuStyle.Button(inside, "DailySignInButton", "SIGN IN", UiBox.At(UiBox.Top, 200, 44, 0, 322), gm.FBLogin, MenuStyle.Kind.Secondary, 22).SceneObject;
 
         var own = Ui.Group(inside, "DailyOwnButtons", UiBox.Fill());
-        MenuStyle.Button(own, "DailyAgainButton", "TRY AGAIN", UiBox.At(UiBox.Top, 440, 72, 0, 350), gm.DailyAgain, MenuStyle.Kind.Primary, 34).First();
+        MenuStyle.Button(own, "DailyAgainButton", "TRY AGAIN", UiBox.At(UiBox.Top, 440, 72, 0, 400), gm.DailyAgain, MenuStyle.Kind.Primary, 34).First();
         component.OwnRunButtons = own;
-        component.SignInButton = MenuStyle.Button(inside, "DailySignInButton", "SIGN IN", UiBox.At(UiBox.Top, 136, 44, 152, 304), gm.FBLogin, MenuStyle.Kind.Secondary, 20).SceneObject;
 
-        MenuStyle.Button(inside, "DailyBoardButton", "TODAY", UiBox.At(UiBox.Top, 210, 52, -115, 430), gm.ShowTodayBoard, MenuStyle.Kind.Secondary, 24);
-        MenuStyle.Button(inside, "DailyMenuButton", "MENU", UiBox.At(UiBox.Top, 210, 52, 115, 430), gm.LeaveDaily, MenuStyle.Kind.Quiet, 24).Cancel();
+        MenuStyle.Button(inside, "DailyBoardButton", "TODAY", UiBox.At(UiBox.Top, 210, 52, -115, 484), gm.ShowTodayBoard, MenuStyle.Kind.Secondary, 24);
+        MenuStyle.Button(inside, "DailyMenuButton", "MENU", UiBox.At(UiBox.Top, 210, 52, 115, 484), gm.LeaveDaily, MenuStyle.Kind.Quiet, 24).Cancel();
         menu.SetActive(false);
     }
 
