@@ -29,7 +29,10 @@ internal sealed class WorldRenderer : IDisposable
     private Vector3 _eye, _forward;
     private float _cullDistance, _nearCull;
 
+    /// <summary>Draw calls of the last frame's meshes, and what they held.</summary>
     public int DrawnMeshes { get; private set; }
+    public int DrawnTriangles { get; private set; }
+    public int DrawnVertices { get; private set; }
     public int CulledMeshes { get; private set; }
 
     public void Draw(World world)
@@ -50,23 +53,15 @@ internal sealed class WorldRenderer : IDisposable
         _nearCull = -2f;
 
         SetFrameUniforms(world, camera);
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         var view = new Camera3D(_eye, _eye + _forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(view);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.Scalef(-1, 1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetCullFace(0); // mirrored: what faced us is now wound the other way
-
+        MirroredView.Begin(view, camera.NearClip, camera.FarClip);
         DrawMeshes(world);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
-        Raylib.EndMode3D();
+        MirroredView.End();
     }
 
     private void DrawMeshes(World world)
     {
-        DrawnMeshes = 0;
+        DrawnMeshes = DrawnTriangles = DrawnVertices = 0;
         CulledMeshes = 0;
         _seeThrough.Clear();
         _shadowed.Clear();
@@ -125,6 +120,8 @@ internal sealed class WorldRenderer : IDisposable
         _shader.SetUnlit(r.Unlit);
         _shader.Draw(mesh, m, r.Tint);
         DrawnMeshes++;
+        DrawnTriangles += mesh.TriangleCount;
+        DrawnVertices += mesh.VertexCount;
     }
 
     private void SetFrameUniforms(World world, EngineCamera camera)
