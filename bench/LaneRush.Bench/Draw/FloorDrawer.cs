@@ -58,6 +58,7 @@ internal sealed class FloorDrawer : IDisposable
         Raylib.SetShaderValueV(_shader, Loc("pointPosition"), positions, ShaderUniformDataType.Vec4, positions.Length);
         Raylib.SetShaderValueV(_shader, Loc("pointColor"), colors, ShaderUniformDataType.Vec4, colors.Length);
         Raylib.SetShaderValue(_shader, Loc("pointCount"), lamps, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, Loc("pointMask"), (1 << lamps) - 1, ShaderUniformDataType.Int); // a newer shader lights by mask
     }
 
     /// <summary>Draws the frame between the caller's BeginDrawing and EndDrawing.</summary>

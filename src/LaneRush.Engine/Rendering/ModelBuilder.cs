@@ -4,7 +4,8 @@ namespace LaneRush.Engine.Rendering;
 
 /// <summary>
 /// Builds a low-poly model from boxes, cylinders, cones and spheres, each with its own colour and
-/// placement, merged into one mesh so the model costs one draw.
+/// placement, merged into one indexed mesh so the model costs one draw: a quad is four vertices and
+/// six indices, a box 24 vertices.
 /// </summary>
 public sealed class ModelBuilder(string name)
 {
@@ -12,6 +13,7 @@ public sealed class ModelBuilder(string name)
     private readonly List<Vector3> _normals = new();
     private readonly List<Color> _colors = new();
     private readonly List<ushort> _indices = new();
+    private readonly Dictionary<(Vector3, Vector3, Color), int> _lookup = new();
 
     public string Name { get; } = name;
 
@@ -98,7 +100,6 @@ public sealed class ModelBuilder(string name)
 
     public Model Build()
     {
-        if (_positions.Count > ushort.MaxValue) throw new InvalidOperationException($"Model '{Name}' has too many vertices for one mesh.");
         return new Model(Name, new MeshData(_positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _indices.ToArray()));
     }
 
@@ -113,8 +114,13 @@ public sealed class ModelBuilder(string name)
 
     private void Quad(Matrix4x4 m, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color color)
     {
-        Tri(m, a, b, c, n, color);
-        Tri(m, a, c, d, n, color);
+        var wa = Vector3.Transform(a, m); var wb = Vector3.Transform(b, m); var wc = Vector3.Transform(c, m); var wd = Vector3.Transform(d, m);
+        var wn = Vector3.Normalize(Vector3.TransformNormal(n, m));
+        // The diagonals' cross product faces the way the quad winds, even where one edge has shrunk to a point (a pole).
+        if (Vector3.Dot(Vector3.Cross(wc - wa, wd - wb), wn) < 0) (wb, wd) = (wd, wb);
+        ushort ia = Vertex(wa, wn, color), ib = Vertex(wb, wn, color), ic = Vertex(wc, wn, color), id = Vertex(wd, wn, color);
+        _indices.Add(ia); _indices.Add(ib); _indices.Add(ic);
+        _indices.Add(ia); _indices.Add(ic); _indices.Add(id);
     }
 
     private void Tri(Matrix4x4 m, Vector3 a, Vector3 b, Vector3 c, Vector3 n, Color color)
@@ -123,10 +129,21 @@ public sealed class ModelBuilder(string name)
         var wn = Vector3.Normalize(Vector3.TransformNormal(n, m));
         // Wind every triangle counter-clockwise around its outward normal (x right, y up, z forward).
         if (Vector3.Dot(Vector3.Cross(wb - wa, wc - wa), wn) < 0) (wb, wc) = (wc, wb);
-        ushort start = (ushort)_positions.Count;
-        _positions.Add(wa); _positions.Add(wb); _positions.Add(wc);
-        _normals.Add(wn); _normals.Add(wn); _normals.Add(wn);
-        _colors.Add(color); _colors.Add(color); _colors.Add(color);
-        _indices.Add(start); _indices.Add((ushort)(start + 1)); _indices.Add((ushort)(start + 2));
+        _indices.Add(Vertex(wa, wn, color)); _indices.Add(Vertex(wb, wn, color)); _indices.Add(Vertex(wc, wn, color));
+    }
+
+    /// <summary>
+    /// The index of a vertex with this position, normal and colour, added if new. Faces share corners
+    /// only where they share a normal, so every flat face keeps its own shading.
+    /// </summary>
+    private ushort Vertex(Vector3 position, Vector3 normal, Color color)
+    {
+        var key = (position, normal, color);
+        if (_lookup.TryGetValue(key, out int index)) return (ushort)index;
+        index = _positions.Count;
+        if (index > ushort.MaxValue) throw new InvalidOperationException($"Model '{Name}' has too many vertices for one mesh.");
+        _positions.Add(position); _normals.Add(normal); _colors.Add(color);
+        _lookup[key] = index;
+        return (ushort)index;
     }
 }
