@@ -29,7 +29,9 @@ public static class FloorBench
         var game = new BenchGame(Seed);
         if (!game.StepUntilRunning()) { table.Add("floor", double.NaN, "ms/frame", "the bot never got the run going"); return; }
         game.Step(StepsIntoRun);
-        var floor = FloorFrame.Merge(FrameRecorder.Record(game.World)!, WorldShaderSource.Vertex, WorldShaderSource.Fragment);
+        var recorded = FrameRecorder.Record(game.World)!;
+        if (Environment.GetEnvironmentVariable("LR_BENCH_DEBUG") == "1") PrintModels(recorded);
+        var floor = FloorFrame.Merge(recorded, WorldShaderSource.Vertex, WorldShaderSource.Fragment);
         if (Environment.GetEnvironmentVariable("LR_BENCH_KEEP_FRAME") is { Length: > 0 } keep) floor.Save(keep);
         string keptPath = Path.Combine(AppContext.BaseDirectory, KeptFile);
         var kept = File.Exists(keptPath) ? FloorFrame.Load(keptPath) : null;
@@ -42,6 +44,8 @@ public static class FloorBench
         var keptDrawer = kept != null ? new FloorDrawer(kept) : null;
         var turns = new List<(Action Draw, List<double> Times)> { (() => renderer.Draw(game.World), new()), (floorDrawer.Draw, new()) };
         if (keptDrawer != null) turns.Add((keptDrawer.Draw, new()));
+        var clearOnly = (Draw: (Action)(() => Raylib.ClearBackground(Raylib_cs.Color.SkyBlue)), Times: new List<double>());
+        turns.Add(clearOnly);
         foreach (var (draw, _) in turns) for (int i = 0; i < WarmupFrames; i++) Frame(draw);
         for (int round = 0; round < Rounds; round++)
             foreach (var (draw, times) in turns)
@@ -57,6 +61,7 @@ public static class FloorBench
         table.Add("drawn run frame, renderer", game1, "ms/frame", $"one frozen frame, median; {calls} mesh draws, {triangles} triangles, {vertices} vertices, plus sky, shadow and particles");
         table.Add("drawn run frame, its floor", floor1, "ms/frame", $"the same meshes merged: {floorDrawer.DrawCalls} draws, {floor.Triangles} triangles, {floor.Vertices} vertices");
         table.Add("drawn run frame, renderer / floor", game1 / floor1, "ratio");
+        table.Add("empty frame (clear and present)", Median(clearOnly.Times), "ms/frame", "what any frame costs here");
         if (kept == null) { table.Add("drawn run frame / kept frame's floor", double.NaN, "ratio", $"no {KeptFile} beside the bench"); return; }
         double floor0 = Median(turns[2].Times);
         table.Add("kept frame's floor (before the rework)", floor0, "ms/frame", $"{kept.Groups.Count} draws, {kept.Triangles} triangles, {kept.Vertices} vertices, its own shader");
@@ -84,6 +89,13 @@ public static class FloorBench
         floor.Draw();
         ScreenCapture.Save(Path.ChangeExtension(path, ".floor.png"));
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Which models the frame draws, most vertices first.</summary>
+    private static void PrintModels(RecordedFrame frame)
+    {
+        foreach (var g in frame.Opaque.Concat(frame.SeeThrough).GroupBy(i => i.Model).OrderByDescending(g => g.Count() * g.Key.Mesh.VertexCount))
+            Console.Error.WriteLine($"{g.Key.Name}: {g.Count()} copies, {g.Key.Mesh.VertexCount} vertices and {g.Key.Mesh.TriangleCount} triangles each");
     }
 
     private static double Median(List<double> values)

@@ -28,7 +28,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<MeshRenderer> _seeThrough = new();
     private readonly List<MeshRenderer> _shadowed = new();
     private readonly Dictionary<EngineModel, InstanceBatch> _batches = new(ReferenceEqualityComparer.Instance);
-    private readonly List<InstanceBatch> _queued = new();
+    private readonly List<OpaqueDraw> _order = new();
     private readonly Light?[] _points = new Light?[MaxLights];
     private readonly float[] _pointDistances = new float[MaxLights];
     private readonly Vector4[] _lamps = new Vector4[WorldShaderSource.MaxPointLights];
@@ -74,6 +74,7 @@ internal sealed class WorldRenderer : IDisposable
         DrawnMeshes = DrawnTriangles = DrawnVertices = CulledMeshes = 0;
         _seeThrough.Clear();
         _shadowed.Clear();
+        _order.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -81,14 +82,20 @@ internal sealed class WorldRenderer : IDisposable
             if (r.BlobShadow) _shadowed.Add(r);
             if (r.Tint.A < 255) { _seeThrough.Add(r); continue; }
             var m = ModelMatrix(r);
-            if (!InView(r.Model.Mesh, m, out int lamps)) continue;
-            if (r.Unlit || r.Tint != EngineColor.White) { DrawOne(r.Model, m, r.Tint, r.Unlit, lamps); continue; }
+            if (!InView(r.Model.Mesh, m, out int lamps, out float depth)) continue;
+            if (r.Unlit || r.Tint != EngineColor.White) { _order.Add(new OpaqueDraw(depth, r, null, m, lamps)); continue; }
             if (!_batches.TryGetValue(r.Model, out var batch)) _batches[r.Model] = batch = new InstanceBatch(r.Model);
-            if (!batch.Queued) { batch.Queued = true; _queued.Add(batch); }
+            if (!batch.Queued) { batch.Queued = true; _order.Add(new OpaqueDraw(depth, null, batch, default, 0)); }
             batch.Add(m, lamps);
         }
-        for (int i = 0; i < _queued.Count; i++) DrawBatch(_queued[i]);
-        _queued.Clear();
+        // Nearest first: what is drawn behind an already drawn surface fails the depth test before it is shaded.
+        _order.Sort(OpaqueDraw.NearestFirst);
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var d = _order[i];
+            if (d.Batch != null) DrawBatch(d.Batch);
+            else DrawOne(d.Renderer!.Model!, d.Matrix, d.Renderer.Tint, d.Renderer.Unlit, d.Lamps);
+        }
     }
 
     private void DrawBatch(InstanceBatch batch)
@@ -117,7 +124,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             var r = _seeThrough[i];
             var m = ModelMatrix(r);
-            if (InView(r.Model!.Mesh, m, out int lamps)) DrawOne(r.Model, m, r.Tint, r.Unlit, lamps);
+            if (InView(r.Model!.Mesh, m, out int lamps, out _)) DrawOne(r.Model, m, r.Tint, r.Unlit, lamps);
         }
         _particles.Begin();
         var emitters = world.RenderLists.Emitters;
@@ -133,12 +140,13 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Whether a mesh at <paramref name="m"/> lies within the fog's reach, and which lamps reach it.</summary>
-    private bool InView(MeshData data, in Matrix4x4 m, out int lamps)
+    private bool InView(MeshData data, in Matrix4x4 m, out int lamps, out float nearDepth)
     {
         var centre = Vector3.Transform((data.BoundsMin + data.BoundsMax) * 0.5f, m);
         float scale = MathF.Max(MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length()), new Vector3(m.M31, m.M32, m.M33).Length());
         float radius = (data.BoundsMax - data.BoundsMin).Length() * 0.5f * scale;
         float depth = Vector3.Dot(centre - _eye, _forward);
+        nearDepth = depth - radius;
         lamps = 0;
         if (depth - radius > _cullDistance || depth + radius < _nearCull) { CulledMeshes++; return false; }
         for (int k = 0; k < _lampCount; k++)

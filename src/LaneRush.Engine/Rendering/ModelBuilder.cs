@@ -35,6 +35,44 @@ public sealed class ModelBuilder(string name)
         return this;
     }
 
+    /// <summary>
+    /// A long box along z, cut every <paramref name="cutLength"/> so the world bend can curve it: its
+    /// long faces are strips sharing their corners, with no inner faces between the pieces.
+    /// </summary>
+    public ModelBuilder Slab(Vector3 center, Vector3 size, Color color, float cutLength)
+    {
+        var m = Matrix4x4.CreateTranslation(center);
+        var h = size / 2;
+        int cuts = Math.Max(1, (int)MathF.Ceiling(size.Z / cutLength - 1e-3f));
+        // The four long faces: each is a strip between two long edges (corner x, corner y).
+        ReadOnlySpan<(float X0, float Y0, float X1, float Y1, Vector3 N)> sides =
+        [
+            (-h.X, h.Y, h.X, h.Y, Vector3.UnitY), (h.X, -h.Y, -h.X, -h.Y, -Vector3.UnitY),
+            (h.X, h.Y, h.X, -h.Y, Vector3.UnitX), (-h.X, -h.Y, -h.X, h.Y, -Vector3.UnitX),
+        ];
+        foreach (var (x0, y0, x1, y1, n) in sides)
+            for (int i = 0; i < cuts; i++)
+            {
+                float z0 = -h.Z + size.Z * i / cuts, z1 = -h.Z + size.Z * (i + 1) / cuts;
+                Quad(m, new Vector3(x0, y0, z0), new Vector3(x1, y1, z0), new Vector3(x1, y1, z1), new Vector3(x0, y0, z1), n, color);
+            }
+        Quad(m, new Vector3(-h.X, -h.Y, -h.Z), new Vector3(h.X, -h.Y, -h.Z), new Vector3(h.X, h.Y, -h.Z), new Vector3(-h.X, h.Y, -h.Z), -Vector3.UnitZ, color);
+        Quad(m, new Vector3(-h.X, -h.Y, h.Z), new Vector3(-h.X, h.Y, h.Z), new Vector3(h.X, h.Y, h.Z), new Vector3(h.X, -h.Y, h.Z), Vector3.UnitZ, color);
+        return this;
+    }
+
+    /// <summary>A flat one-sided rectangle facing <paramref name="normal"/> (a window on a wall).</summary>
+    public ModelBuilder Panel(Vector3 center, Vector2 size, Vector3 normal, Color color)
+    {
+        var n = Vector3.Normalize(normal);
+        var u = MathF.Abs(n.Y) > 0.9f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(Vector3.UnitY, n));
+        var v = Vector3.Cross(n, u);
+        var du = u * (size.X / 2);
+        var dv = v * (size.Y / 2);
+        Quad(Matrix4x4.CreateTranslation(center), -du - dv, du - dv, du + dv, -du + dv, n, color);
+        return this;
+    }
+
     /// <summary>A cylinder standing on its base at <paramref name="baseCenter"/> (rotate to lay it down).</summary>
     public ModelBuilder Cylinder(Vector3 baseCenter, float radius, float height, Color color, int slices = 10, Vector3? eulerDegrees = null) =>
         Frustum(baseCenter, radius, radius, height, color, slices, eulerDegrees);
