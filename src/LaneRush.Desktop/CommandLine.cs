@@ -11,7 +11,7 @@ public static class CommandLine
     public const string Usage =
         "Usage: LaneRush.Desktop [--data-dir DIR] [--backend-url URL] [--headless] [--frames N] [--seed S]\n" +
         "                        [--autoplay] [--screenshot FILE --at-frame N] [--scene NAME] [--fps N]\n" +
-        "                        [--window WxH] [--show-panel NAME]";
+        "                        [--window WxH] [--show-panel NAME] [--version]";
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static HostSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error)
@@ -40,7 +40,7 @@ public static class CommandLine
                 case "--scene": s.Scene = Value(); if (string.IsNullOrEmpty(s.Scene)) error = "--scene needs a scene name."; break;
                 case "--screenshot": s.ScreenshotPath = Value(); if (string.IsNullOrEmpty(s.ScreenshotPath)) error = "--screenshot needs a file name."; break;
                 case "--frames": s.Frames = Count(a, Value(), 1, ref error); break;
-                case "--fps": s.Fps = Count(a, Value(), 0, ref error); break;
+                case "--fps": s.Fps = Count(a, Value(), 0, ref error); s.FpsGiven = true; break;
                 case "--at-frame": s.ScreenshotFrame = Count(a, Value(), 1, ref error); atFrameGiven = true; break;
                 case "--seed":
                     var v = Value();
@@ -55,10 +55,12 @@ public static class CommandLine
                     {
                         s.Width = w;
                         s.Height = h;
+                        s.WindowGiven = true;
                     }
                     else error = $"--window needs a size of at least 320x180, like 960x540, not '{size}'.";
                     break;
                 case "--show-panel": s.ShowPanel = Value(); if (string.IsNullOrEmpty(s.ShowPanel)) error = "--show-panel needs a panel name."; break;
+                case "--version": s.ShowVersion = true; break;
                 case "--help": case "-h": error = ""; break;
                 default: error = $"Unknown option '{a}'."; break;
             }
