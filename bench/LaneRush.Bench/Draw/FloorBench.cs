@@ -28,7 +28,7 @@ public static class FloorBench
         if (DisplayProbe.WhyNoDisplay() is { } why) { table.Add("drawn run frame, renderer / floor", double.NaN, "ratio", $"skipped: {why}"); return; }
         var game = new BenchGame(Seed);
         if (!game.StepUntilRunning()) { table.Add("floor", double.NaN, "ms/frame", "the bot never got the run going"); return; }
-        game.Step(StepsIntoRun);
+        game.Step(int.TryParse(Environment.GetEnvironmentVariable("LR_BENCH_STEPS"), out int steps) ? steps : StepsIntoRun);
         var recorded = FrameRecorder.Record(game.World)!;
         if (Environment.GetEnvironmentVariable("LR_BENCH_DEBUG") == "1") PrintModels(recorded);
         var floor = FloorFrame.Merge(recorded, WorldShaderSource.Vertex, WorldShaderSource.Fragment);
@@ -94,8 +94,8 @@ public static class FloorBench
     /// <summary>Which models the frame draws, most vertices first.</summary>
     private static void PrintModels(RecordedFrame frame)
     {
-        foreach (var g in frame.Opaque.Concat(frame.SeeThrough).GroupBy(i => i.Model).OrderByDescending(g => g.Count() * g.Key.Mesh.VertexCount))
-            Console.Error.WriteLine($"{g.Key.Name}: {g.Count()} copies, {g.Key.Mesh.VertexCount} vertices and {g.Key.Mesh.TriangleCount} triangles each");
+        foreach (var g in frame.Opaque.Concat(frame.SeeThrough).GroupBy(i => (i.Model, i.Tint, i.Unlit)).OrderByDescending(g => g.Count() * g.Key.Model.Mesh.VertexCount))
+            Console.Error.WriteLine($"{g.Key.Model.Name} {g.Key.Tint} {(g.Key.Unlit ? "unlit" : "")}: {g.Count()} copies, {g.Key.Model.Mesh.VertexCount} vertices and {g.Key.Model.Mesh.TriangleCount} triangles each");
     }
 
     private static double Median(List<double> values)

@@ -4,16 +4,17 @@ using EngineModel = LaneRush.Engine.Rendering.Model;
 namespace LaneRush.Desktop.Platform;
 
 /// <summary>
-/// The copies of one model met in a frame's opaque pass (untinted and lit): drawn in one instanced
+/// The copies of one model met in a frame's opaque pass (untinted; lit or not): drawn in one instanced
 /// call when there are enough of them, else one by one. Its arrays grow once and are reused.
 /// </summary>
-internal sealed class InstanceBatch(EngineModel model)
+internal sealed class InstanceBatch(EngineModel model, bool unlit)
 {
     private Matrix4x4[] _matrices = new Matrix4x4[16];
     private Matrix4x4[] _transposed = new Matrix4x4[16];
     private int[] _lamps = new int[16];
 
     public EngineModel Model { get; } = model;
+    public bool Unlit { get; } = unlit;
     public int Count { get; private set; }
     /// <summary>The lamps that reach any of the copies.</summary>
     public int LampMask { get; private set; }

@@ -28,6 +28,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<MeshRenderer> _seeThrough = new();
     private readonly List<MeshRenderer> _shadowed = new();
     private readonly Dictionary<EngineModel, InstanceBatch> _batches = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineModel, InstanceBatch> _unlitBatches = new(ReferenceEqualityComparer.Instance);
     private readonly List<OpaqueDraw> _order = new();
     private readonly Light?[] _points = new Light?[MaxLights];
     private readonly float[] _pointDistances = new float[MaxLights];
@@ -83,8 +84,9 @@ internal sealed class WorldRenderer : IDisposable
             if (r.Tint.A < 255) { _seeThrough.Add(r); continue; }
             var m = ModelMatrix(r);
             if (!InView(r.Model.Mesh, m, out int lamps, out float depth)) continue;
-            if (r.Unlit || r.Tint != EngineColor.White) { _order.Add(new OpaqueDraw(depth, r, null, m, lamps)); continue; }
-            if (!_batches.TryGetValue(r.Model, out var batch)) _batches[r.Model] = batch = new InstanceBatch(r.Model);
+            if (r.Tint != EngineColor.White) { _order.Add(new OpaqueDraw(depth, r, null, m, lamps)); continue; }
+            var batches = r.Unlit ? _unlitBatches : _batches;
+            if (!batches.TryGetValue(r.Model, out var batch)) batches[r.Model] = batch = new InstanceBatch(r.Model, r.Unlit);
             if (!batch.Queued) { batch.Queued = true; _order.Add(new OpaqueDraw(depth, null, batch, default, 0)); }
             batch.Add(m, lamps);
         }
@@ -102,12 +104,12 @@ internal sealed class WorldRenderer : IDisposable
     {
         if (batch.Count < MinInstances)
         {
-            for (int i = 0; i < batch.Count; i++) DrawOne(batch.Model, batch.Matrix(i), EngineColor.White, false, batch.Lamps(i));
+            for (int i = 0; i < batch.Count; i++) DrawOne(batch.Model, batch.Matrix(i), EngineColor.White, batch.Unlit, batch.Lamps(i));
         }
         else if (_meshes.TryGet(batch.Model, out var mesh))
         {
-            _shader.SetUnlit(false, instanced: true);
-            _shader.SetLamps(batch.LampMask, instanced: true);
+            _shader.SetUnlit(batch.Unlit, instanced: true);
+            _shader.SetLamps(batch.Unlit ? 0 : batch.LampMask, instanced: true);
             _shader.DrawInstanced(mesh, batch.Transposed(), batch.Count);
             Count(mesh, batch.Count);
         }
