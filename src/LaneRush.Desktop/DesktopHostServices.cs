@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using LaneRush.Desktop.Platform;
 using LaneRush.Engine.Core;
 using LaneRush.Engine.Host;
+using LaneRush.Engine.Imaging;
 using LaneRush.Engine.Rendering;
 using LaneRush.Engine.Storage;
 
@@ -84,9 +84,13 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
                 else
                 {
                     var bytes = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
-                    texture = bytes.Length <= MaxImageBytes ? ImageDecoder.Decode(bytes) : null;
-                    if (texture == null) error = $"Not a picture: {url}";
+                    if (bytes.Length > MaxImageBytes) error = $"Image too large: {url}";
+                    else texture = ToTexture(ImageCodec.Decode(bytes));
                 }
+            }
+            catch (InvalidDataException e)
+            {
+                error = $"Not a picture: {url} ({e.Message})";
             }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
             {
@@ -94,6 +98,13 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
             }
             world.MainThread.Post(() => done(texture, error));
         });
+    }
+
+    private static Texture2D ToTexture(RgbaImage image)
+    {
+        var texture = new Texture2D(image.Width, image.Height, image.Rgba);
+        texture.Apply();
+        return texture;
     }
 
     public bool RequestScreenshot(string path)

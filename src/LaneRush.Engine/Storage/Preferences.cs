@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
@@ -25,7 +26,6 @@ public sealed class Preferences : IDisposable
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly GameLog _log;
     private readonly string? _path;
-    private readonly Crc32 _crc = new();
     private SafeFileHandle? _handle;
     private int _slotCapacity = InitialSlotCapacity;
     private long _sequence;
@@ -135,7 +135,7 @@ public sealed class Preferences : IDisposable
     {
         BinaryPrimitives.WriteInt64LittleEndian(buffer, sequence);
         BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(8), length);
-        BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(12), _crc.Compute(buffer.AsSpan(SlotHeaderSize, length)));
+        BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(12), Crc32.HashToUInt32(buffer.AsSpan(SlotHeaderSize, length)));
     }
 
     /// <summary>The keys outgrew a slot: write a bigger file beside the old one and rename it over.</summary>
@@ -221,7 +221,7 @@ public sealed class Preferences : IDisposable
         uint crc = BinaryPrimitives.ReadUInt32LittleEndian(header[12..]);
         if (seq <= 0 || length < 4 || length > capacity - SlotHeaderSize || offset + SlotHeaderSize + length > data.Length) return false;
         payload = data.AsSpan((int)offset + SlotHeaderSize, length);
-        return _crc.Compute(payload) == crc;
+        return Crc32.HashToUInt32(payload) == crc;
     }
 
     private bool TryParse(ReadOnlySpan<byte> payload)

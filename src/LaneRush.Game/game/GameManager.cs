@@ -18,7 +18,9 @@ public partial class GameManager : Component
     public static GameManager? Instance { get; internal set; }
     public bool isGameStarted;
     private PlayerMotor motor = null!;
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private int AlreadyRated;
+    #pragma warning restore CS0169
     private int lastScore;
     public SceneObject deathMenu = null!;
     public SceneObject startMenu = null!;
@@ -28,7 +30,9 @@ public partial class GameManager : Component
     public SceneObject Dialogue1 = null!;
     private Timer? timer;
     private int KeyCount;
+    #pragma warning disable CS0414 // the game writes it; nothing reads it
     private bool DeathMenuActive;
+    #pragma warning restore CS0414
     public SceneObject PowerUpShop = null!;
     public SceneObject startButton = null!;
     public SceneObject pauseButton = null!;
@@ -42,7 +46,9 @@ public partial class GameManager : Component
     private SampleScene? samplescene;
     public Animator LBAnim = null!;
     private AudioManager audiomanager = null!;
+    #pragma warning disable CS0414 // the game writes it; nothing reads it
     private int Choose;
+    #pragma warning restore CS0414
     public SceneObject reviveGemsDia = null!;
     public SceneObject reviveGemsDia_Free = null!;
     public AudioMixer audioMixer = null!;
@@ -52,20 +58,34 @@ public partial class GameManager : Component
     private float shopcoinscore;
     private float existingCoins;
     private float e;
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private float totalKeys;
+    #pragma warning restore CS0169
     public Animator introAnimator = null!;
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private float increscore;
+    #pragma warning restore CS0169
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private float Deadincrescore;
+    #pragma warning restore CS0169
     private int lasthiScore;
     public float ScoreIncduration = 200;
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private float Hiscoreinc;
+    #pragma warning restore CS0169
+    #pragma warning disable CS0414 // the game writes it; nothing reads it
     private bool GameSceneLoaded;
+    #pragma warning restore CS0414
     public Animator GameMenuCoin = null!;
     private bool ReliveAdIns;
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private bool WatchRelive;
+    #pragma warning restore CS0169
     public SceneObject pauseMenu = null!;
     private float hiscore2;
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private int hiscore3;
+    #pragma warning restore CS0169
     private int GameNumber;
     private bool OnDemand;
     public string ANDROID_RATE_URL = "https://play.google.com/store/apps/details?id=com.lanerush.game";
@@ -94,7 +114,9 @@ public partial class GameManager : Component
     public UiText deadCoinText = null!;
     public SceneObject connectedMenu = null!;
     public SceneObject disconnectedMenu = null!;
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private int deathHappened;
+    #pragma warning restore CS0169
     public SceneObject[] GoodRun = [];
     private int GoodRunIndex;
 
@@ -128,14 +150,20 @@ public partial class GameManager : Component
         PowerUpShop?.SetActive(false);
         startMenu?.SetActive(true);
         World.Log.Info($"Player motor: {motor?.Name ?? "none"}");
-        samplescene = World.FindObjectOfType<SampleScene>();
+        // The run scene's social panel sits in the hidden leaderboard panel: look among hidden objects too.
+        samplescene = World.FindObjectOfType<SampleScene>(includeInactive: true);
     }
 
     protected override void Start()
     {
         Time.TimeScale = 1;
         var prefs = World.Prefs;
-        if (prefs.HasKey(SavedKeys.RememberMe) && prefs.GetInt(SavedKeys.RememberMe) == 1) Invoke(FBLogin, 1f);
+        if (prefs.HasKey(SavedKeys.RememberMe) && prefs.GetInt(SavedKeys.RememberMe) == 1)
+        {
+            // Made now, so the manager has set itself up (title id, clients) by the time the login runs.
+            FacebookAndPlayFabManager.GetInstance(World);
+            Invoke(FBLogin, 1f);
+        }
         else World.Log.Info("No remembered login.");
 
         if (prefs.HasKey(SavedKeys.GameNumber))
@@ -259,13 +287,11 @@ public partial class GameManager : Component
         introMenu.SetActive(false);
     }
 
-    public void QuitGame()
-    {
-        World.Host.Quit();
-    }
+    public void QuitGame() => Quit();
 
     public void Quit()
     {
+        if (isGameStarted && !IsDead) StoreBest();
         World.Host.Quit();
     }
 
