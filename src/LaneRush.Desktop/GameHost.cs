@@ -18,10 +18,15 @@ public sealed class GameHost
 {
     public const float HeadlessFrameTime = FixedStepClock.StepSeconds;
     private readonly HostSettings _settings;
+    private readonly CrashReporter? _crashes;
     private EmbeddedServer? _server;
     private InputRecording? _replay;
 
-    public GameHost(HostSettings settings) => _settings = settings;
+    public GameHost(HostSettings settings, CrashReporter? crashes = null)
+    {
+        _settings = settings;
+        _crashes = crashes;
+    }
 
     internal InputReplayer? Replayer { get; private set; }
     internal SessionRecording? Recording { get; private set; }
@@ -38,6 +43,7 @@ public sealed class GameHost
         Directory.CreateDirectory(_settings.DataDir);
         using var log = new GameLog(_settings.DataDir, toStandardError: true);
         log.Info(BuildInfo.Describe());
+        _crashes?.Attach(log);
         // The local server starts while the window opens; the game waits for it before its first scene.
         // A replay runs without one: answers from a server are not part of a recording.
         if (_replay == null) _server = EmbeddedServer.StartIfNeeded(_settings, log);
