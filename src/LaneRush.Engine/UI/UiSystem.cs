@@ -112,9 +112,10 @@ public sealed class UiSystem
         {
             var r = RectOf(_draggedScrollbar.SceneObject);
             float travel = r.Height * (1f - _draggedScrollbar.Size);
+            // A list held still (a page on its way) holds its bar too.
+            if (_draggedScrollbar.View is { Vertical: false }) travel = 0;
             if (travel > 0) _draggedScrollbar.Value = 1f - (p.Y - r.Y - _scrollbarGrab) / travel;
-            if (FindUp<UiScrollView>(_draggedScrollbar.SceneObject) is { } owner && owner.Scrollbar == _draggedScrollbar)
-                owner.VerticalNormalizedPosition = _draggedScrollbar.Value;
+            if (_draggedScrollbar.View is { } owner) owner.VerticalNormalizedPosition = _draggedScrollbar.Value;
         }
         if (_dragView != null)
         {

@@ -11,6 +11,8 @@ public partial class GameManager
     /// <summary>Shown in the shop when the coins do not pay for a key.</summary>
     public UiText ShopNoteText = null!;
     private bool hadFocus = true;
+    /// <summary>The shop was opened from a paused run, which DONE returns to.</summary>
+    private bool shopFromRun;
 
     // Pause and shop
     public void PauseGame()
@@ -32,6 +34,7 @@ public partial class GameManager
 
     public void Shop()
     {
+        shopFromRun = isGameStarted && !IsDead;
         Time.TimeScale = 0;
         isGameStarted = false;
         pauseMenu.SetActive(false);
@@ -49,7 +52,17 @@ public partial class GameManager
 
     public void closeShopMenu()
     {
-        World.Scenes.LoadScene(Content.SceneNames.GameStart);
+        if (!shopFromRun)
+        {
+            World.Scenes.LoadScene(Content.SceneNames.GameStart);
+            return;
+        }
+        // Opened from the pause menu: back to the paused run, which goes on where it stopped.
+        shopFromRun = false;
+        isGameStarted = true;
+        shopMenu.SetActive(false);
+        PowerUpShop.SetActive(false);
+        pauseMenu.SetActive(true);
     }
 
     /// <summary>

@@ -151,7 +151,10 @@ public static class SelectionStage
     /// <summary>A hidden modal panel with a message and a close button that runs <paramref name="close"/> (or just hides it).</summary>
     public static SceneObject Modal(SceneObject canvas, string name, string title, string message, Action? close = null)
     {
-        var shade = Ui.Panel(canvas, name, UiBox.Fill(), new Color(5, 5, 20, 160));
+        // On a layer of its own above the screen: the shade dims and blocks everything the screen
+        // draws, whatever was built after the dialog.
+        var layer = Ui.Canvas(canvas.World, name + "Layer", ModalSortOrder);
+        var shade = Ui.Panel(layer, name, UiBox.Fill(), new Color(5, 5, 20, 170));
         var box = Ui.Panel(shade, "Box", UiBox.Center(560, 300), new Color(28, 32, 64, 250));
         box.GetComponent<UiImage>()!.CornerRadius = 20;
         var t = Ui.Text(box, "Title", title, UiBox.At(UiBox.Top, 500, 50, 0, 50), 36, Palette.Gold);
@@ -163,6 +166,9 @@ public static class SelectionStage
         shade.SetActive(false);
         return shade;
     }
+
+    /// <summary>Canvas order of the screens' dialogs: above the screen, below the sign-in and invite dialogs.</summary>
+    public const int ModalSortOrder = 50;
 
     /// <summary>The confirmation toast shown after a choice.</summary>
     public static SelectedToast Toast(SceneObject canvas, Animator animator, Func<string> caption)
