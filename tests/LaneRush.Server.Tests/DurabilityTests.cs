@@ -88,10 +88,14 @@ public class DurabilityTests
         await using TestServer server = await TestServer.StartAsync();
         Database db = server.Server.Services.Database;
         Player[] players = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => server.PlayerAsync("Soak " + i)));
-        int before = await db.WriteAsync((c, _) => OpenStatements(c));
-
+        int before = 0; // bytes of prepared statements
         for (int round = 0; round < 10; round++)
         {
+            if (round == 1)
+            {
+                // After one round the writer holds each statement it uses once, prepared for reuse.
+                before = await db.WriteAsync(w => OpenStatements(w.Connection));
+            }
             await Task.WhenAll(players.Select(async (p, i) =>
             {
                 for (int k = 0; k < 10; k++)
@@ -105,19 +109,17 @@ public class DurabilityTests
             }));
         }
 
-        // Each update runs four statements: left undisposed, 2,000 updates would leave thousands prepared.
-        int after = await db.WriteAsync((c, _) => OpenStatements(c));
-        Assert.InRange(after - before, -5, 5);
+        // Left undisposed, every call would leave its statements prepared: thousands after 2,000 updates.
+        int after = await db.WriteAsync(w => OpenStatements(w.Connection));
+        Assert.InRange(after - before, -4096, 4096);
     }
 
+    // Bytes SQLite holds for the connection's prepared statements.
     private static int OpenStatements(SqliteConnection connection)
     {
-        int count = 0;
-        for (SQLitePCL.sqlite3_stmt? s = SQLitePCL.raw.sqlite3_next_stmt(connection.Handle, null); s is not null; s = SQLitePCL.raw.sqlite3_next_stmt(connection.Handle, s))
-        {
-            count++;
-        }
-        return count;
+        const int statementMemory = 3; // SQLITE_DBSTATUS_STMT_USED
+        SQLitePCL.raw.sqlite3_db_status(connection.Handle, statementMemory, out int current, out _, 0);
+        return current;
     }
 
     private static HttpRequestMessage Update(string ticket, int value)

@@ -14,8 +14,9 @@ internal sealed class ServerServices
         Database = db;
         Log = log;
         var directory = new PlayerDirectory(db);
-        Social = new SocialStore(db);
-        Players = new PlayerStore(db, directory);
+        var sessions = new SessionCache();
+        Social = new SocialStore(db, sessions);
+        Players = new PlayerStore(db, directory, sessions);
         Statistics = new StatisticStore(db, directory);
     }
 
