@@ -56,11 +56,13 @@ public static class ServerBench
     {
         int rounds = int.TryParse(Environment.GetEnvironmentVariable("LANERUSH_BENCH_SERVER_ROUNDS"), out int n) && n > 0 ? n : 6;
         var rates = new List<double>();
+        var cpuPerUpdate = new List<double>();
         var logins = new List<double>();
         long firstMemory = 0, lastMemory = 0;
         for (int round = 0; round < rounds; round++)
         {
             int done = 0;
+            TimeSpan cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
             var clock = Stopwatch.StartNew();
             Task[] writers = tickets.Select((ticket, i) => Task.Run(async () =>
             {
@@ -84,6 +86,7 @@ public static class ServerBench
             });
             await Task.WhenAll(writers.Append(prober));
             rates.Add(done / clock.Elapsed.TotalSeconds);
+            cpuPerUpdate.Add((Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds * 1000 / Math.Max(1, done));
             lastMemory = Environment.WorkingSet;
             if (round == 0)
             {
@@ -93,6 +96,8 @@ public static class ServerBench
         string note = $"{Clients} clients, loopback, {Round.TotalSeconds:0} s rounds";
         table.Add("server: acknowledged updates/s, first round", rates[0], "updates/s", note + "; goal ≥ 10,000");
         table.Add($"server: acknowledged updates/s, last round ({rounds})", rates[^1], "updates/s", $"slowest round {rates.Min():0}");
+        table.Add("server: CPU per acknowledged update, first / last round", cpuPerUpdate[0], "µs",
+            $"last {cpuPerUpdate[^1]:0} µs; load generator and server together, {Environment.ProcessorCount} cores; machine load {LoadAverage()}");
         table.Add("server: working set after first / last round", firstMemory / 1048576.0, "MiB", $"last {lastMemory / 1048576.0:0} MiB (bench and server in one process)");
         table.Add("server: login p50 under update load", BenchClient.Percentile(logins, 0.5), "ms", $"p99 {BenchClient.Percentile(logins, 0.99):0.0} ms");
     }
@@ -151,6 +156,19 @@ public static class ServerBench
             }
         })));
         return samples;
+    }
+
+    // The machine is shared: how busy it was tells how far the figures are from an idle machine's.
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 
     private static Task<LocalServer> StartAsync(string dir) => LocalServer.StartAsync(new LocalServerOptions

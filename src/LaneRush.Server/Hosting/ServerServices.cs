@@ -15,9 +15,10 @@ internal sealed class ServerServices
         Log = log;
         var directory = new PlayerDirectory(db);
         var sessions = new SessionCache();
-        Social = new SocialStore(db, sessions);
-        Players = new PlayerStore(db, directory, sessions);
-        Statistics = new StatisticStore(db, directory);
+        var circles = new FriendCircles(db);
+        Social = new SocialStore(db, sessions, circles);
+        Players = new PlayerStore(db, directory, sessions, circles);
+        Statistics = new StatisticStore(db, directory, circles);
     }
 
     public LocalServerOptions Options { get; }

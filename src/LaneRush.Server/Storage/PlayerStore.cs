@@ -3,11 +3,14 @@ using Microsoft.Data.Sqlite;
 namespace LaneRush.Server.Storage;
 
 /// <summary>Backend player accounts (one per social user), their session tickets and display names.</summary>
-internal sealed class PlayerStore(Database db, PlayerDirectory directory, SessionCache sessions)
+internal sealed class PlayerStore(Database db, PlayerDirectory directory, SessionCache sessions, FriendCircles circles)
 {
     /// <summary>Null when there is no account and none may be created. The ticket remembers the social token it came from.</summary>
-    public Task<LoginOutcome?> LoginAsync(string socialUserId, string socialToken, bool createAccount, DateTimeOffset now, TimeSpan lifetime) =>
-        db.WriteAsync<LoginOutcome?>(w =>
+    public Task<LoginOutcome?> LoginAsync(string socialUserId, string socialToken, bool createAccount, DateTimeOffset now, TimeSpan lifetime)
+    {
+        // A new account joins the circles of the user's friends.
+        List<string> friends = [];
+        return db.WriteAsync<LoginOutcome?>(w =>
         {
             (string Id, DateTimeOffset? Last)? existing = w.Command("SELECT playfab_id, last_login_at FROM players WHERE social_user_id = $s")
                 .With("$s", socialUserId)
@@ -27,6 +30,7 @@ internal sealed class PlayerStore(Database db, PlayerDirectory directory, Sessio
                 w.Command("INSERT INTO players (playfab_id, social_user_id, created_at) VALUES ($p, $s, $t)")
                     .With("$p", playerId).With("$s", socialUserId).With("$t", now.Millis()).Exec();
                 created = true;
+                friends = w.Command("SELECT friend_id FROM friendships WHERE user_id = $s").With("$s", socialUserId).Rows(r => r.GetString(0));
             }
 
             w.Command("UPDATE players SET last_login_at = $t WHERE playfab_id = $p").With("$t", now.Millis()).With("$p", playerId).Exec();
@@ -42,9 +46,11 @@ internal sealed class PlayerStore(Database db, PlayerDirectory directory, Sessio
             if (login is { NewlyCreated: true })
             {
                 directory.Set(login.PlayerId, null);
+                circles.Changed(friends);
             }
         },
         urgent: true);
+    }
 
     public PlayerSession? FindByTicket(string ticket, DateTimeOffset now)
     {

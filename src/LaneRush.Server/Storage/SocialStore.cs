@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace LaneRush.Server.Storage;
 
 /// <summary>Social identities: users, their tokens, friendships and invite codes.</summary>
-internal sealed class SocialStore(Database db, SessionCache sessions)
+internal sealed class SocialStore(Database db, SessionCache sessions, FriendCircles circles)
 {
     /// <summary>
     /// Signs in under a typed name. A valid account key brings back its account (taking the new name);
@@ -113,6 +113,13 @@ internal sealed class SocialStore(Database db, SessionCache sessions)
             w.Command(link).With("$a", userId).With("$b", inviter.Id).With("$t", now.Millis()).Exec();
             w.Command(link).With("$a", inviter.Id).With("$b", userId).With("$t", now.Millis()).Exec();
             return (InviteOutcome.Accepted, inviter);
+        },
+        accepted =>
+        {
+            if (accepted.Item1 == InviteOutcome.Accepted)
+            {
+                circles.Changed([userId, accepted.Item2!.Id]);
+            }
         });
 
     private const string InviterSql = "SELECT u.id, u.name FROM invites i JOIN social_users u ON u.id = i.user_id WHERE i.code = $c AND i.expires_at > $now";

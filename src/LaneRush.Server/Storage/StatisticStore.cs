@@ -15,16 +15,18 @@ internal sealed class StatisticStore
 
     private readonly Database _db;
     private readonly PlayerDirectory _players;
+    private readonly FriendCircles _circles;
     private readonly ConcurrentDictionary<string, StatisticBoard> _boards = new(StringComparer.Ordinal);
 
     // The last sequence number taken per statistic; only the writer thread touches it. A refused batch
     // leaves a gap, which orders nothing wrongly.
     private readonly Dictionary<string, long> _lastSeq = new(StringComparer.Ordinal);
 
-    public StatisticStore(Database db, PlayerDirectory players)
+    public StatisticStore(Database db, PlayerDirectory players, FriendCircles circles)
     {
         _db = db;
         _players = players;
+        _circles = circles;
         db.Read(c =>
         {
             foreach ((string name, long seq) in c.Command("SELECT name, seq FROM statistics").Rows(r => (r.GetString(0), r.GetInt64(1))))
@@ -109,10 +111,7 @@ internal sealed class StatisticStore
         var circle = new List<string> { player.PlayerId };
         if (includeFriends)
         {
-            circle.AddRange(_db.Read(c => c.Command("""
-                SELECT p.playfab_id FROM friendships f JOIN players p ON p.social_user_id = f.friend_id
-                WHERE f.user_id = $social LIMIT $max
-                """).With("$social", player.SocialUserId).With("$max", MaxFriends).Rows(r => r.GetString(0))));
+            circle.AddRange(_circles.Of(player.SocialUserId));
         }
         var ranked = new List<(string Id, int Value, long Seq)>(circle.Count);
         foreach (string id in circle)
