@@ -23,6 +23,10 @@ public static class ServerBench
 
     private static async Task RunAsync(BenchTable table)
     {
+        // The 200 clients and the server share this process's thread pool; without a floor the pool
+        // grows a thread at a time and the clients, not the server, set the pace.
+        ThreadPool.GetMinThreads(out int workers, out int io);
+        ThreadPool.SetMinThreads(Math.Max(workers, Clients / 2), Math.Max(io, Clients / 2));
         string dir = Path.Combine(Path.GetTempPath(), "lanerush-bench-server-" + Environment.ProcessId);
         var players = new (string Token, string Ticket)[Clients];
         await using (LocalServer server = await StartAsync(dir))
