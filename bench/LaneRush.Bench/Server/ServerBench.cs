@@ -27,6 +27,18 @@ public static class ServerBench
         // grows a thread at a time and the clients, not the server, set the pace.
         ThreadPool.GetMinThreads(out int workers, out int io);
         ThreadPool.SetMinThreads(Math.Max(workers, Clients / 2), Math.Max(io, Clients / 2));
+        try
+        {
+            await MeasureAsync(table);
+        }
+        finally
+        {
+            ThreadPool.SetMinThreads(workers, io);
+        }
+    }
+
+    private static async Task MeasureAsync(BenchTable table)
+    {
         string dir = Path.Combine(Path.GetTempPath(), "lanerush-bench-server-" + Environment.ProcessId);
         var players = new (string Token, string Ticket)[Clients];
         await using (LocalServer server = await StartAsync(dir))
