@@ -92,7 +92,8 @@ public sealed class GameLog : IDisposable
 
     private void ReportFileError(Exception e) => Console.Error.WriteLine($"[error] The log file {FilePath} cannot be written: {e.Message}");
 
-    private static string Prefix(LogLevel level) => level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
+    /// <summary>"[info] ", "[warn] " or "[error] ", as each line starts.</summary>
+    public static string Prefix(LogLevel level) => level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
 
     private readonly record struct Entry(DateTime At, LogLevel Level, string Text);
 

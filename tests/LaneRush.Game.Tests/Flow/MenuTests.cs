@@ -289,6 +289,11 @@ public sealed class MenuTests
     {
         var run = new RunFlow();
         run.Game.Click("QuitButton");
+        Assert.False(run.World.Host.QuitRequested);
+        run.Game.Step();
+        Assert.True(run.Shown("QuitDialog"));
+
+        run.Game.Click("QuitConfirmButton");
         Assert.True(run.World.Host.QuitRequested);
     }
 
