@@ -15,5 +15,6 @@ public static class BenchModes
         ["draw"] = Draw.DrawBench.Run,
         ["floor"] = Draw.FloorBench.Run,
         ["soak"] = Play.SoakBench.Run,
+        ["replay"] = Replay.ReplayBench.Run,
     };
 }
