@@ -1,6 +1,6 @@
 namespace LaneRush.Engine.Storage;
 
-/// <summary>CRC-32 (IEEE) over a span; the table is built once per instance.</summary>
+/// <summary>CRC-32 (IEEE) over one span or two in a row; the table is built once per instance.</summary>
 internal sealed class Crc32
 {
     private readonly uint[] _table = new uint[256];
@@ -15,10 +15,14 @@ internal sealed class Crc32
         }
     }
 
-    public uint Compute(ReadOnlySpan<byte> data)
+    public uint Compute(ReadOnlySpan<byte> data) => Compute(data, default);
+
+    /// <summary>The checksum of <paramref name="first"/> followed by <paramref name="second"/>.</summary>
+    public uint Compute(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second) => ~Update(Update(0xFFFFFFFFu, first), second);
+
+    private uint Update(uint crc, ReadOnlySpan<byte> data)
     {
-        uint crc = 0xFFFFFFFFu;
         foreach (byte b in data) crc = _table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return ~crc;
+        return crc;
     }
 }
