@@ -24,7 +24,10 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
     }
 
     public string DataFolder { get; }
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
+
+    /// <summary>Set by the game's quit and by a termination signal (from another thread).</summary>
+    public bool QuitRequested => _quitRequested;
     /// <summary>A screenshot the game asked for, saved after the next drawn frame.</summary>
     public string? PendingScreenshot { get; internal set; }
     /// <summary>Tests and headless runs can stop the browser from really opening.</summary>
@@ -60,7 +63,7 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
 
     public void Quit()
     {
-        QuitRequested = true;
+        _quitRequested = true;
         _log.Info("Quit requested.");
     }
 

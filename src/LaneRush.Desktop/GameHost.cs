@@ -27,14 +27,22 @@ public sealed class GameHost
             Console.Error.WriteLine($"LaneRush: {why}; start it under xvfb-run or pass --headless.");
             return 3;
         }
-        Directory.CreateDirectory(_settings.DataDir);
+        using var folderLock = DataFolderLock.TryAcquire(_settings.DataDir, out string problem, out int exitCode);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"LaneRush: {problem}");
+            return exitCode;
+        }
         using var log = new GameLog(_settings.DataDir, toStandardError: true);
+        if (!_settings.Headless) WindowFit.ToScreen(_settings, log);
+        using var signals = new QuitSignals(log);
         // The local server starts while the window opens; the game waits for it before its first scene.
         _server = EmbeddedServer.StartIfNeeded(_settings, log);
         try
         {
             using var prefs = Preferences.Open(_settings.DataDir, log);
             using var services = new DesktopHostServices(log, _settings.DataDir, hasWindow: !_settings.Headless);
+            signals.Forward(services.Quit);
             return _settings.Headless ? RunHeadless(log, prefs, services) : RunWindowed(log, prefs, services);
         }
         finally

@@ -29,6 +29,34 @@ internal static partial class DisplayProbe
         }
     }
 
+    /// <summary>The X screen's size in pixels, or null when it cannot be asked (no X, or Wayland only).</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        try
+        {
+            IntPtr display = XOpenDisplay(null);
+            if (display == IntPtr.Zero) return null;
+            int screen = XDefaultScreen(display);
+            var size = (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
+            XCloseDisplay(display);
+            return size;
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
 
