@@ -18,7 +18,7 @@ public static class SoakBench
         game.Step(600); // past the first scene load and the first start, so the heap holds a running game
         long heapStart = Heap();
         int coinsStart = game.World.Prefs.GetInt(SavedKeys.SavedCoins);
-        long countedStart = game.Stats.CoinsCounted;
+        long countedStart = game.Stats.CoinsCounted + game.Stats.MissionCoins;
         var wall = Stopwatch.StartNew();
         var quarters = new List<long>();
         for (int i = 1; i <= Frames; i++)
@@ -30,7 +30,7 @@ public static class SoakBench
         long heapEnd = Heap();
         var stats = game.Stats;
         int saved = game.World.Prefs.GetInt(SavedKeys.SavedCoins);
-        long counted = stats.CoinsCounted - countedStart;
+        long counted = stats.CoinsCounted + stats.MissionCoins - countedStart;
         const long spent = 0; // the bot buys nothing
         bool balanced = saved - coinsStart == counted - spent;
         table.Add("soak frames", Frames, "frames", $"{wall.Elapsed.TotalSeconds:0} s wall, {Frames / wall.Elapsed.TotalSeconds:0} frames/s");
@@ -38,7 +38,7 @@ public static class SoakBench
         table.Add("soak managed heap, start", heapStart / 1024.0 / 1024.0, "MiB", "after a full collection");
         table.Add("soak managed heap, end", heapEnd / 1024.0 / 1024.0, "MiB",
             $"growth {(heapEnd - heapStart) / 1024.0:0} KiB; at each quarter {string.Join(", ", quarters.ConvertAll(q => (q / 1024.0 / 1024.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)))} MiB");
-        table.Add("soak SavedCoins", saved, "coins", $"{(balanced ? "equals" : "DIFFERS FROM")} {coinsStart} + {counted} counted - {spent} spent");
+        table.Add("soak SavedCoins", saved, "coins", $"{(balanced ? "equals" : "DIFFERS FROM")} {coinsStart} + {counted} counted (missions included) - {spent} spent");
     }
 
     private static long Heap()

@@ -41,6 +41,8 @@ public sealed class AutoplayDriver : Component
     private bool _countedRun;
     private float _lastZ;
     private int _lastCoins;
+    private MissionBook? _missions;
+    private long _lastMissionCoins;
     private bool _pressed;
     private int _wait;
 
@@ -92,6 +94,8 @@ public sealed class AutoplayDriver : Component
             _crashedInScene = false;
             _countedRun = false;
             _lastCoins = 0;
+            _missions = World.FindObjectOfType<MissionTracker>()?.Book;
+            _lastMissionCoins = 0;
             _revivesThisRun = 0;
             if (_motor == null) return;
             _lastZ = _motor.Transform.Position.Z;
@@ -101,6 +105,11 @@ public sealed class AutoplayDriver : Component
             int coins = _gameManager.CoinScore;
             if (coins > _lastCoins) stats.CoinsCounted += coins - _lastCoins;
             _lastCoins = coins;
+        }
+        if (_missions != null)
+        {
+            stats.MissionCoins += _missions.CoinsPaid - _lastMissionCoins;
+            _lastMissionCoins = _missions.CoinsPaid;
         }
         bool running = _motor.isRunning;
         float z = _motor.Transform.Position.Z;

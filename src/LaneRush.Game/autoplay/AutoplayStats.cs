@@ -15,6 +15,8 @@ public sealed class AutoplayStats
     public int Revives { get; internal set; }
     /// <summary>Coins collected, summed from the run's own coin counter.</summary>
     public long CoinsCounted { get; internal set; }
+    /// <summary>Coins finished missions paid on top of the collected ones.</summary>
+    public long MissionCoins { get; internal set; }
     /// <summary>Frames the runner spent running.</summary>
     public long RunningFrames { get; internal set; }
     /// <summary>Distance run in all runs together.</summary>

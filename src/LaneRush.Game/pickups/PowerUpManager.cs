@@ -311,4 +311,11 @@ public class PowerUpManager : Component
     }
 
     private void Pay() => World.Prefs.SetInt(SavedKeys.SavedCoins, World.Prefs.GetInt(SavedKeys.SavedCoins) - DURATION_PRICE);
+
+    // What is running, for the missions that count power-ups.
+    internal bool MultiplierRunning => Action1_Speed;
+    internal bool MagnetRunning => Action3_Magnet;
+    internal bool FlightRunning => Action4_Fly || Action8_Jet;
+    internal bool HoverRunning => Action5_SurferBoard || Action7_Skate;
+    internal bool BirdRunning => Action6_Bird;
 }

@@ -29,10 +29,10 @@ public sealed class SoakTests(ITestOutputHelper output)
         var stats = driver.Stats;
         int saved = game.Prefs.GetInt(SavedKeys.SavedCoins);
         output.WriteLine($"{Frames} frames: {stats.Runs} runs, {stats.Crashes} crashes, {stats.Revives} revives, {stats.TotalDistance:0} units, " +
-                         $"{stats.CoinsCounted} coins counted, SavedCoins {saved}; heap {heapStart / 1024} KiB -> {heapEnd / 1024} KiB");
+                         $"{stats.CoinsCounted} coins counted, {stats.MissionCoins} from missions, SavedCoins {saved}; heap {heapStart / 1024} KiB -> {heapEnd / 1024} KiB");
         Assert.True(stats.Runs >= 2, "the bot played more than one run");
         Assert.True(stats.Revives >= 1, "the bot took a revive");
-        Assert.Equal(stats.CoinsCounted, saved); // the bot spends nothing
+        Assert.Equal(stats.CoinsCounted + stats.MissionCoins, saved); // the bot spends nothing
         Assert.True(heapEnd < heapStart + HeapSlack, $"the heap grew from {heapStart} to {heapEnd} bytes");
     }
 

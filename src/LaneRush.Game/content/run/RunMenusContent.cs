@@ -21,6 +21,9 @@ public static class RunMenusContent
         gm.IOS_RATE_URL = ctx.Settings.IosStoreUrl;
         gm.audioMixer = world.Audio.Mixer;
 
+        // After the managers it reads, so it counts what their frame did.
+        Obj.Create(world, "Missions").With<MissionTracker>(out _);
+
         HudPanel.Build(ctx);
         StartMenuPanel.Build(ctx);
         DeathMenuPanel.Build(ctx);

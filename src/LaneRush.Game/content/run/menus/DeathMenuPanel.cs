@@ -89,7 +89,11 @@ public static class DeathMenuPanel
 
     private static void SideBoxes(SceneObject menu, GameManager gm)
     {
-        var box = MenuStyle.Card(menu, "MessageBox", 270, 300, -470, -10);
+        // The missions over the message box, left of the card.
+        var missions = MenuStyle.Card(menu, "DeathMissions", 270, MissionPanel.Height + 8, -470, -150);
+        MissionPanel.Build(MenuStyle.Inside(missions), 16);
+
+        var box = MenuStyle.Card(menu, "MessageBox", 270, 300, -470, 140);
         gm.MessageBox = box;
         var inside = MenuStyle.Inside(box);
         MenuStyle.Title(inside, "ON A ROLL!", 36, 32);

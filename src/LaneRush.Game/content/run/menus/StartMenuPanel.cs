@@ -51,6 +51,10 @@ public static class StartMenuPanel
         var start = MenuStyle.Button(menu, "StartButton", "START", UiBox.At(UiBox.Bottom, 380, 100, 0, -170), gm.Ignite, MenuStyle.Kind.Primary, 52);
         gm.startButton = start.SceneObject;
 
+        // The missions, left of the start button.
+        var missions = MenuStyle.ChipPanel(menu, "MissionsPanel", UiBox.At(UiBox.BottomLeft, 410, MissionPanel.Height, 225, -158));
+        MissionPanel.Build(missions);
+
         // Small things along the bottom.
         string[] captions = ["VOLUME", "RATE US", "FREE COINS", "QUIT"];
         string[] names = ["VolumeButton", "RateButton", "FreeCoinsButton", "QuitButton"];
