@@ -4,16 +4,18 @@ using LaneRush.Engine.Core;
 using LaneRush.Engine.Host;
 using LaneRush.Engine.Rendering;
 using LaneRush.Engine.Storage;
+using LaneRush.Services.Net;
 
 namespace LaneRush.Desktop;
 
 /// <summary>What the desktop offers the game: the browser, quitting, image downloads, the data folder, screenshots.</summary>
 public sealed class DesktopHostServices : IHostServices, IDisposable
 {
-    private const long MaxImageBytes = 8 * 1024 * 1024;
+    private const int MaxImageBytes = 8 * 1024 * 1024;
+    private static readonly TimeSpan DownloadTimeout = TimeSpan.FromSeconds(20);
     private readonly GameLog _log;
     private readonly bool _hasWindow;
-    private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(20) };
+    private readonly HttpClient _http = new() { Timeout = Timeout.InfiniteTimeSpan };
     private World? _world;
 
     public DesktopHostServices(GameLog log, string dataFolder, bool hasWindow)
@@ -81,17 +83,18 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
             string? error = null;
             try
             {
-                using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+                // One time limit for the headers and the body, so a picture that trickles in is cut off too.
+                using var timeout = new CancellationTokenSource(DownloadTimeout);
+                using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
                 if (!response.IsSuccessStatusCode) error = $"HTTP {(int)response.StatusCode} for {url}";
-                else if (response.Content.Headers.ContentLength > MaxImageBytes) error = $"Image too large: {url}";
+                else if (await HttpBody.ReadAsync(response, MaxImageBytes, timeout.Token).ConfigureAwait(false) is not { } bytes) error = $"Image too large: {url}";
                 else
                 {
-                    var bytes = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
-                    texture = bytes.Length <= MaxImageBytes ? ImageDecoder.Decode(bytes) : null;
+                    texture = ImageDecoder.Decode(bytes);
                     if (texture == null) error = $"Not a picture: {url}";
                 }
             }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
             {
                 error = $"Download failed for {url}: {e.Message}";
             }

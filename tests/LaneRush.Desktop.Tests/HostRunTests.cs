@@ -18,11 +18,13 @@ public sealed class HostRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "lanerush.log")), "no log file in the data folder");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(15, "SIGTERM")]
     [InlineData(2, "SIGINT")]
     public void A_termination_signal_ends_the_game_through_its_normal_path(int signal, string name)
     {
+        // A shell starts background jobs with SIGINT ignored, and the game inherits that, rightly.
+        Skip.If(IgnoredHere(signal), $"{name} is ignored by this test run (a background job), so the game ignores it too");
         // The game hosts the local server too, which must not keep the signal for itself.
         string data = Path.Combine(_folder, "data");
         using var game = DesktopProcess.StartUntil(["--headless", "--data-dir", data], "Running headless");
@@ -35,6 +37,13 @@ public sealed class HostRunTests : IDisposable
         var log = File.ReadAllLines(Path.Combine(data, "lanerush.log"));
         Assert.Contains(log, l => l.EndsWith($"[info] {name} received: the game ends.", StringComparison.Ordinal));
         Assert.Contains(log, l => l.EndsWith("[info] Quit requested.", StringComparison.Ordinal)); // written out before the end
+    }
+
+    private static bool IgnoredHere(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        string? mask = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return mask != null && (Convert.ToUInt64(mask["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
