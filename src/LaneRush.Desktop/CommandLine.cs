@@ -11,7 +11,7 @@ public static class CommandLine
     public const string Usage =
         "Usage: LaneRush.Desktop [--data-dir DIR] [--backend-url URL] [--headless] [--frames N] [--seed S]\n" +
         "                        [--autoplay] [--screenshot FILE --at-frame N] [--scene NAME] [--fps N]\n" +
-        "                        [--window WxH] [--show-panel NAME]";
+        "                        [--window WxH] [--show-panel NAME] [--version]";
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static HostSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error)
@@ -59,6 +59,7 @@ public static class CommandLine
                     else error = $"--window needs a size of at least 320x180, like 960x540, not '{size}'.";
                     break;
                 case "--show-panel": s.ShowPanel = Value(); if (string.IsNullOrEmpty(s.ShowPanel)) error = "--show-panel needs a panel name."; break;
+                case "--version": s.ShowVersion = true; break;
                 case "--help": case "-h": error = ""; break;
                 default: error = $"Unknown option '{a}'."; break;
             }

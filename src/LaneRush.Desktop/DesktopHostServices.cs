@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using LaneRush.Desktop.Platform;
 using LaneRush.Engine.Core;
 using LaneRush.Engine.Host;
+using LaneRush.Engine.Imaging;
 using LaneRush.Engine.Rendering;
 using LaneRush.Engine.Storage;
 using LaneRush.Services.Net;
@@ -90,9 +90,12 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
                 else if (await HttpBody.ReadAsync(response, MaxImageBytes, timeout.Token).ConfigureAwait(false) is not { } bytes) error = $"Image too large: {url}";
                 else
                 {
-                    texture = ImageDecoder.Decode(bytes);
-                    if (texture == null) error = $"Not a picture: {url}";
+                    texture = ToTexture(ImageCodec.Decode(bytes));
                 }
+            }
+            catch (InvalidDataException e)
+            {
+                error = $"Not a picture: {url} ({e.Message})";
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
             {
@@ -100,6 +103,13 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
             }
             world.MainThread.Post(() => done(texture, error));
         });
+    }
+
+    private static Texture2D ToTexture(RgbaImage image)
+    {
+        var texture = new Texture2D(image.Width, image.Height, image.Rgba);
+        texture.Apply();
+        return texture;
     }
 
     public bool RequestScreenshot(string path)

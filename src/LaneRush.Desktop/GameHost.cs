@@ -34,6 +34,7 @@ public sealed class GameHost
             return exitCode;
         }
         using var log = new GameLog(_settings.DataDir, toStandardError: true);
+        log.Info(BuildInfo.Describe());
         if (!_settings.Headless) WindowFit.ToScreen(_settings, log);
         using var signals = new QuitSignals(log);
         // The local server starts while the window opens; the game waits for it before its first scene.

@@ -26,6 +26,8 @@ public sealed class HostSettings
     public int Height { get; set; } = WindowHeight;
     /// <summary>A run-scene panel to open on the first frame (--show-panel NAME), to look at it.</summary>
     public string? ShowPanel { get; set; }
+    /// <summary>Print the version and exit (--version).</summary>
+    public bool ShowVersion { get; set; }
     /// <summary>First scene to load; null for the game's own first scene.</summary>
     public string? Scene { get; set; }
 }

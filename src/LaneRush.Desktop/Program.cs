@@ -11,6 +11,11 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return error == "" ? 0 : 2;
         }
+        if (settings.ShowVersion)
+        {
+            Console.WriteLine(BuildInfo.VersionLine);
+            return 0;
+        }
         return new GameHost(settings).Run();
     }
 }

@@ -53,6 +53,16 @@ public class CommandLineTests
         Assert.Equal("/flag", Parse(["--data-dir", "/flag"], env).DataDir);
     }
 
+    [Fact]
+    public void Version_prints_the_builds_version_and_exits()
+    {
+        Assert.True(Parse(["--version"]).ShowVersion);
+        Assert.False(Parse([]).ShowVersion);
+        var result = DesktopProcess.Run(["--version"]);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal("LaneRush " + LaneRush.Engine.Core.GameVersion.Text, result.Output.Trim());
+    }
+
     [Theory]
     [InlineData("--frames", "x")]
     [InlineData("--frames", "0")]

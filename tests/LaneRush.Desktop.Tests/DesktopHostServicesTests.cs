@@ -1,7 +1,6 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
 using System.Net;
 using LaneRush.Engine.Core;
+using LaneRush.Engine.Imaging;
 using LaneRush.Engine.Rendering;
 using LaneRush.Engine.Storage;
 
@@ -39,40 +38,52 @@ public sealed class DesktopHostServicesTests : IDisposable
     }
 
     [Fact]
-    public void A_downloaded_picture_arrives_on_the_main_thread_and_a_missing_one_reports_why()
+    public void A_downloaded_picture_arrives_on_the_main_thread_and_a_missing_or_foreign_one_reports_why()
     {
         using var server = new HttpListener();
         int port = FreePort();
         server.Prefixes.Add($"http://127.0.0.1:{port}/");
         server.Start();
-        var png = TinyPng(3, 2, new Color(10, 200, 30));
+        var files = new Dictionary<string, byte[]>
+        {
+            ["/face.png"] = Picture(3, 2, new Color(10, 200, 30), jpeg: false),
+            ["/face.jpg"] = Picture(16, 8, new Color(200, 40, 90), jpeg: true),
+            ["/page"] = "<html>no picture here</html>"u8.ToArray(),
+        };
         _ = Task.Run(async () =>
         {
-            for (int i = 0; i < 2; i++)
+            for (int i = 0; i < files.Count + 1; i++)
             {
                 var ctx = await server.GetContextAsync();
-                if (ctx.Request.Url!.AbsolutePath == "/face.png") await ctx.Response.OutputStream.WriteAsync(png);
+                if (files.TryGetValue(ctx.Request.Url!.AbsolutePath, out var body)) await ctx.Response.OutputStream.WriteAsync(body);
                 else ctx.Response.StatusCode = 404;
                 ctx.Response.Close();
             }
         });
 
-        Texture2D? picture = null;
-        string? missingError = null;
+        Texture2D? picture = null, photo = null;
+        string? missingError = null, pageError = null;
         int mainThread = Environment.CurrentManagedThreadId, deliveredOn = -1, answers = 0;
         _services.DownloadImage($"http://127.0.0.1:{port}/face.png", (t, _) => { picture = t; deliveredOn = Environment.CurrentManagedThreadId; answers++; });
+        _services.DownloadImage($"http://127.0.0.1:{port}/face.jpg", (t, _) => { photo = t; answers++; });
         _services.DownloadImage($"http://127.0.0.1:{port}/nobody.png", (_, e) => { missingError = e; answers++; });
+        _services.DownloadImage($"http://127.0.0.1:{port}/page", (t, e) => { pageError = t == null ? e : "a texture"; answers++; });
 
         // The answers wait in the main-thread queue until a frame runs.
-        Assert.True(SpinWait.SpinUntil(() => _world.MainThread.Pending == 2, TimeSpan.FromSeconds(20)), "the downloads never finished");
+        Assert.True(SpinWait.SpinUntil(() => _world.MainThread.Pending == 4, TimeSpan.FromSeconds(20)), "the downloads never finished");
         Assert.Equal(0, answers);
         _world.Step(1f / 60f);
-        Assert.Equal(2, answers);
+        Assert.Equal(4, answers);
         Assert.Equal(mainThread, deliveredOn);
         Assert.NotNull(picture);
         Assert.Equal((3, 2), (picture!.Width, picture.Height));
         Assert.Equal(new Color(10, 200, 30), picture.GetPixel(2, 1));
+        Assert.NotNull(photo);
+        Assert.Equal((16, 8), (photo!.Width, photo.Height));
+        Color pixel = photo.GetPixel(8, 4);
+        Assert.True(Math.Abs(pixel.R - 200) < 8 && Math.Abs(pixel.G - 40) < 8 && Math.Abs(pixel.B - 90) < 8, $"JPEG colour {pixel}");
         Assert.Contains("404", missingError);
+        Assert.StartsWith($"Not a picture: http://127.0.0.1:{port}/page", pageError);
     }
 
     private static int FreePort()
@@ -84,53 +95,17 @@ public sealed class DesktopHostServicesTests : IDisposable
         return port;
     }
 
-    /// <summary>A one-colour RGBA PNG.</summary>
-    private static byte[] TinyPng(int w, int h, Color c)
+    /// <summary>A one-colour picture, as PNG or as JPEG (the format real profile pictures often come in).</summary>
+    private static byte[] Picture(int w, int h, Color c, bool jpeg)
     {
-        var raw = new byte[h * (1 + w * 4)];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int i = y * (1 + w * 4) + 1 + x * 4;
-                raw[i] = c.R; raw[i + 1] = c.G; raw[i + 2] = c.B; raw[i + 3] = c.A;
-            }
-        using var zs = new MemoryStream();
-        using (var z = new ZLibStream(zs, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw);
-        using var png = new MemoryStream();
-        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, w);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), h);
-        header[8] = 8; header[9] = 6;
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", zs.ToArray());
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] body)
-    {
-        var head = new byte[8];
-        BinaryPrimitives.WriteInt32BigEndian(head, body.Length);
-        System.Text.Encoding.ASCII.GetBytes(type, head.AsSpan(4));
-        s.Write(head);
-        s.Write(body);
-        var crcInput = new byte[4 + body.Length];
-        head.AsSpan(4).CopyTo(crcInput);
-        body.CopyTo(crcInput, 4);
-        var crc = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc(crcInput));
-        s.Write(crc);
-    }
-
-    private static uint Crc(byte[] data)
-    {
-        uint c = 0xFFFFFFFF;
-        foreach (byte b in data)
+        var rgba = new byte[w * h * 4];
+        for (int i = 0; i < rgba.Length; i += 4)
         {
-            c ^= b;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+            rgba[i] = c.R; rgba[i + 1] = c.G; rgba[i + 2] = c.B; rgba[i + 3] = c.A;
         }
-        return ~c;
+        if (!jpeg) return ImageCodec.EncodePng(w, h, rgba);
+        using var file = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteJpg(rgba, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, file, 95);
+        return file.ToArray();
     }
 }

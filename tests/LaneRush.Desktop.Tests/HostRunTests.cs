@@ -16,6 +16,7 @@ public sealed class HostRunTests : IDisposable
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.Contains($"Scene \"{LaneRush.Game.Content.GameScenes.FirstScene}\" loaded.", result.Output);
         Assert.True(File.Exists(Path.Combine(data, "lanerush.log")), "no log file in the data folder");
+        Assert.Contains($"[info] {BuildInfo.VersionLine} on ", File.ReadLines(Path.Combine(data, "lanerush.log")).First());
     }
 
     [SkippableTheory]

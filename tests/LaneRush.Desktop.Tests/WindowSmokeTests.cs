@@ -1,3 +1,4 @@
+using LaneRush.Engine.Imaging;
 using LaneRush.Game.Content.Demo;
 using Xunit.Abstractions;
 
@@ -10,7 +11,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private PngImage Screenshot(params string[] extra)
+    private RgbaImage Screenshot(params string[] extra)
     {
         string? why = DesktopProcess.WhyNoDisplay(out bool useXvfb);
         Skip.If(why != null, why);
@@ -21,7 +22,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(result.Output);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
         Assert.True(File.Exists(shot), "no screenshot was written");
-        return PngImage.Load(shot);
+        return ImageCodec.Decode(File.ReadAllBytes(shot));
     }
 
     // The demo scene holds the track, lit objects and UI; the game's own start scene is still being built.
@@ -36,7 +37,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         for (int y = 0; y < png.Height; y += 4)
             for (int x = 0; x < png.Width; x += 4)
             {
-                var (r, g, b) = png[x, y];
+                var (r, g, b, _) = png[x, y];
                 colours.Add(r << 16 | g << 8 | b);
                 double lum = 0.299 * r + 0.587 * g + 0.114 * b;
                 sum += lum;
@@ -65,7 +66,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         for (int y = 0; y < png.Height; y += 2)
             for (int x = 0; x < png.Width; x += 2)
             {
-                var (r, g, b) = png[x, y];
+                var (r, g, b, _) = png[x, y];
                 if (r > 200 && g < 60 && b < 60) { leftX += x; leftCount++; }
                 if (b > 200 && r < 60 && g < 60) { rightX += x; rightCount++; }
             }

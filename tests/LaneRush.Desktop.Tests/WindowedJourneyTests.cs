@@ -1,6 +1,5 @@
 using LaneRush.Desktop.Platform;
-using LaneRush.Game.Tests.Harness;
-using LaneRush.Game.Tests.Journey;
+using LaneRush.Engine.Imaging;
 using Xunit.Abstractions;
 
 namespace LaneRush.Desktop.Tests;
@@ -50,13 +49,13 @@ public sealed class WindowedJourneyTests(ITestOutputHelper output)
         Assert.Equal(10, shots.Count);
         foreach (var shot in shots)
         {
-            var png = PngImage.Load(shot);
+            var png = ImageCodec.Decode(File.ReadAllBytes(shot));
             Assert.Equal((1280, 720), (png.Width, png.Height));
             var colours = new HashSet<int>();
             for (int y = 0; y < png.Height; y += 8)
                 for (int x = 0; x < png.Width; x += 8)
                 {
-                    var (r, g, b) = png[x, y];
+                    var (r, g, b, _) = png[x, y];
                     colours.Add(r << 16 | g << 8 | b);
                 }
             Assert.True(colours.Count > 50, $"{Path.GetFileName(shot)} has only {colours.Count} colours");

@@ -56,13 +56,13 @@ public class GraphTests : IAsyncLifetime
         Uri location = redirect.Headers.Location!;
         Assert.DoesNotContain(token, location.ToString(), StringComparison.Ordinal);
 
-        PngImage picture = PngCodec.Decode(await raw.GetByteArrayAsync(location));
+        RgbaImage picture = ImageCodec.Decode(await raw.GetByteArrayAsync(location));
         Assert.Equal((140, 140), (picture.Width, picture.Height));
 
         (_, JsonElement described) = await _server.GraphAsync("me/picture?type=square&height=100&width=100&redirect=false", token);
         JsonElement data = described.GetProperty("data");
         Assert.Equal((100, 100, false), (data.GetProperty("height").GetInt32(), data.GetProperty("width").GetInt32(), data.GetProperty("is_silhouette").GetBoolean()));
-        Assert.Equal(100, PngCodec.Decode(await raw.GetByteArrayAsync(data.GetProperty("url").GetString())).Width);
+        Assert.Equal(100, ImageCodec.Decode(await raw.GetByteArrayAsync(data.GetProperty("url").GetString())).Width);
 
         Assert.Equal(400, (await _server.GraphAsync("me/picture?height=0", token)).Status);
         Assert.Equal(HttpStatusCode.NotFound, (await raw.GetAsync("images/1234/50.png")).StatusCode);

@@ -7,7 +7,7 @@ public class PersistenceAndLimitsTests
     [Fact]
     public async Task ARestartKeepsAccountsScoresFriendsTicketsAndTokens()
     {
-        string directory = Path.Combine(Path.GetTempPath(), "lanerush-server-tests", Guid.NewGuid().ToString("N"));
+        string directory = TestServers.NewFolder("server-tests");
         var clock = new ManualClock();
         Player a, b;
         await using (TestServer first = await TestServer.StartAsync(directory, clock: clock))
@@ -25,7 +25,7 @@ public class PersistenceAndLimitsTests
         (status, body) = await second.GraphAsync("me/friends", a.Token);
         Assert.Equal(200, status);
         Assert.Equal("Pal", body.GetProperty("data")[0].GetProperty("name").GetString());
-        TestServer.TryDelete(directory);
+        TestServers.TryDelete(directory);
     }
 
     [Fact]

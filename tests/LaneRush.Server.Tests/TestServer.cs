@@ -35,18 +35,10 @@ internal sealed class TestServer : IAsyncDisposable
     public static async Task<TestServer> StartAsync(string? directory = null, RateLimitSettings? limits = null, int maxBody = 64 * 1024, ManualClock? clock = null)
     {
         bool owns = directory is null;
-        directory ??= Path.Combine(Path.GetTempPath(), "lanerush-server-tests", Guid.NewGuid().ToString("N"));
+        directory ??= TestServers.NewFolder("server-tests");
         clock ??= new ManualClock();
         var log = new CollectingLogger();
-        var options = new LocalServerOptions
-        {
-            DataDirectory = directory,
-            TitleId = TitleId,
-            Clock = clock,
-            MaxRequestBodyBytes = maxBody,
-            RateLimits = limits ?? new RateLimitSettings { Enabled = false },
-            LoggerFactory = LoggerFactory.Create(b => b.AddProvider(log).SetMinimumLevel(LogLevel.Trace)),
-        };
+        var options = TestServers.Options(directory, TitleId, clock, LoggerFactory.Create(b => b.AddProvider(log).SetMinimumLevel(LogLevel.Trace)), limits, maxBody);
         return new TestServer(await LocalServer.StartAsync(options), directory, owns, clock, log);
     }
 
@@ -118,18 +110,7 @@ internal sealed class TestServer : IAsyncDisposable
         await Server.DisposeAsync();
         if (_ownsDirectory)
         {
-            TryDelete(Directory);
-        }
-    }
-
-    public static void TryDelete(string directory)
-    {
-        try
-        {
-            System.IO.Directory.Delete(directory, recursive: true);
-        }
-        catch (IOException)
-        {
+            TestServers.TryDelete(Directory);
         }
     }
 }

@@ -10,6 +10,7 @@ internal sealed class NativeWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
+        WindowIcon.TrySet(WindowIcon.DefaultPath);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(targetFps);
         // Escape belongs to the game (pause), not to raylib's quit.

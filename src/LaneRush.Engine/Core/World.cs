@@ -236,13 +236,17 @@ public sealed class World
             for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
             _destroyQueue.Clear();
         }
-        if (_activeDirty)
-        {
-            _activeDirty = false;
-            _active.RemoveAll(static c => c.Destroyed || !c.InActiveList);
-            _objects.RemoveAll(static o => o.IsDestroyed);
-            Scheduler.DropDestroyed();
-        }
+        SweepIfDirty();
+    }
+
+    /// <summary>Drops destroyed or disabled components, destroyed objects and their scheduled calls, once a change made them stale.</summary>
+    private void SweepIfDirty()
+    {
+        if (!_activeDirty) return;
+        _activeDirty = false;
+        _active.RemoveAll(static c => c.Destroyed || !c.InActiveList);
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        Scheduler.DropDestroyed();
     }
 
     // ---------------------------------------------------------------- finds (active objects only)
@@ -334,13 +338,7 @@ public sealed class World
     /// <summary>Newly enabled components join the per-frame list in creation order, at the next frame.</summary>
     private void MergeActiveAdds()
     {
-        if (_activeDirty)
-        {
-            _active.RemoveAll(static c => c.Destroyed || !c.InActiveList);
-            _activeDirty = false;
-            _objects.RemoveAll(static o => o.IsDestroyed);
-            Scheduler.DropDestroyed();
-        }
+        SweepIfDirty();
         if (_activeAdds.Count == 0) return;
         foreach (var c in _activeAdds)
         {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Text;
 
 namespace LaneRush.Engine.Storage;
@@ -19,7 +20,7 @@ internal sealed class PreferencesFormat
     public const int CurrentVersion = 2;
     private static ReadOnlySpan<byte> MagicStem => "LRPREFS"u8;
 
-    private readonly Crc32 _crc = new();
+    private readonly Crc32 _crc = new(); // reused: a write allocates nothing
 
     /// <summary>The format version of a file starting with <paramref name="header"/>; 0 if it is not one.</summary>
     public static int VersionOf(ReadOnlySpan<byte> header)
@@ -42,7 +43,7 @@ internal sealed class PreferencesFormat
     {
         BinaryPrimitives.WriteInt64LittleEndian(slot, sequence);
         BinaryPrimitives.WriteInt32LittleEndian(slot[8..], length);
-        BinaryPrimitives.WriteUInt32LittleEndian(slot[12..], _crc.Compute(slot[..12], slot.Slice(SlotHeaderSize, length)));
+        BinaryPrimitives.WriteUInt32LittleEndian(slot[12..], Checksum(slot[..12], slot.Slice(SlotHeaderSize, length)));
     }
 
     /// <summary>A whole file of the current version holding <paramref name="slot"/> in slot <paramref name="index"/>.</summary>
@@ -68,8 +69,16 @@ internal sealed class PreferencesFormat
         uint crc = BinaryPrimitives.ReadUInt32LittleEndian(header[12..]);
         if (sequence <= 0 || length < 4 || length > capacity - SlotHeaderSize || offset + SlotHeaderSize + length > data.Length) return false;
         payload = data.Slice((int)offset + SlotHeaderSize, length);
-        uint actual = version == FirstVersion ? _crc.Compute(payload) : _crc.Compute(header[..12], payload);
+        uint actual = version == FirstVersion ? Crc32.HashToUInt32(payload) : Checksum(header[..12], payload);
         return actual == crc;
+    }
+
+    private uint Checksum(ReadOnlySpan<byte> slotHeader, ReadOnlySpan<byte> payload)
+    {
+        _crc.Reset();
+        _crc.Append(slotHeader);
+        _crc.Append(payload);
+        return _crc.GetCurrentHashAsUInt32();
     }
 
     /// <summary>True when no write ever reached this slot (its header is all zeros and wholly in the file).</summary>

@@ -4,7 +4,9 @@ namespace LaneRush.Game;
 public class ActivateTrain : Component
 {
     public static bool Activate;
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private TrainMove_Slow? trainMove;
+    #pragma warning restore CS0169
     private SceneObject? Player;
 
     private Action? destroy;

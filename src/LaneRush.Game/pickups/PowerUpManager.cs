@@ -24,7 +24,9 @@ public class PowerUpManager : Component
     public SceneObject speedPUSpeed = null!;
     private bool Action6_Bird, Action7_Skate, Action8_Jet;
     private AudioManager audiomanager = null!;
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private PlayerMotor? playermotor;
+    #pragma warning restore CS0169
     // Activity flags; rocket and jet share one.
     private bool powerupActiveRocket, powerupActiveSpeed, powerupActiveMagnet, powerupActiveHover, powerupActiveHBird, powerupActiveSkateHover;
     private CameraMotor cameramotor = null!;
@@ -40,11 +42,17 @@ public class PowerUpManager : Component
     private Coin? theCoin;
     private float normalSpeed = 0;
     private float normalModifier = 3;
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private Auto? Auto;
+    #pragma warning restore CS0169
     private float timeLeft1, timeLeft2, timeLeft3, timeLeft4;
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private float timeLeft4_1;
+    #pragma warning restore CS0169
     private float timeLeft5;
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private int Flycounter;
+    #pragma warning restore CS0169
 
     /// <summary>Price of a longer duration, in saved coins.</summary>
     public const int DURATION_PRICE = 7500;
@@ -98,130 +106,75 @@ public class PowerUpManager : Component
         if (dead) return;
         float dt = Time.DeltaTime;
 
-        if (Action1_Speed && powerupActiveSpeed)
+        foreach (Kind kind in CountOrder)
         {
-            Show(speedPUSpeed);
-            timeLeft4 -= dt;
-            Fill(timerBar3Speed, timeLeft4, powerupLengthCounter2XMul);
-            thePlayerMotor.speed = 30;
-            theGameManager.modifierScore = 10;
-            if (timeLeft4 < 0)
-            {
-                Hide(speedPUSpeed);
-                theGameManager.modifierScore = normalModifier;
-                thePlayerMotor.speed = normalSpeed;
-                powerupActiveSpeed = false;
-                Action1_Speed = false;
-                timeLeft4 = powerupLengthCounter2XMul;
-            }
-        }
-
-        if (Action4_Fly && powerupActiveRocket)
-        {
-            if (Flight(jet: false)) Action4_Fly = false;
-        }
-
-        if (Action5_SurferBoard && powerupActiveHover)
-        {
-            Show(speedPUHover);
-            timeLeft2 -= dt;
-            Fill(timerBar2Hover, timeLeft2, powerupLengthCounterHover);
-            theGameManager.modifierScore = 5;
-            thePlayerMotor.Surfing();
-            // The board ends at zero already, unlike the other kinds.
-            if (timeLeft2 <= 0)
-            {
-                Hide(speedPUHover);
-                thePlayerMotor.onSurfingOver();
-                theGameManager.modifierScore = normalModifier;
-                powerupActiveHover = false;
-                Action5_SurferBoard = false;
-                timeLeft2 = powerupLengthCounterHover;
-            }
-        }
-
-        if (Action3_Magnet && powerupActiveMagnet)
-        {
-            Show(speedPUMagnet);
-            timeLeft3 -= dt;
-            Fill(timerBar5Magnet, timeLeft3, powerupLengthCounterMagnet);
-            theGameManager.modifierScore = 10;
-            PowerUp_Magnet.isMagnet = true;
-            thePlayerMotor.MagnetActive();
-            if (timeLeft3 < 0)
-            {
-                Hide(speedPUMagnet);
-                theGameManager.modifierScore = normalModifier;
-                PowerUp_Magnet.isMagnet = false;
-                thePlayerMotor.MagnetPassive();
-                Action3_Magnet = false;
-                powerupActiveMagnet = false;
-                timeLeft3 = powerupLengthCounterMagnet;
-            }
-        }
-
-        if (Action6_Bird && powerupActiveHBird)
-        {
-            timeLeft5 -= dt;
-            theGameManager.modifierScore = 5;
-            Fill(timerBar4Bird, timeLeft5, powerupLengthCounterBird);
-            thePlayerMotor.Bird();
-            if (timeLeft5 < 0)
-            {
-                theGameManager.modifierScore = normalModifier;
-                thePlayerMotor.StopBird();
-                Action6_Bird = false;
-                powerupActiveHBird = false;
-                timeLeft5 = powerupLengthCounterBird;
-            }
-        }
-
-        if (Action8_Jet && powerupActiveRocket)
-        {
-            if (Flight(jet: true)) Action8_Jet = false;
-        }
-
-        if (Action7_Skate && powerupActiveSkateHover)
-        {
-            Show(speedPUHover);
-            timeLeft2 -= dt;
-            thePlayerMotor.SurfingSkate();
-            thePlayerMotor.IsHovering = true;
-            Fill(timerBar2Hover, timeLeft2, powerupLengthCounterHover);
-            theGameManager.modifierScore = 5;
-            if (timeLeft2 < 0)
-            {
-                Hide(speedPUHover);
-                thePlayerMotor.IsHovering = false;
-                theGameManager.modifierScore = normalModifier;
-                powerupActiveSkateHover = false;
-                Action7_Skate = false;
-                thePlayerMotor.onSurfingOverSkate();
-                timeLeft2 = powerupLengthCounterHover;
-            }
+            TimerSlot timer = Slot(kind);
+            if (!timer.Requested || !timer.Active) continue;
+            Show(timer.Indicator);
+            timer.TimeLeft -= dt;
+            Fill(timer.Bar, timer.TimeLeft, timer.Duration);
+            theGameManager.modifierScore = timer.Modifier;
+            WhileRunning(kind);
+            // The board ends at zero already, the other kinds just below it.
+            if (timer.EndsAtZero ? timer.TimeLeft > 0 : timer.TimeLeft >= 0) continue;
+            Hide(timer.Indicator);
+            theGameManager.modifierScore = normalModifier;
+            timer.Active = false;
+            timer.Requested = false;
+            timer.TimeLeft = timer.Duration;
+            Ended(kind);
         }
     }
 
+    /// <summary>The timed kinds, in the order a frame counts them down.</summary>
+    private enum Kind { Speed, Rocket, Hover, Magnet, Bird, Jet, Skate }
+
+    private static readonly Kind[] CountOrder = Enum.GetValues<Kind>();
+
     /// <summary>
-    /// One frame of the rocket or jet flight (they share timer, bar, indicator and activity flag). Returns
-    /// true when the flight ended this frame; the caller clears its own request flag.
+    /// The table of timers: which request flag, activity flag, timer, duration, bar and indicator each kind
+    /// uses, and the score rate it sets. The rocket and the jet share everything but their request flag,
+    /// the board and the skate share timer, bar and indicator.
     /// </summary>
-    private bool Flight(bool jet)
+    private TimerSlot Slot(Kind kind) => kind switch
     {
-        Show(speedPURocket);
-        timeLeft1 -= Time.DeltaTime;
-        Fill(timerBar1Rocket, timeLeft1, powerupLengthCounterRocket);
-        if (jet) thePlayerMotor.FlyJet(); else thePlayerMotor.Fly();
-        theGameManager.modifierScore = 10;
-        cameramotor.offset = desiredCameraOffset;
-        if (timeLeft1 >= 0) return false;
-        Hide(speedPURocket);
-        thePlayerMotor.speed = normalSpeed;
-        theGameManager.modifierScore = normalModifier;
-        powerupActiveRocket = false;
-        timeLeft1 = powerupLengthCounterRocket;
-        cameramotor.offset = normalCameraOffset;
-        return true;
+        Kind.Speed => new(ref Action1_Speed, ref powerupActiveSpeed, ref timeLeft4, powerupLengthCounter2XMul, timerBar3Speed, speedPUSpeed, 10),
+        Kind.Rocket => new(ref Action4_Fly, ref powerupActiveRocket, ref timeLeft1, powerupLengthCounterRocket, timerBar1Rocket, speedPURocket, 10),
+        Kind.Hover => new(ref Action5_SurferBoard, ref powerupActiveHover, ref timeLeft2, powerupLengthCounterHover, timerBar2Hover, speedPUHover, 5) { EndsAtZero = true },
+        Kind.Magnet => new(ref Action3_Magnet, ref powerupActiveMagnet, ref timeLeft3, powerupLengthCounterMagnet, timerBar5Magnet, speedPUMagnet, 10),
+        Kind.Bird => new(ref Action6_Bird, ref powerupActiveHBird, ref timeLeft5, powerupLengthCounterBird, timerBar4Bird, null, 5),
+        Kind.Jet => new(ref Action8_Jet, ref powerupActiveRocket, ref timeLeft1, powerupLengthCounterRocket, timerBar1Rocket, speedPURocket, 10),
+        Kind.Skate => new(ref Action7_Skate, ref powerupActiveSkateHover, ref timeLeft2, powerupLengthCounterHover, timerBar2Hover, speedPUHover, 5),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    /// <summary>What a running kind does to the runner and the camera each frame.</summary>
+    private void WhileRunning(Kind kind)
+    {
+        switch (kind)
+        {
+            case Kind.Speed: thePlayerMotor.speed = 30; break;
+            case Kind.Rocket: thePlayerMotor.Fly(); cameramotor.offset = desiredCameraOffset; break;
+            case Kind.Jet: thePlayerMotor.FlyJet(); cameramotor.offset = desiredCameraOffset; break;
+            case Kind.Hover: thePlayerMotor.Surfing(); break;
+            case Kind.Magnet: PowerUp_Magnet.isMagnet = true; thePlayerMotor.MagnetActive(); break;
+            case Kind.Bird: thePlayerMotor.Bird(); break;
+            case Kind.Skate: thePlayerMotor.SurfingSkate(); thePlayerMotor.IsHovering = true; break;
+        }
+    }
+
+    /// <summary>How a kind gives the runner and the camera back when its time is up.</summary>
+    private void Ended(Kind kind)
+    {
+        switch (kind)
+        {
+            case Kind.Speed: thePlayerMotor.speed = normalSpeed; break;
+            case Kind.Rocket or Kind.Jet: thePlayerMotor.speed = normalSpeed; cameramotor.offset = normalCameraOffset; break;
+            case Kind.Hover: thePlayerMotor.onSurfingOver(); break;
+            case Kind.Magnet: PowerUp_Magnet.isMagnet = false; thePlayerMotor.MagnetPassive(); break;
+            case Kind.Bird: thePlayerMotor.StopBird(); break;
+            case Kind.Skate: thePlayerMotor.IsHovering = false; thePlayerMotor.onSurfingOverSkate(); break;
+        }
     }
 
     private static void Show(SceneObject? indicator) => indicator?.SetActive(true);

@@ -5,8 +5,12 @@ public class SelectionMenu : Component
 {
     public static SelectionMenu? Instance { get; set; }
 
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private float coinScore;
+    #pragma warning restore CS0169
+    #pragma warning disable CS0169 // the game declares it; no operation uses it
     private float coins;
+    #pragma warning restore CS0169
     private float totalCoins;
     public SceneObject shopContainer = null!;
     public SceneObject shopbuttonContainer = null!;

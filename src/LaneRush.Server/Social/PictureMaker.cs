@@ -27,7 +27,7 @@ internal sealed class PictureMaker
         {
             _cache.Clear();
         }
-        png = PngCodec.Encode(size, size, Draw(userId, size));
+        png = ImageCodec.EncodePng(size, size, Draw(userId, size));
         _cache[(userId, size)] = png;
         return png;
     }

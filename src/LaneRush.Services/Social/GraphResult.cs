@@ -5,5 +5,5 @@ namespace LaneRush.Services.Social;
 /// <summary>A Graph read: JSON fields in the dictionary, or for a picture the picture itself.</summary>
 public sealed class GraphResult : SocialResult
 {
-    public PngImage? Texture { get; init; }
+    public RgbaImage? Texture { get; init; }
 }

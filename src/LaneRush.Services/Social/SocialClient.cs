@@ -171,7 +171,7 @@ public sealed class SocialClient : ISocialClient, IDisposable
         {
             try
             {
-                return new GraphResult { Texture = PngCodec.Decode(answer.Body) };
+                return new GraphResult { Texture = ImageCodec.Decode(answer.Body) };
             }
             catch (InvalidDataException ex)
             {

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 using System.Text;
 using LaneRush.Engine.Imaging;
 
@@ -63,22 +64,8 @@ internal static class PngTestFiles
         s.Write(typeBytes);
         s.Write(data);
         var crc = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc(typeBytes.Concat(data).ToArray()));
+        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32.HashToUInt32(typeBytes.Concat(data).ToArray()));
         s.Write(crc);
-    }
-
-    private static uint Crc(byte[] bytes)
-    {
-        uint c = 0xFFFFFFFF;
-        foreach (byte b in bytes)
-        {
-            c ^= b;
-            for (int k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
-            }
-        }
-        return c ^ 0xFFFFFFFF;
     }
 
     private static int Paeth(int a, int b, int c)
@@ -88,7 +75,7 @@ internal static class PngTestFiles
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
-    public static PngImage Gradient(int width, int height)
+    public static RgbaImage Gradient(int width, int height)
     {
         var rgba = new byte[width * height * 4];
         for (int i = 0; i < width * height; i++)
@@ -98,6 +85,6 @@ internal static class PngTestFiles
             rgba[i * 4 + 2] = (byte)(255 - i);
             rgba[i * 4 + 3] = (byte)(i * 3);
         }
-        return new PngImage(width, height, rgba);
+        return new RgbaImage(width, height, rgba);
     }
 }

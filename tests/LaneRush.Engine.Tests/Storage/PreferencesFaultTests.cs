@@ -119,7 +119,7 @@ public sealed class PreferencesFaultTests : IDisposable
         BinaryPrimitives.WriteInt32LittleEndian(payload[16..], 900);
         BinaryPrimitives.WriteInt64LittleEndian(slot, 1);
         BinaryPrimitives.WriteInt32LittleEndian(slot[8..], 20);
-        BinaryPrimitives.WriteUInt32LittleEndian(slot[12..], new Crc32().Compute(payload[..20]));
+        BinaryPrimitives.WriteUInt32LittleEndian(slot[12..], System.IO.Hashing.Crc32.HashToUInt32(payload[..20]));
         File.WriteAllBytes(FilePath, file);
 
         var log = new GameLog(null);

@@ -10,6 +10,14 @@ namespace LaneRush.Game.Tests.Content;
 [Collection(GameStaticsCollection.Name)]
 public sealed class TrackPieceTests
 {
+    /// <summary>A kind indexes its template list, so the kinds with lists must run 0, 1, 2… without a gap.</summary>
+    [Fact]
+    public void EveryKindButNoneHasAListIndexedByItsValue()
+    {
+        Assert.Equal(Enum.GetValues<PieceType>().Length - 1, PieceTypes.Count);
+        for (int i = 0; i < PieceTypes.Count; i++) Assert.Equal(i, (int)PieceTypes.All[i]);
+    }
+
     /// <summary>
     /// Variants of a kind differ in looks only: their solid colliders (tag and box) are the same, so a
     /// segment that can be passed with one variant can be passed with any.

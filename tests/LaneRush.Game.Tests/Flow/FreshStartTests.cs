@@ -53,6 +53,16 @@ public sealed class FreshStartTests
         Assert.Equal("100", run.World.Find("SavedCoinsText")!.GetComponent<UiText>()!.Text);
     }
 
+    [Fact]
+    public void TheStartMenuShowsTheBuildsVersionInItsCorner()
+    {
+        var run = new RunFlow();
+        var version = run.World.Find("VersionText")!;
+        Assert.Equal("v" + LaneRush.Engine.Core.GameVersion.Text, version.GetComponent<UiText>()!.Text);
+        Assert.Equal(run.World.Find("StartMenu")!.Transform, version.Transform.Parent);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", LaneRush.Engine.Core.GameVersion.Text);
+    }
+
     /// <summary>The game number as the first frame sees it is the stored one plus one.</summary>
     [Theory]
     [InlineData(13, true)]

@@ -4,8 +4,8 @@ namespace LaneRush.Game.Tests.Harness;
 /// Every test that touches the game's class-wide values (Instance accessors, release flags, isMagnet)
 /// joins this collection: its tests run one at a time, and each <see cref="GameHarness"/> resets them.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(GameHarness.StaticsCollection, DisableParallelization = true)]
 public sealed class GameStaticsCollection
 {
-    public const string Name = "GameStatics";
+    public const string Name = GameHarness.StaticsCollection;
 }

@@ -47,7 +47,7 @@ internal sealed class FakeSocialClient : ISocialClient
         if (path.Contains("/picture", StringComparison.Ordinal))
         {
             return Task.FromResult(PicturesHaveTexture
-                ? new GraphResult { Texture = new PngImage(2, 2, new byte[16]) }
+                ? new GraphResult { Texture = new RgbaImage(2, 2, new byte[16]) }
                 : new GraphResult());
         }
         return Task.FromResult(Names.TryGetValue(id, out string? name)

@@ -26,15 +26,9 @@ internal sealed class LocalBackend : IAsyncDisposable
     public static async Task<LocalBackend> StartAsync()
     {
         var clock = new ManualClock();
-        string root = Path.Combine(Path.GetTempPath(), "lanerush-client-tests", Guid.NewGuid().ToString("N"));
-        LocalServer server = await LocalServer.StartAsync(new LocalServerOptions
-        {
-            DataDirectory = Path.Combine(root, "server"),
-            TitleId = TitleId,
-            Clock = clock,
-            RateLimits = new RateLimitSettings { Enabled = false },
-            LoggerFactory = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
-        });
+        string root = TestServers.NewFolder("client-tests");
+        LocalServer server = await LocalServer.StartAsync(
+            TestServers.Options(Path.Combine(root, "server"), TitleId, clock, Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance));
         return new LocalBackend(server, clock, root);
     }
 
@@ -74,13 +68,6 @@ internal sealed class LocalBackend : IAsyncDisposable
             client.Dispose();
         }
         await Server.DisposeAsync();
-        try
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaner.
-        }
+        TestServers.TryDelete(_root);
     }
 }

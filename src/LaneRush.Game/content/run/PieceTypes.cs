@@ -1,16 +1,10 @@
 namespace LaneRush.Game.Content;
 
-/// <summary>The piece kinds that have template lists (every kind but <see cref="PieceType.none"/>).</summary>
+/// <summary>The piece kinds that have template lists (every kind but <see cref="PieceType.none"/>), read from the enum.</summary>
 public static class PieceTypes
 {
-    public const int Count = 24;
+    /// <summary>Every kind but none, in value order; the kinds run 0, 1, 2… so a kind is also its list's index.</summary>
+    public static readonly PieceType[] All = Enum.GetValues<PieceType>().Where(type => type != PieceType.none).Order().ToArray();
 
-    public static readonly PieceType[] All = BuildAll();
-
-    private static PieceType[] BuildAll()
-    {
-        var all = new PieceType[Count];
-        for (int i = 0; i < Count; i++) all[i] = (PieceType)i;
-        return all;
-    }
+    public static int Count => All.Length;
 }

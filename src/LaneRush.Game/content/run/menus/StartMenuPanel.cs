@@ -65,6 +65,11 @@ public static class StartMenuPanel
             var kind = i == 3 ? MenuStyle.Kind.Danger : MenuStyle.Kind.Quiet;
             MenuStyle.Button(menu, names[i], captions[i], UiBox.At(UiBox.Bottom, 210, 54, dx, -56), actions[i], kind, 24);
         }
+
+        // The build's version, small in the corner, so a player's report can say which game they ran.
+        var version = MenuStyle.Shout(menu, "VersionText", "v" + GameVersion.Text, UiBox.At(UiBox.BottomRight, 160, 30, -94, -22), 18, MenuStyle.TextSoft);
+        version.Alignment = UiAlign.Right;
+        version.Outline = 2;
     }
 
     private static void Side(SceneObject menu, string name, string caption, Vector2 side, int row, Action onClick)

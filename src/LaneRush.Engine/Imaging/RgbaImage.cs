@@ -1,9 +1,9 @@
 namespace LaneRush.Engine.Imaging;
 
 /// <summary>A decoded picture: width × height pixels, four bytes each (red, green, blue, alpha), rows top to bottom.</summary>
-public sealed class PngImage
+public sealed class RgbaImage
 {
-    public PngImage(int width, int height, byte[] rgba)
+    public RgbaImage(int width, int height, byte[] rgba)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -22,4 +22,16 @@ public sealed class PngImage
     public int Height { get; }
 
     public byte[] Rgba { get; }
+
+    /// <summary>The pixel at column x of row y, counted from the top left.</summary>
+    public (byte R, byte G, byte B, byte A) this[int x, int y]
+    {
+        get
+        {
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)x, (uint)Width, nameof(x));
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)y, (uint)Height, nameof(y));
+            int i = (y * Width + x) * 4;
+            return (Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
+        }
+    }
 }

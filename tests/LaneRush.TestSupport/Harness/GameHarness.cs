@@ -3,9 +3,10 @@ using LaneRush.Engine.Core;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.Storage;
 using LaneRush.Engine.UI;
+using LaneRush.Game;
 using LaneRush.Game.Content;
 
-namespace LaneRush.Game.Tests.Harness;
+namespace LaneRush.TestSupport;
 
 /// <summary>
 /// A headless game for tests: a seeded world that throws on component errors, in-memory saved keys,
@@ -15,6 +16,9 @@ namespace LaneRush.Game.Tests.Harness;
 public sealed class GameHarness
 {
     public const float FrameTime = 1f / 60f;
+
+    /// <summary>The xunit collection every test that builds a harness joins (each test project defines it once).</summary>
+    public const string StaticsCollection = "GameStatics";
 
     /// <summary>A pointer position well inside the window, away from (0, 0) which is never tracked.</summary>
     public static readonly Vector2 ScreenCentre = new(640, 360);

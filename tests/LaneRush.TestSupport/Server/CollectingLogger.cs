@@ -1,10 +1,10 @@
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
 
-namespace LaneRush.Server.Tests;
+namespace LaneRush.TestSupport;
 
 /// <summary>Keeps every line the server logs, to check that no credential is among them.</summary>
-internal sealed class CollectingLogger : ILoggerProvider, ILogger
+public sealed class CollectingLogger : ILoggerProvider, ILogger
 {
     public ConcurrentQueue<string> Lines { get; } = new();
 

@@ -1,16 +1,16 @@
 using System.Numerics;
 using LaneRush.Engine.Core;
 using LaneRush.Engine.UI;
-using LaneRush.Game.Tests.Harness;
+using LaneRush.Game;
 
-namespace LaneRush.Game.Tests.Journey;
+namespace LaneRush.TestSupport;
 
 /// <summary>
 /// A player's finger on a headless game: taps buttons where they are drawn (press in one frame, release
 /// in the next, at the centre of the button's screen rectangle), waits for scenes, and reads what the
 /// screen shows — active buttons and texts.
 /// </summary>
-internal sealed class PointerPlayer
+public sealed class PointerPlayer
 {
     public PointerPlayer(GameHarness game) => Game = game;
 

@@ -1,7 +1,7 @@
-namespace LaneRush.Server.Tests;
+namespace LaneRush.TestSupport;
 
 /// <summary>A clock the test moves by hand, for ticket and token expiry.</summary>
-internal sealed class ManualClock : TimeProvider
+public sealed class ManualClock : TimeProvider
 {
     public DateTimeOffset Now { get; set; } = new(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
 

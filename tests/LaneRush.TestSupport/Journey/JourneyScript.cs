@@ -1,8 +1,8 @@
 using LaneRush.Engine.Text;
+using LaneRush.Game;
 using LaneRush.Game.Content;
-using LaneRush.Game.Tests.Harness;
 
-namespace LaneRush.Game.Tests.Journey;
+namespace LaneRush.TestSupport;
 
 /// <summary>
 /// A new player's first session, through the real scenes and their buttons with pointer taps only:
@@ -12,7 +12,7 @@ namespace LaneRush.Game.Tests.Journey;
 /// character. It checks the saved keys and the texts on screen at each step; <see cref="OnStep"/> is
 /// told the name of every step (the windowed test saves a screenshot there).
 /// </summary>
-internal sealed class JourneyScript
+public sealed class JourneyScript
 {
     /// <summary>The runner chosen on the character screen: three taps on the right arrow from the first.</summary>
     public const int ChosenRunner = 3;

@@ -1,0 +1,15 @@
+using System.Runtime.InteropServices;
+using LaneRush.Engine.Core;
+
+namespace LaneRush.Desktop;
+
+/// <summary>The build and the machine it runs on, as --version, the log's first line and crash reports show them.</summary>
+public static class BuildInfo
+{
+    /// <summary>"LaneRush 1.1.0".</summary>
+    public static string VersionLine { get; } = $"LaneRush {GameVersion.Text}";
+
+    /// <summary>The version, the operating system, the processor and the runtime, in one line.</summary>
+    public static string Describe() =>
+        $"{VersionLine} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}";
+}
