@@ -40,7 +40,7 @@ public static class CommandLine
                 case "--scene": s.Scene = Value(); if (string.IsNullOrEmpty(s.Scene)) error = "--scene needs a scene name."; break;
                 case "--screenshot": s.ScreenshotPath = Value(); if (string.IsNullOrEmpty(s.ScreenshotPath)) error = "--screenshot needs a file name."; break;
                 case "--frames": s.Frames = Count(a, Value(), 1, ref error); break;
-                case "--fps": s.Fps = Count(a, Value(), 0, ref error); break;
+                case "--fps": s.Fps = Count(a, Value(), 0, ref error); s.FpsGiven = true; break;
                 case "--at-frame": s.ScreenshotFrame = Count(a, Value(), 1, ref error); atFrameGiven = true; break;
                 case "--seed":
                     var v = Value();
@@ -55,6 +55,7 @@ public static class CommandLine
                     {
                         s.Width = w;
                         s.Height = h;
+                        s.WindowGiven = true;
                     }
                     else error = $"--window needs a size of at least 320x180, like 960x540, not '{size}'.";
                     break;

@@ -3,6 +3,7 @@ using LaneRush.Desktop.Platform;
 using LaneRush.Engine.Audio;
 using LaneRush.Engine.Core;
 using LaneRush.Engine.Storage;
+using LaneRush.Game;
 using LaneRush.Game.Content;
 
 namespace LaneRush.Desktop;
@@ -35,7 +36,6 @@ public sealed class GameHost
         }
         using var log = new GameLog(_settings.DataDir, toStandardError: true);
         log.Info(BuildInfo.Describe());
-        if (!_settings.Headless) WindowFit.ToScreen(_settings, log);
         using var signals = new QuitSignals(log);
         // The local server starts while the window opens; the game waits for it before its first scene.
         _server = EmbeddedServer.StartIfNeeded(_settings, log);
@@ -44,7 +44,20 @@ public sealed class GameHost
             using var prefs = Preferences.Open(_settings.DataDir, log);
             using var services = new DesktopHostServices(log, _settings.DataDir, hasWindow: !_settings.Headless);
             signals.Forward(services.Quit);
-            return _settings.Headless ? RunHeadless(log, prefs, services) : RunWindowed(log, prefs, services);
+            // The player's settings (window, sound, keys) live in their own file beside the saved keys.
+            var store = new SettingsStore(_settings.DataDir, log);
+            var player = store.Load();
+            try
+            {
+                return _settings.Headless ? RunHeadless(log, prefs, services, player) : RunWindowed(log, prefs, services, player, store);
+            }
+            finally
+            {
+                // Closing the window (or the frame budget) ends a run: keep what it earned, as quitting does.
+                LaneRush.Game.GameManager.Instance?.StoreRunEarnings();
+                store.SaveIfChanged(player);
+                store.Flush();
+            }
         }
         finally
         {
@@ -52,7 +65,7 @@ public sealed class GameHost
         }
     }
 
-    private World CreateWorld(GameLog log, Preferences prefs, DesktopHostServices services, IAudioDevice? audio)
+    private World CreateWorld(GameLog log, Preferences prefs, DesktopHostServices services, IAudioDevice? audio, PlayerSettings player)
     {
         var world = new World(new WorldOptions
         {
@@ -63,6 +76,8 @@ public sealed class GameHost
             AudioDevice = audio,
         });
         services.Attach(world);
+        world.Services.Register(player);
+        SoundLevels.Apply(world, player);
         var settings = LaneRush.Game.GameSettings.Of(world);
         if (_settings.BackendUrl.Length > 0) settings.BackendUrl = _settings.BackendUrl;
         settings.ShowPanel = _settings.ShowPanel;
@@ -86,9 +101,9 @@ public sealed class GameHost
         return true;
     }
 
-    private int RunHeadless(GameLog log, Preferences prefs, DesktopHostServices services)
+    private int RunHeadless(GameLog log, Preferences prefs, DesktopHostServices services, PlayerSettings player)
     {
-        var world = CreateWorld(log, prefs, services, new SilentAudioDevice());
+        var world = CreateWorld(log, prefs, services, new SilentAudioDevice(), player);
         if (!LoadFirstScene(world)) return 2;
         if (_settings.ScreenshotPath != null) log.Warning("Screenshots need a window: --screenshot is ignored with --headless.");
         log.Info($"Running headless in fixed steps of {HeadlessFrameTime:0.#####} s.");
@@ -100,12 +115,19 @@ public sealed class GameHost
         return 0;
     }
 
-    private int RunWindowed(GameLog log, Preferences prefs, DesktopHostServices services)
+    private int RunWindowed(GameLog log, Preferences prefs, DesktopHostServices services, PlayerSettings player, SettingsStore store)
     {
-        using var window = new NativeWindow(_settings.Width, _settings.Height, _settings.Fps, "LaneRush");
+        // Flags given on the command line win over the stored settings at launch.
+        int width = _settings.WindowGiven ? _settings.Width : player.WindowWidth;
+        int height = _settings.WindowGiven ? _settings.Height : player.WindowHeight;
+        int fps = _settings.FpsGiven ? _settings.Fps : player.FrameCap;
+        (width, height) = WindowFit.ToScreen(width, height, log);
+        using var window = new NativeWindow(width, height, fps, "LaneRush");
+        var modes = new WindowModes(player, _settings.FpsGiven, _settings.WindowGiven);
+        modes.Opened(window.Width, window.Height, fps);
         using var audio = RaylibAudioDevice.TryOpen();
         if (audio == null) log.Info("No sound device: playing silently.");
-        var world = CreateWorld(log, prefs, services, audio ?? (IAudioDevice)new SilentAudioDevice());
+        var world = CreateWorld(log, prefs, services, audio ?? (IAudioDevice)new SilentAudioDevice(), player);
         world.Screen.Width = window.Width;
         world.Screen.Height = window.Height;
         if (!LoadFirstScene(world)) return 2;
@@ -121,6 +143,8 @@ public sealed class GameHost
         {
             long start = Stopwatch.GetTimestamp();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            modes.Update(); // settings: fullscreen (F11, Alt+Enter), size, frame cap, vsync
+            store.SaveIfChanged(player);
             input.Read(world);
             world.Screen.Width = window.Width;
             world.Screen.Height = window.Height;

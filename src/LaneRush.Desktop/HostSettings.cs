@@ -14,6 +14,10 @@ public sealed class HostSettings
     public bool Headless { get; set; }
     /// <summary>Frame-rate cap of the window; 0 draws as fast as possible (for measuring).</summary>
     public int Fps { get; set; } = DefaultFps;
+    /// <summary>--fps was given: it wins over the frame cap of the player's settings at launch.</summary>
+    public bool FpsGiven { get; set; }
+    /// <summary>--window was given: it wins over the window size of the player's settings at launch.</summary>
+    public bool WindowGiven { get; set; }
     /// <summary>Quit after this many frames (0: run until closed).</summary>
     public int Frames { get; set; }
     public int? Seed { get; set; }

@@ -3,16 +3,15 @@ using LaneRush.Engine.Storage;
 
 namespace LaneRush.Desktop;
 
-/// <summary>A --window size larger than the screen is cut to the screen: X refuses windows past its limits.</summary>
+/// <summary>A window size larger than the screen is cut to the screen: X refuses windows past its limits.</summary>
 internal static class WindowFit
 {
-    public static void ToScreen(HostSettings settings, GameLog log)
+    public static (int Width, int Height) ToScreen(int width, int height, GameLog log)
     {
-        if (DisplayProbe.ScreenSize() is not var (width, height)) return;
-        if (settings.Width <= width && settings.Height <= height) return;
-        int w = Math.Min(settings.Width, width), h = Math.Min(settings.Height, height);
-        log.Warning($"--window {settings.Width}x{settings.Height} is larger than the screen ({width}x{height}); the window is {w}x{h}.");
-        settings.Width = w;
-        settings.Height = h;
+        if (DisplayProbe.ScreenSize() is not var (screenWidth, screenHeight)) return (width, height);
+        if (width <= screenWidth && height <= screenHeight) return (width, height);
+        int w = Math.Min(width, screenWidth), h = Math.Min(height, screenHeight);
+        log.Warning($"A {width}x{height} window is larger than the screen ({screenWidth}x{screenHeight}); the window is {w}x{h}.");
+        return (w, h);
     }
 }

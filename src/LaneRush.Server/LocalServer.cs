@@ -23,6 +23,10 @@ public sealed class LocalServer : IAsyncDisposable
     /// <summary>The address the server answers on, ending in a slash.</summary>
     public Uri BaseAddress { get; }
 
+    /// <summary>The stores behind the endpoints, for tests that check what was kept.</summary>
+    internal ServerServices Services => _app.Services.GetRequiredService<ServerServices>();
+
+    /// <summary>Starts the server; throws DataFolderException when the data folder cannot be used.</summary>
     public static async Task<LocalServer> StartAsync(LocalServerOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);

@@ -22,6 +22,12 @@ public sealed class LocalServerOptions
     /// <summary>Addresses to listen on; port 0 asks for a free port.</summary>
     public string Urls { get; init; } = "http://127.0.0.1:0";
 
+    /// <summary>
+    /// The address players reach the server at, for links in answers (pictures, invites, paging), e.g.
+    /// "https://scores.example.org". None means the first address the server listens on.
+    /// </summary>
+    public string? PublicUrl { get; init; }
+
     public TimeSpan SessionTicketLifetime { get; init; } = TimeSpan.FromHours(24);
 
     public TimeSpan SocialTokenLifetime { get; init; } = TimeSpan.FromDays(60);
@@ -32,6 +38,9 @@ public sealed class LocalServerOptions
     public int MaxRequestBodyBytes { get; init; } = 64 * 1024;
 
     public RateLimitSettings RateLimits { get; init; } = new();
+
+    /// <summary>Limits of the daily-run submissions and the replay that verifies them.</summary>
+    public DailyRunSettings DailyRuns { get; init; } = new();
 
     /// <summary>The clock for ticket and token expiry; tests move it by hand.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;

@@ -1,11 +1,13 @@
 using Microsoft.AspNetCore.Builder;
 using LaneRush.Server.Hosting;
+using LaneRush.Server.Storage;
 
 namespace LaneRush.Server;
 
 /// <summary>
 /// Standalone server for several players on a network:
-/// <c>dotnet run --project src/LaneRush.Server -- --urls http://127.0.0.1:5055 --data-dir DIR [--title-id ID]</c>.
+/// <c>dotnet run --project src/LaneRush.Server -- --urls http://127.0.0.1:5055 --data-dir DIR [--title-id ID] [--public-url URL]</c>.
+/// Exit code 2: bad options or a data folder the server cannot use.
 /// </summary>
 public static class Program
 {
@@ -14,6 +16,7 @@ public static class Program
         string? dataDir = null;
         string urls = "http://127.0.0.1:5055";
         string titleId = LocalServerOptions.DefaultTitleId;
+        string? publicUrl = null;
         for (int i = 0; i < args.Length; i++)
         {
             string? next = i + 1 < args.Length ? args[i + 1] : null;
@@ -31,8 +34,12 @@ public static class Program
                     titleId = next;
                     i++;
                     break;
+                case "--public-url" when next is not null && Uri.TryCreate(next, UriKind.Absolute, out Uri? url) && url.Scheme is "http" or "https":
+                    publicUrl = url.GetLeftPart(UriPartial.Authority);
+                    i++;
+                    break;
                 case "--help" or "-h":
-                    Console.WriteLine("LaneRush.Server --data-dir DIR [--urls http://127.0.0.1:5055] [--title-id ID]");
+                    Console.WriteLine("LaneRush.Server --data-dir DIR [--urls http://127.0.0.1:5055] [--title-id ID] [--public-url URL]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete option '{args[i]}'. Try --help.");
@@ -41,8 +48,17 @@ public static class Program
         }
         dataDir ??= Environment.GetEnvironmentVariable("LANERUSH_SERVER_DATA") ?? Path.Combine(Environment.CurrentDirectory, "server-data");
 
-        var options = new LocalServerOptions { DataDirectory = dataDir, Urls = urls, TitleId = titleId };
-        WebApplication app = ServerApp.Build(options, []);
+        var options = new LocalServerOptions { DataDirectory = dataDir, Urls = urls, TitleId = titleId, PublicUrl = publicUrl };
+        WebApplication app;
+        try
+        {
+            app = ServerApp.Build(options, []);
+        }
+        catch (DataFolderException ex)
+        {
+            Console.Error.WriteLine(LogText.Safe(ex.Message, 1000));
+            return 2;
+        }
         app.Run();
         return 0;
     }

@@ -20,4 +20,13 @@ public sealed class RateLimitSettings
     public int PerAddressBurst { get; init; } = 3000;
 
     public int PerAddressPerSecond { get; init; } = 1000;
+
+    /// <summary>
+    /// Wrong invite codes one player may try before backing off (each further miss locks them out twice
+    /// as long, up to 15 minutes). Always on, also when the request limits are off.
+    /// </summary>
+    public int InviteFailuresPerPlayer { get; init; } = 5;
+
+    /// <summary>The same for one address, which several players may share.</summary>
+    public int InviteFailuresPerAddress { get; init; } = 20;
 }

@@ -35,7 +35,7 @@ public class LeaderboardTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task FriendBoardsShowOnlyFriendsAndSelfAtTheirOverallRank()
+    public async Task FriendBoardsShowOnlyFriendsAndSelfRankedAmongThemselves()
     {
         Player me = await Post("Me", 30);
         Player friend = await Post("Friend", 20);
@@ -50,7 +50,7 @@ public class LeaderboardTests : IAsyncLifetime
         {
             (_, JsonElement body) = await _server.PostAsync("GetFriendLeaderboard", query, me.Ticket);
             var rows = Rows(body);
-            Assert.Equal([(await IdOf(me), 30, 2), (await IdOf(friend), 20, 3)], rows);
+            Assert.Equal([(await IdOf(me), 30, 1), (await IdOf(friend), 20, 2)], rows);
         }
 
         (_, JsonElement own) = await _server.PostAsync("GetFriendLeaderboard",

@@ -114,8 +114,10 @@ internal sealed class UiLayout
             height += item.GetComponent<UiRect>()?.Height ?? 0f;
         }
         height += view.Padding;
+        float oldRange = view.ScrollableHeight;
         view.ContentHeight = height;
         view.ViewportHeight = viewport.Height / scale;
+        view.KeepOffsetFromTop(oldRange);
         float offset = (1f - view.VerticalNormalizedPosition) * view.ScrollableHeight;
         if (view.Scrollbar != null)
         {

@@ -12,6 +12,8 @@ public sealed class UiScrollbar : Core.Component
     public float Size { get; set; } = 1f;
     public bool Interactable { get; set; } = true;
     public UiRect? Handle { get; set; }
+    /// <summary>The list this bar scrolls, set by <see cref="UiScrollView.Scrollbar"/>.</summary>
+    public UiScrollView? View { get; internal set; }
     public event Action<float>? ValueChanged;
 
     public float Value

@@ -20,6 +20,13 @@ public partial class GameManager
         if (IsFreeReviveGame(GameNumber)) Invoke(FreeRevive, 0.4f);
         else Invoke(reviveSetup, 0.5f);
 
+        StoreBest();
+    }
+
+    /// <summary>A score above the stored best is stored and posted: at a crash, and when a menu ends the run early.</summary>
+    private void StoreBest()
+    {
+        var prefs = World.Prefs;
         if (score > prefs.GetInt(SavedKeys.Hiscore))
         {
             // The best is the whole part of the score, in every case: a best of score + 1 for a
@@ -174,6 +181,8 @@ public partial class GameManager
     /// <summary>Pause menu button: time scale 1, then play again.</summary>
     public void RestartGame()
     {
+        // The run ends here: what it earned is kept (coins are stored as they come).
+        if (isGameStarted && !IsDead) StoreBest();
         Time.TimeScale = 1;
         pauseMenu.SetActive(false);
         OnPlayButton();

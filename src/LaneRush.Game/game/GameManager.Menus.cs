@@ -11,6 +11,8 @@ public partial class GameManager
     /// <summary>Shown in the shop when the coins do not pay for a key.</summary>
     public UiText ShopNoteText = null!;
     private bool hadFocus = true;
+    /// <summary>The shop was opened from a paused run, which DONE returns to.</summary>
+    private bool shopFromRun;
 
     // Pause and shop
     public void PauseGame()
@@ -32,6 +34,7 @@ public partial class GameManager
 
     public void Shop()
     {
+        shopFromRun = isGameStarted && !IsDead;
         Time.TimeScale = 0;
         isGameStarted = false;
         pauseMenu.SetActive(false);
@@ -49,7 +52,17 @@ public partial class GameManager
 
     public void closeShopMenu()
     {
-        World.Scenes.LoadScene(Content.SceneNames.GameStart);
+        if (!shopFromRun)
+        {
+            World.Scenes.LoadScene(Content.SceneNames.GameStart);
+            return;
+        }
+        // Opened from the pause menu: back to the paused run, which goes on where it stopped.
+        shopFromRun = false;
+        isGameStarted = true;
+        shopMenu.SetActive(false);
+        PowerUpShop.SetActive(false);
+        pauseMenu.SetActive(true);
     }
 
     /// <summary>
@@ -150,6 +163,8 @@ public partial class GameManager
     public void SetVolume(float volume)
     {
         audioMixer.SetFloat(VolumeParameter, volume);
+        // Kept in the settings, so the next launch starts at this volume.
+        PlayerSettings.Of(World).MasterVolume = SoundLevels.Percent(volume);
     }
 
     public void ActiveVolumeSettings()
@@ -293,7 +308,9 @@ public partial class GameManager
         bool paused = pauseMenu.ActiveSelf;
         bool running = isGameStarted && !IsDead && !paused && pauseButton.ActiveInHierarchy
                        && advertising?.IsShowing != true;
-        if (World.Input.WasKeyPressed(Key.Escape) || World.Input.WasKeyPressed(Key.P))
+        // A dialog over the pause menu (settings, quit) answers the keys itself.
+        bool overPause = paused && World.Ui.Focus.Scope != null && World.Ui.Focus.Scope != pauseMenu;
+        if (!overPause && PausePressed())
         {
             if (paused) ResumeGame();
             else if (running) PauseGame();
@@ -303,5 +320,21 @@ public partial class GameManager
             PauseGame();
         }
         hadFocus = World.Screen.HasFocus;
+    }
+
+    /// <summary>The bound pause key, Escape, gamepad Start or B, unless a menu took the press.</summary>
+    private bool PausePressed()
+    {
+        var input = World.Input;
+        var focus = World.Ui.Focus;
+        if (focus.Suspended) return false;
+        var bindings = PlayerSettings.Of(World).Bindings;
+        for (int i = 0; i < input.KeyPressCount; i++)
+        {
+            var key = input.GetKeyPress(i);
+            if (focus.Used(key)) continue;
+            if (key == Key.PadB || bindings.ActionOf(key) == InputAction.Pause) return true;
+        }
+        return false;
     }
 }

@@ -150,14 +150,20 @@ public partial class GameManager : Component
         PowerUpShop?.SetActive(false);
         startMenu?.SetActive(true);
         World.Log.Info($"Player motor: {motor?.Name ?? "none"}");
-        samplescene = World.FindObjectOfType<SampleScene>();
+        // The run scene's social panel sits in the hidden leaderboard panel: look among hidden objects too.
+        samplescene = World.FindObjectOfType<SampleScene>(includeInactive: true);
     }
 
     protected override void Start()
     {
         Time.TimeScale = 1;
         var prefs = World.Prefs;
-        if (prefs.HasKey(SavedKeys.RememberMe) && prefs.GetInt(SavedKeys.RememberMe) == 1) Invoke(FBLogin, 1f);
+        if (prefs.HasKey(SavedKeys.RememberMe) && prefs.GetInt(SavedKeys.RememberMe) == 1)
+        {
+            // Made now, so the manager has set itself up (title id, clients) by the time the login runs.
+            FacebookAndPlayFabManager.GetInstance(World);
+            Invoke(FBLogin, 1f);
+        }
         else World.Log.Info("No remembered login.");
 
         if (prefs.HasKey(SavedKeys.GameNumber))
@@ -281,13 +287,11 @@ public partial class GameManager : Component
         introMenu.SetActive(false);
     }
 
-    public void QuitGame()
-    {
-        World.Host.Quit();
-    }
+    public void QuitGame() => Quit();
 
     public void Quit()
     {
+        if (isGameStarted && !IsDead) StoreBest();
         World.Host.Quit();
     }
 

@@ -4,7 +4,7 @@ namespace LaneRush.Game;
 /// Times the power-ups: counts each running kind down, holds the runner in its mode, raises the score
 /// rate, fills the timer bars and shows the indicators; sells longer durations for coins.
 /// </summary>
-public class PowerUpManager : Component
+public partial class PowerUpManager : Component
 {
     /// <summary>Assigned on the first frame, not on creation.</summary>
     public static PowerUpManager? Instance { get; set; }
@@ -53,9 +53,6 @@ public class PowerUpManager : Component
     #pragma warning disable CS0169 // the game declares it; no operation uses it
     private int Flycounter;
     #pragma warning restore CS0169
-
-    /// <summary>Price of a longer duration, in saved coins.</summary>
-    public const int DURATION_PRICE = 7500;
 
     /// <summary>
     /// Loads the stored durations. A new run scene also starts with the magnet off: the flag is
@@ -221,49 +218,6 @@ public class PowerUpManager : Component
     }
 
     public void closecoinfinishDialogue() => Hide(CoinsFinishDialogue);
-
-    public void DoubleDurationRocket()
-    {
-        if (!Buy(SavedKeys.powerupLengthCounterRocket)) return;
-        powerupLengthCounterRocket = 16;
-        World.Log.Info("Rocket duration bought: 16 s now, 20 s from the next run.");
-        Pay();
-    }
-
-    public void DoubleDurationHover()
-    {
-        if (!Buy(SavedKeys.powerupLengthCounterHover)) return;
-        powerupLengthCounterHover = 12;
-        Pay();
-    }
-
-    public void DoubleDurationMagnet()
-    {
-        if (!Buy(SavedKeys.powerupLengthCounterMagnet)) return;
-        powerupLengthCounterMagnet = 16;
-        Pay();
-    }
-
-    public void DoubleDuration2xMul()
-    {
-        if (!Buy(SavedKeys.powerupLengthCounter2xMul)) return;
-        powerupLengthCounter2XMul = 16;
-        Pay();
-    }
-
-    /// <summary>With enough saved coins stores the longer duration under <paramref name="key"/>; otherwise shows the dialogue.</summary>
-    private bool Buy(string key)
-    {
-        if (World.Prefs.GetInt(SavedKeys.SavedCoins) < DURATION_PRICE)
-        {
-            Show(CoinsFinishDialogue);
-            return false;
-        }
-        World.Prefs.SetInt(key, 20);
-        return true;
-    }
-
-    private void Pay() => World.Prefs.SetInt(SavedKeys.SavedCoins, World.Prefs.GetInt(SavedKeys.SavedCoins) - DURATION_PRICE);
 
     // What is running, for the missions that count power-ups.
     internal bool MultiplierRunning => Action1_Speed;

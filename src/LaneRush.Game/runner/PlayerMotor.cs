@@ -119,8 +119,8 @@ public class PlayerMotor : Component
                 IsFlying = false;
                 speed = 18;
             }
-            HideRocket(rocketIndex == 1 || rocketIndex == 3 ? rocketIndex : 1);
-            HideRocket(rocketIndex == 0 || rocketIndex == 2 ? rocketIndex : 0);
+            HideRocket(RocketFlightIndex);
+            HideRocket(JetFlightIndex);
             anim?.SetTrigger("StartRunning");
 
             if (swipeUp)
@@ -296,10 +296,14 @@ public class PlayerMotor : Component
     /// <summary>Current flight height (read by the camera and tests).</summary>
     public float HighAmt => highAmt;
 
-    /// <summary>The rocket model of the player's choice; a jet choice falls back to the first rocket.</summary>
-    public SceneObject RocketFlightModel => Rockets[rocketIndex is 1 or 3 ? rocketIndex : 1];
+    /// <summary>The rocket model of the player's choice (rockets 1, 3 and the fifth, 4); a jet choice falls back to the first rocket.</summary>
+    public SceneObject RocketFlightModel => Rockets[RocketFlightIndex];
     /// <summary>The jet model of the player's choice; a rocket choice falls back to the first jet.</summary>
-    public SceneObject JetFlightModel => Rockets[rocketIndex is 0 or 2 ? rocketIndex : 0];
+    public SceneObject JetFlightModel => Rockets[JetFlightIndex];
+
+    // A scene with fewer models than choices flies the first rocket for a choice it lacks.
+    private int RocketFlightIndex => rocketIndex is 1 or 3 or 4 && rocketIndex < Rockets.Length ? rocketIndex : 1;
+    private int JetFlightIndex => rocketIndex is 0 or 2 ? rocketIndex : 0;
     /// <summary>The hover board of the player's choice; a skate choice falls back to the first board.</summary>
     public SceneObject HoverBoardModel => Hovers[hoverIndex is 1 or 3 or 4 ? hoverIndex : 1];
     /// <summary>The skate of the player's choice; a board choice falls back to the first skate.</summary>

@@ -28,6 +28,9 @@ public class HoverCarSelection : Component
     private const int Special2 = 4;
     private const int SpecialPrice = 9500;
 
+    /// <summary>True when the last choice was a purchase (the toast says so).</summary>
+    public bool JustBought { get; private set; }
+
     /// <summary>The board on display (or last chosen).</summary>
     public int DisplayedIndex => HoverIndex;
 
@@ -129,6 +132,7 @@ public class HoverCarSelection : Component
         if (bought)
         {
             Choose(ButtonNumber);
+            Anim1.SetTrigger("Selected");
             return;
         }
         var prefs = World.Prefs;
@@ -143,10 +147,15 @@ public class HoverCarSelection : Component
         bought = true; // a second press within this visit selects instead of charging again
         lockOverlay.SetActive(false);
         prefs.SetInt(SavedKeys.SavedCoins, coins - SpecialPrice);
+        // The balance on screen follows the purchase, and the toast confirms it.
+        ShopCoinText.Text = NumberText.Whole(coins - SpecialPrice);
+        JustBought = true;
+        Anim1.SetTrigger("Selected");
     }
 
     private void Choose(int ButtonNumber)
     {
+        JustBought = false;
         HoverIndex = ButtonNumber;
         ButtonIndex = ButtonNumber;
         World.Prefs.SetInt(SavedKeys.hoverIndex, ButtonNumber);

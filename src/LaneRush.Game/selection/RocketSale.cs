@@ -24,6 +24,9 @@ public class RocketSale : Component
     private const int Special1Price = 10500;
     private const int Special2Price = 9500;
 
+    /// <summary>True when the last choice was a purchase (the toast says so).</summary>
+    public bool JustBought { get; private set; }
+
     /// <summary>The rocket on display (or last chosen).</summary>
     public int DisplayedIndex => RocketIndex;
 
@@ -110,6 +113,7 @@ public class RocketSale : Component
         if (bought)
         {
             Choose(ButtonNumber);
+            Anim1.SetTrigger("Selected");
             return;
         }
         var prefs = World.Prefs;
@@ -124,10 +128,15 @@ public class RocketSale : Component
         bought = true; // a second press within this visit selects instead of charging again
         lockOverlay.SetActive(false);
         prefs.SetInt(SavedKeys.SavedCoins, coins - price);
+        // The balance on screen follows the purchase, and the toast confirms it.
+        ShopCoinText.Text = NumberText.Whole(coins - price);
+        JustBought = true;
+        Anim1.SetTrigger("Selected");
     }
 
     private void Choose(int ButtonNumber)
     {
+        JustBought = false;
         RocketIndex = ButtonNumber;
         ButtonIndex = ButtonNumber;
         World.Prefs.SetInt(SavedKeys.rocketIndex, ButtonNumber);

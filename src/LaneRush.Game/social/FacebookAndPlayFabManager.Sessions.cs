@@ -71,6 +71,7 @@ public partial class FacebookAndPlayFabManager
         GetFacebookUserPicture("me", PictureWidth, PictureHeight, picture =>
             FacebookUserPictureSprite = SocialTextures.ToSprite(SocialTextures.ToTexture(picture.Texture!, "me")), null);
         UpdatePlayFabDisplayUserName();
+        PostSavedBestIfBoardHoldsLess();
     }
 
     private void UpdatePlayFabDisplayUserName()

@@ -195,7 +195,9 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
         });
     }
 
-    public void GetLeaderboard(string statisticName, bool friendsOnly, int maxResultsCount, Action<GetLeaderboardResult>? successCallback, int startPosition)
+    /// <summary>One page of a board; a backend failure is written to the log and, when given, handed to <paramref name="errorCallback"/>.</summary>
+    public void GetLeaderboard(string statisticName, bool friendsOnly, int maxResultsCount, Action<GetLeaderboardResult>? successCallback, int startPosition,
+        Action<BackendError>? errorCallback = null)
     {
         if (!IsLoggedOnPlayFab || BackendApi == null)
         {
@@ -210,7 +212,11 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
             : BackendApi.GetLeaderboardAsync(new GetLeaderboardRequest { StatisticName = statisticName, MaxResultsCount = maxResultsCount, StartPosition = startPosition });
         MainThreadDelivery.Deliver(World, call, answer =>
         {
-            if (answer.Error != null) PlayFabErrorCallback(answer.Error);
+            if (answer.Error != null)
+            {
+                PlayFabErrorCallback(answer.Error);
+                errorCallback?.Invoke(answer.Error);
+            }
             else successCallback?.Invoke(answer.Result!);
         });
     }

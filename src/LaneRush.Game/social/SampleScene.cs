@@ -32,9 +32,16 @@ public class SampleScene : Component
     public UiScrollbar leaderboardScrollbar = null!;
     public int maxResultsCount = 10;
 
+    /// <summary>Shown instead of a blank list when the board has no scores yet.</summary>
+    public SceneObject emptyBoardText = null!;
+
     private readonly List<Transform> _rows = new();
+    private bool _waitOnShow;
+    /// <summary>The start of the next page on its way, or -1: while one loads, no other is asked for.</summary>
+    private int _pendingNext = -1;
     private Action<GetLeaderboardResult>? _firstPageCallback;
     private Action<GetLeaderboardResult>? _nextPageCallback;
+    private Action<BackendError>? _errorCallback;
 
     private FacebookAndPlayFabManager Manager => _facebookAndPlayFabManager ??= FacebookAndPlayFabManager.GetInstance(World);
 
@@ -46,11 +53,17 @@ public class SampleScene : Component
         _defaultFacebookSprite = profilePicture.Sprite;
         _defaultFacebookSprite = profilePicture_2.Sprite;
         _scrollRect = leaderboardEntryParent.GetComponentInParent<UiScrollView>();
-        if (_facebookAndPlayFabManager.IsLoggedOnFacebook)
-        {
-            StartCoroutine(WaitForName());
-            StartCoroutine(WaitForPicture());
-        }
+        if (_facebookAndPlayFabManager.IsLoggedOnFacebook) WaitForProfile();
+    }
+
+    // A hidden panel runs no routines: a login made meanwhile (the run scene's remembered login) fills
+    // the profile and the board when the panel is shown.
+    protected override void OnEnable()
+    {
+        if (!_waitOnShow) return;
+        _waitOnShow = false;
+        StartCoroutine(WaitForPlayFabLogin());
+        WaitForProfile();
     }
 
     public void FacebookLogin()
@@ -62,10 +75,20 @@ public class SampleScene : Component
         }
         Manager.LogOnFacebook(_ =>
         {
+            if (!SceneObject.ActiveInHierarchy)
+            {
+                _waitOnShow = true;
+                return;
+            }
             StartCoroutine(WaitForPlayFabLogin());
-            StartCoroutine(WaitForName());
-            StartCoroutine(WaitForPicture());
+            WaitForProfile();
         }, null);
+    }
+
+    private void WaitForProfile()
+    {
+        StartCoroutine(WaitForName());
+        StartCoroutine(WaitForPicture());
     }
 
     public void FacebookLogOut()
@@ -84,11 +107,16 @@ public class SampleScene : Component
 
     public void GetLeaderboard(string statisticName, bool friendsOnly, int startPosition)
     {
+        if (startPosition != 0)
+        {
+            if (_pendingNext >= 0) return;
+            _pendingNext = startPosition;
+        }
         if (_scrollRect != null) _scrollRect.Vertical = false;
         Action<GetLeaderboardResult> callback = startPosition == 0
             ? _firstPageCallback ??= FirstPageCallback
-            : _nextPageCallback ??= GetLeaderboardCallback;
-        Manager.GetLeaderboard(statisticName, friendsOnly, maxResultsCount, callback, startPosition);
+            : _nextPageCallback ??= NextPageCallback;
+        Manager.GetLeaderboard(statisticName, friendsOnly, maxResultsCount, callback, startPosition, _errorCallback ??= PageErrorCallback);
     }
 
     // A first page replaces whatever the list shows, so SHOW or a second login never lists a board twice.
@@ -96,6 +124,21 @@ public class SampleScene : Component
     {
         ClearLeaderboard();
         GetLeaderboardCallback(result);
+    }
+
+    // A page asked for before the list was cleared (a filter change, SHOW) belongs to another list.
+    private void NextPageCallback(GetLeaderboardResult result)
+    {
+        bool current = _pendingNext == _entries;
+        _pendingNext = -1;
+        if (current) GetLeaderboardCallback(result);
+    }
+
+    // A statistic nobody has posted yet is an empty board, not a failure.
+    private void PageErrorCallback(BackendError error)
+    {
+        _pendingNext = -1;
+        if (error.Error == "StatisticNotFound") FirstPageCallback(new GetLeaderboardResult());
     }
 
     /// <summary>Appends a page of rows (the backend's leaderboard result).</summary>
@@ -106,6 +149,7 @@ public class SampleScene : Component
         filterSlider.Interactable = true;
         leaderboardPanel.SetActive(true);
         if (result.Leaderboard.Count < maxResultsCount) _canLoadMoreEntries = false;
+        emptyBoardText?.SetActive(_entries == 0 && result.Leaderboard.Count == 0);
 
         foreach (PlayerLeaderboardEntry item in result.Leaderboard)
         {
@@ -143,6 +187,7 @@ public class SampleScene : Component
         _rows.Clear();
         _entries = 0;
         _canLoadMoreEntries = true;
+        _pendingNext = -1;
     }
 
     public void OnScrollbarValueChanged()

@@ -7,8 +7,8 @@ using Microsoft.Extensions.Logging;
 namespace LaneRush.Server.Backend;
 
 /// <summary>
-/// POST /Client/{Method}: checks the ticket, the content type and the body, then runs the method.
-/// Every answer, good or bad, is an envelope; bad input never becomes a 500.
+/// /Client/{Method}: checks the verb, the method, the ticket, the content type and the body, then runs
+/// the method. Every answer, good or bad, is an envelope; bad input never becomes a 500.
 /// </summary>
 internal sealed class BackendApi
 {
@@ -41,11 +41,13 @@ internal sealed class BackendApi
         return string.IsNullOrEmpty(ticket) ? null : ticket;
     }
 
+    /// <summary>Every verb and path under /Client/ comes here; only POST /Client/{known method} runs.</summary>
     public async Task HandleAsync(HttpContext context, string method)
     {
         try
         {
-            if (!_methods.TryGetValue(method, out (bool NeedsTicket, Handler Run) entry))
+            if (!HttpMethods.IsPost(context.Request.Method) || method.Contains('/', StringComparison.Ordinal)
+                || !_methods.TryGetValue(method, out (bool NeedsTicket, Handler Run) entry))
             {
                 throw BackendFault.UnknownMethod(method);
             }
@@ -60,8 +62,18 @@ internal sealed class BackendApi
         }
         catch (BackendFault fault)
         {
-            _services.Log.LogInformation("Client/{Method} refused: {Error}", method, fault.Error);
+            _services.Log.LogInformation("{Verb} Client/{Method} refused: {Error} {Details}", LogText.Safe(context.Request.Method), LogText.Safe(method),
+                fault.Error, fault.Details is null ? "" : LogText.Safe(string.Join("; ", fault.Details.Select(d => d.Key + ": " + string.Join(", ", d.Value)))));
             await BackendResponses.WriteErrorAsync(context, fault).ConfigureAwait(false);
+        }
+        catch (StorageUnavailableException)
+        {
+            // The writer logs the outage once a second; one line per refused call would flood the log.
+            await BackendResponses.WriteErrorAsync(context, BackendFault.StorageUnavailable(), StorageUnavailableException.RetryAfterSeconds).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
+        {
+            // The caller went away; there is no one to answer.
         }
     }
 
@@ -79,10 +91,9 @@ internal sealed class BackendApi
             return await RequestBody.ReadObjectAsync(context.Request, limit, context.RequestAborted).ConfigureAwait(false)
                 ?? throw BackendFault.BodyTooLarge(limit);
         }
-        catch (JsonException ex)
+        catch (BadRequestBodyException ex)
         {
-            throw BackendFault.InvalidParams("body", ex.Message.Contains("JSON object", StringComparison.Ordinal)
-                ? "must be a JSON object" : "is not valid JSON");
+            throw BackendFault.InvalidParams("body", ex.Message);
         }
     }
 }

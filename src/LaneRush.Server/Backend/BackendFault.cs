@@ -44,6 +44,16 @@ internal sealed class BackendFault(int httpStatus, string error, int errorCode, 
         new(400, "InvalidParams", 1000, $"The request body is larger than {limit} bytes.",
             new OrderedDictionary<string, List<string>> { ["body"] = [$"at most {limit} bytes"] });
 
+    /// <summary>
+    /// A method we do not serve, or a verb other than POST. Not a name the public error list marks as
+    /// safe to retry: a typo must not be retried for ever.
+    /// </summary>
     public static BackendFault UnknownMethod(string method) =>
-        new(404, "APINotFound", 1133, $"There is no client API method '{method}'.");
+        new(404, "InvalidAPIEndpoint", 1131, $"There is no client API method '{Shorten(method)}' (methods are called with POST).");
+
+    /// <summary>The write could not be stored; nothing of it was kept, and the same call may be sent again later.</summary>
+    public static BackendFault StorageUnavailable() =>
+        new(503, "ServiceUnavailable", 1123, "The server cannot store data at the moment; retry later.");
+
+    private static string Shorten(string text) => text.Length <= 60 ? text : text[..60] + "...";
 }

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.WebUtilities;
 
 namespace LaneRush.Server.Backend;
 
@@ -27,10 +26,13 @@ internal static class BackendResponses
             context.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         var envelope = new ErrorEnvelope(
-            fault.HttpStatus, ReasonPhrases.GetReasonPhrase(fault.HttpStatus), fault.Error, fault.ErrorCode,
+            fault.HttpStatus, StatusName(fault.HttpStatus), fault.Error, fault.ErrorCode,
             fault.Message, fault.Details, retryAfterSeconds);
         return context.Response.WriteAsJsonAsync(envelope, Json);
     }
+
+    /// <summary>The status as the service writes it: the status code's name without spaces ("BadRequest", "TooManyRequests").</summary>
+    public static string StatusName(int status) => ((System.Net.HttpStatusCode)status).ToString();
 
     private sealed record OkEnvelope(int code, string status, object data);
 

@@ -36,6 +36,8 @@ internal static class LeaderboardHandler
         string? name = StatisticNames.Read(fields, "StatisticName");
         int? start = fields.Int("StartPosition", required: true, 0);
         int? count = fields.Int("MaxResultsCount", required: false, 1, MaxPage);
+        // Our statistics never reset, so version 0 is the only board there is, current or asked for.
+        fields.Int("Version", required: false, 0, 0);
         return (name ?? "", start ?? 0, count ?? 10);
     }
 

@@ -20,7 +20,7 @@ internal static class LoginHandler
         }
         DateTimeOffset now = s.Now;
         SocialUser user = s.Social.FindUserByToken(token!, now) ?? throw BackendFault.InvalidFacebookToken();
-        LoginOutcome login = await s.Players.LoginAsync(user.Id, create, now, s.Options.SessionTicketLifetime).ConfigureAwait(false)
+        LoginOutcome login = await s.Players.LoginAsync(user.Id, token!, create, now, s.Options.SessionTicketLifetime).ConfigureAwait(false)
             ?? throw BackendFault.AccountNotFound();
         s.Log.LogInformation("Player {PlayerId} logged in (new: {New})", login.PlayerId, login.NewlyCreated);
 
@@ -28,17 +28,21 @@ internal static class LoginHandler
             login.PlayerId,
             login.Ticket,
             login.NewlyCreated,
-            login.LastLogin?.UtcDateTime,
+            login.LastLogin is DateTimeOffset last ? Timestamp(last) : null,
             new EntityTokenData(
                 new EntityKeyData(login.PlayerId, "title_player_account"),
                 // The local server serves no entity API, so this token is opaque and opens nothing.
                 Secrets.NewCredential(),
-                login.ExpiresAt.UtcDateTime));
+                Timestamp(login.ExpiresAt)));
     }
 
-    private sealed record LoginData(string PlayFabId, string SessionTicket, bool NewlyCreated, DateTime? LastLoginTime, EntityTokenData EntityToken);
+    /// <summary>Both times of a login in one form: UTC to the millisecond, e.g. "2026-01-02T03:04:05.678Z".</summary>
+    public static string Timestamp(DateTimeOffset time) =>
+        time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
 
-    private sealed record EntityTokenData(EntityKeyData Entity, string EntityToken, DateTime TokenExpiration);
+    private sealed record LoginData(string PlayFabId, string SessionTicket, bool NewlyCreated, string? LastLoginTime, EntityTokenData EntityToken);
+
+    private sealed record EntityTokenData(EntityKeyData Entity, string EntityToken, string TokenExpiration);
 
     private sealed record EntityKeyData(string Id, string Type);
 }

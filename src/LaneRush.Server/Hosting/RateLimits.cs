@@ -35,8 +35,7 @@ internal static class RateLimits
                     return new ValueTask(BackendResponses.WriteErrorAsync(context,
                         new BackendFault(429, "APIClientRequestRateLimitExceeded", 1199, "The client has made too many calls; wait and retry."), seconds));
                 }
-                context.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                return new ValueTask(GraphResponses.WriteErrorAsync(context, GraphFault.Throttled()));
+                return new ValueTask(GraphResponses.WriteErrorAsync(context, GraphFault.Throttled(seconds)));
             };
         });
     }

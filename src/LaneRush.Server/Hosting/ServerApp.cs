@@ -1,10 +1,13 @@
 using Microsoft.Extensions.Hosting;
 using LaneRush.Server.Backend;
+using LaneRush.Server.Daily;
 using LaneRush.Server.Social;
 using LaneRush.Server.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
@@ -40,9 +43,11 @@ internal static class ServerApp
         }
         // Request lines carry query strings, and a Graph call may carry its token there: keep them out of the log.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // Our own handler logs a failure once, with one stack trace; the middleware would log it again.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Diagnostics.ExceptionHandlerMiddleware", LogLevel.None);
 
         if (options.HostedInApp) builder.Services.AddSingleton<IHostLifetime, HostedInAppLifetime>();
-        builder.Services.AddSingleton(_ => new Database(options.DataDirectory));
+        builder.Services.AddSingleton(sp => new Database(options.DataDirectory, sp.GetRequiredService<ILoggerFactory>().CreateLogger("LaneRush.Server")));
         builder.Services.AddSingleton(sp => new ServerServices(
             options, sp.GetRequiredService<Database>(), sp.GetRequiredService<ILoggerFactory>().CreateLogger("LaneRush.Server")));
         if (options.RateLimits.Enabled)
@@ -58,13 +63,20 @@ internal static class ServerApp
             app.UseRateLimiter();
         }
 
+        CloudScriptApi.Map(app, services);
         var backend = new BackendApi(services);
-        app.MapPost("/Client/{method}", (HttpContext context, string method) => backend.HandleAsync(context, method));
+        // Every verb: an unknown method or a GET is answered in the backend's own envelope.
+        app.Map("/Client/{**method}", (HttpContext context, string? method) => backend.HandleAsync(context, method ?? ""));
         var graph = new GraphApi(services, new PictureMaker());
         graph.Map(app);
         new SignInApi(services).Map(app);
         new InviteApi(services, graph).Map(app);
         app.MapFallback(NotFound);
+        app.Lifetime.ApplicationStarted.Register(() =>
+        {
+            var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
+            services.Listening(addresses?.Addresses.FirstOrDefault() ?? "http://127.0.0.1");
+        });
 
         services.Log.LogInformation("LaneRush server: title {TitleId}, data in {DataDirectory}", options.TitleId, options.DataDirectory);
         return app;
@@ -73,19 +85,14 @@ internal static class ServerApp
     private static Task NotFound(HttpContext context)
     {
         string path = context.Request.Path.Value ?? "/";
-        if (path.StartsWith("/Client/", StringComparison.OrdinalIgnoreCase))
-        {
-            return BackendResponses.WriteErrorAsync(context, context.Request.Method == HttpMethods.Post
-                ? BackendFault.UnknownMethod(path["/Client/".Length..])
-                : new BackendFault(405, "APINotFound", 1133, "Client API methods are called with POST."));
-        }
         return GraphResponses.WriteErrorAsync(context, GraphFault.Unsupported(context.Request.Method, path.Length > 60 ? path[..60] : path));
     }
 
     private static Task WriteInternalError(HttpContext context)
     {
         var failure = context.Features.Get<IExceptionHandlerFeature>();
-        context.RequestServices.GetRequiredService<ServerServices>().Log.LogError(failure?.Error, "Request failed");
+        context.RequestServices.GetRequiredService<ServerServices>().Log.LogError(failure?.Error, "{Verb} {Path} failed",
+            LogText.Safe(context.Request.Method), LogText.Safe(context.Request.Path.Value));
         if (context.Request.Path.StartsWithSegments("/Client"))
         {
             return BackendResponses.WriteErrorAsync(context, new BackendFault(500, "InternalServerError", 1110, "The server failed to handle the call."));

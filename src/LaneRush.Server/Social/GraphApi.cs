@@ -50,6 +50,10 @@ internal sealed class GraphApi(ServerServices services, PictureMaker pictures)
         {
             await GraphResponses.WriteErrorAsync(context, fault).ConfigureAwait(false);
         }
+        catch (StorageUnavailableException)
+        {
+            await GraphResponses.WriteErrorAsync(context, GraphFault.Unavailable()).ConfigureAwait(false);
+        }
     }
 
     private Task Profile(HttpContext context, SocialUser caller)
@@ -88,7 +92,7 @@ internal sealed class GraphApi(ServerServices services, PictureMaker pictures)
         int? height = Dimension(query, "height");
         int? width = Dimension(query, "width");
         int size = Math.Min(Math.Max(height ?? width ?? standard, width ?? height ?? standard), PictureMaker.MaxSize);
-        string url = $"{GraphResponses.Origin(context.Request)}/images/{user.Id}/{size}.png";
+        string url = $"{services.PublicOrigin}/images/{user.Id}/{size}.png";
 
         string redirect = query["redirect"].FirstOrDefault() ?? "true";
         if (redirect is "false" or "0")
@@ -119,7 +123,7 @@ internal sealed class GraphApi(ServerServices services, PictureMaker pictures)
         };
         if (offset + page.Count < total)
         {
-            paging["next"] = $"{GraphResponses.Origin(context.Request)}/me/friends?limit={limit}&after={ToCursor(offset + page.Count)}";
+            paging["next"] = $"{services.PublicOrigin}/me/friends?limit={limit}&after={ToCursor(offset + page.Count)}";
         }
         return GraphResponses.WriteAsync(context, new Dictionary<string, object>
         {

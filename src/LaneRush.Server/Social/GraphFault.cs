@@ -20,5 +20,13 @@ internal sealed class GraphFault(int httpStatus, int code, string type, string m
     public static GraphFault Unsupported(string method, string path) =>
         new(400, 100, "GraphMethodException", $"Unsupported {method} request to '{path}'.");
 
-    public static GraphFault Throttled() => new(429, 4, "OAuthException", "(#4) Application request limit reached");
+    /// <summary>The server cannot store data at the moment; the answer carries Retry-After.</summary>
+    public static GraphFault Unavailable() =>
+        new(503, 2, "OAuthException", "(#2) Service temporarily unavailable; retry later.") { RetryAfterSeconds = Storage.StorageUnavailableException.RetryAfterSeconds };
+
+    public static GraphFault Throttled(int retryAfterSeconds = 1) =>
+        new(429, 4, "OAuthException", "(#4) Application request limit reached") { RetryAfterSeconds = retryAfterSeconds };
+
+    /// <summary>Set on 429 and 503 answers: how long to wait before calling again.</summary>
+    public int? RetryAfterSeconds { get; init; }
 }

@@ -13,6 +13,10 @@ internal static class GraphResponses
 
     public static Task WriteErrorAsync(HttpContext context, GraphFault fault)
     {
+        if (fault.RetryAfterSeconds is int seconds)
+        {
+            context.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
         var error = new Dictionary<string, object>
         {
             ["message"] = fault.Message,
@@ -22,7 +26,4 @@ internal static class GraphResponses
         };
         return WriteAsync(context, new Dictionary<string, object> { ["error"] = error }, fault.HttpStatus);
     }
-
-    /// <summary>The address a client reached us at, for links in answers (picture and invite addresses).</summary>
-    public static string Origin(HttpRequest request) => $"{request.Scheme}://{request.Host.Value}";
 }

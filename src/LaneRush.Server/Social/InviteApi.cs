@@ -15,6 +15,9 @@ namespace LaneRush.Server.Social;
 /// </summary>
 internal sealed class InviteApi(ServerServices services, GraphApi graph)
 {
+    private readonly GuessLimiter _players = new(services.Options.RateLimits.InviteFailuresPerPlayer, services.Options.Clock);
+    private readonly GuessLimiter _addresses = new(services.Options.RateLimits.InviteFailuresPerAddress, services.Options.Clock);
+
     public void Map(IEndpointRouteBuilder app)
     {
         app.MapPost("/me/invites", context => graph.Run(context, Create));
@@ -28,7 +31,7 @@ internal sealed class InviteApi(ServerServices services, GraphApi graph)
         await GraphResponses.WriteAsync(context, new Dictionary<string, object>
         {
             ["code"] = code,
-            ["link"] = $"{GraphResponses.Origin(context.Request)}/invite/{code}",
+            ["link"] = $"{services.PublicOrigin}/invite/{code}",
             ["expires_at"] = expires.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", System.Globalization.CultureInfo.InvariantCulture),
         }).ConfigureAwait(false);
     }
@@ -37,16 +40,32 @@ internal sealed class InviteApi(ServerServices services, GraphApi graph)
     {
         using JsonDocument body = await SocialBody.ReadAsync(context, services.Options.MaxRequestBodyBytes).ConfigureAwait(false);
         string? typed = body.RootElement.TryGetProperty("code", out JsonElement c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
-        string code = Secrets.NormaliseInviteCode(typed) ?? throw GraphFault.InvalidParameter("code must look like ABCD-EFGH");
+        string address = "addr:" + (context.Connection.RemoteIpAddress?.ToString() ?? "unknown");
+        TimeSpan wait = _players.Wait(caller.Id) is var p && p > TimeSpan.Zero ? p : _addresses.Wait(address);
+        if (wait > TimeSpan.Zero)
+        {
+            throw GraphFault.Throttled((int)Math.Ceiling(wait.TotalSeconds));
+        }
+        string? code = Secrets.NormaliseInviteCode(typed);
+        // Wrong guesses are answered from a read and never wait for (or hold up) the writer.
+        if (code is null || services.Social.FindInviter(code, services.Now) is null)
+        {
+            _players.Failed(caller.Id);
+            _addresses.Failed(address);
+            throw code is null ? GraphFault.InvalidParameter("code must look like ABCD-EFGH") : GraphFault.InvalidParameter("the invite code is unknown or has expired");
+        }
 
-        (InviteOutcome outcome, SocialUser? inviter) = await services.Social.AcceptInviteAsync(caller.Id, code, services.Now).ConfigureAwait(false);
+        (InviteOutcome outcome, SocialUser? inviter) = await services.Social.AcceptInviteAsync(caller.Id, code, services.Now, StatisticStore.MaxFriends).ConfigureAwait(false);
         switch (outcome)
         {
             case InviteOutcome.UnknownOrExpired:
                 throw GraphFault.InvalidParameter("the invite code is unknown or has expired");
             case InviteOutcome.OwnInvite:
                 throw GraphFault.InvalidParameter("that is your own invite code");
+            case InviteOutcome.TooManyFriends:
+                throw GraphFault.InvalidParameter($"one of you already has {StatisticStore.MaxFriends} friends, the most the game keeps");
         }
+        _players.Succeeded(caller.Id);
         services.Log.LogInformation("Social users {A} and {B} are now friends", caller.Id, inviter!.Id);
         await GraphResponses.WriteAsync(context, new Dictionary<string, object>
         {

@@ -48,6 +48,10 @@ internal sealed class SignInApi(ServerServices services)
         {
             await GraphResponses.WriteErrorAsync(context, fault).ConfigureAwait(false);
         }
+        catch (StorageUnavailableException)
+        {
+            await GraphResponses.WriteErrorAsync(context, GraphFault.Unavailable()).ConfigureAwait(false);
+        }
     }
 
     private static string ReadName(JsonElement root)
@@ -56,10 +60,11 @@ internal sealed class SignInApi(ServerServices services)
         {
             throw GraphFault.InvalidParameter("name is required and must be a string");
         }
-        string name = value.GetString()!.Trim();
-        if (name.Length is 0 or > MaxNameLength || name.Any(char.IsControl))
+        // The name shows on boards and friends lists, so it follows the same rules as a display name.
+        string? name = NameText.Normalise(value.GetString()!);
+        if (name is null || name.Length is 0 or > MaxNameLength)
         {
-            throw GraphFault.InvalidParameter($"name must be 1 to {MaxNameLength} printable characters");
+            throw GraphFault.InvalidParameter($"name must be 1 to {MaxNameLength} characters, without control or format characters");
         }
         return name;
     }

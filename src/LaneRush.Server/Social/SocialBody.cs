@@ -18,9 +18,9 @@ internal static class SocialBody
             return await RequestBody.ReadObjectAsync(context.Request, limit, context.RequestAborted).ConfigureAwait(false)
                 ?? throw GraphFault.InvalidParameter($"the body is larger than {limit} bytes");
         }
-        catch (JsonException)
+        catch (BadRequestBodyException ex)
         {
-            throw GraphFault.InvalidParameter("the body must be a JSON object");
+            throw GraphFault.InvalidParameter(ex.Message);
         }
     }
 }

@@ -1,71 +1,108 @@
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
 
 namespace LaneRush.Server.Storage;
 
 /// <summary>
-/// The SQLite file. Reads use pooled connections side by side (WAL); writes go one at a time through a
-/// single connection, so concurrent posts queue up instead of failing on a busy database.
+/// The SQLite file, the record of everything the server knows. Reads use pooled connections side by
+/// side (WAL); writes go through the group-commit queue on one connection. synchronous=FULL: a commit
+/// is on disk before anyone is answered.
 /// </summary>
 internal sealed class Database : IDisposable
 {
     public const string FileName = "lanerush-server.db";
 
     private readonly string _connectionString;
-    private readonly SqliteConnection _writer;
-    private readonly SemaphoreSlim _writeLock = new(1, 1);
+    private readonly string _writerConnectionString;
+    private readonly WriteQueue _writes;
 
-    public Database(string dataDirectory)
+    public Database(string dataDirectory, ILogger log)
     {
-        CreateDirectory(dataDirectory);
+        string path = Path.Combine(dataDirectory, FileName);
         _connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(dataDirectory, FileName),
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWrite,
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+        _writerConnectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString();
 
-        _writer = new SqliteConnection(_connectionString);
-        _writer.Open();
-        Execute(_writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;");
-        Schema.Apply(_writer);
+        SqliteConnection writer = OpenFirst(dataDirectory, path);
+        _writes = new WriteQueue(writer, OpenWriter, log);
     }
 
+    /// <summary>Runs a read on a pooled connection; a disk or file fault becomes StorageUnavailableException.</summary>
     public T Read<T>(Func<SqliteConnection, T> work)
     {
-        using var connection = new SqliteConnection(_connectionString);
-        connection.Open();
-        return work(connection);
-    }
-
-    public async Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work)
-    {
-        await _writeLock.WaitAsync().ConfigureAwait(false);
         try
         {
-            using SqliteTransaction tx = _writer.BeginTransaction();
-            T result = work(_writer, tx);
-            tx.Commit();
-            return result;
+            using var connection = new SqliteConnection(_connectionString);
+            connection.Open();
+            return work(connection);
         }
-        finally
+        catch (Exception ex) when (StorageFaults.IsStorageFault(ex) && ex is not StorageUnavailableException)
         {
-            _writeLock.Release();
+            throw new StorageUnavailableException(StorageFaults.Reason(ex), ex);
         }
+    }
+
+    /// <summary>
+    /// Runs the work in the next group commit and answers after it is on disk. afterCommit runs on the
+    /// writer, in commit order, before the answer. Logins and sign-ins pass urgent so a queue of score
+    /// writes does not hold them up. Throws StorageUnavailableException when the disk refuses the batch.
+    /// </summary>
+    public Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work, Action<T>? afterCommit = null, bool urgent = false)
+    {
+        var write = new PendingWrite<T>(work, afterCommit);
+        _writes.Enqueue(write, urgent);
+        return write.Answer;
     }
 
     public void Dispose()
     {
-        _writer.Dispose();
-        _writeLock.Dispose();
-        SqliteConnection.ClearAllPools();
+        _writes.Dispose();
+        // Only this file's pool: other servers in the process (tests, the bench) keep theirs.
+        using var pooled = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(pooled);
     }
 
-    internal static void Execute(SqliteConnection connection, string sql)
+    internal static void Execute(SqliteConnection connection, string sql) => connection.Command(sql).Exec();
+
+    private SqliteConnection OpenWriter()
     {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
+        var connection = new SqliteConnection(_writerConnectionString);
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=5000;");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    // The first open creates the folder and file, applies the schema and proves the folder takes writes.
+    private SqliteConnection OpenFirst(string dataDirectory, string path)
+    {
+        SqliteConnection? connection = null;
+        try
+        {
+            CreateDirectory(dataDirectory);
+            connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=5000;");
+            Schema.Apply(connection);
+            return connection;
+        }
+        catch (Exception ex) when (StorageFaults.IsStorageFault(ex) || ex is SqliteException)
+        {
+            connection?.Dispose();
+            throw new DataFolderException(dataDirectory, StorageFaults.Reason(ex), ex);
+        }
     }
 
     private static void CreateDirectory(string path)

@@ -5,4 +5,5 @@ internal enum InviteOutcome
     Accepted,
     UnknownOrExpired,
     OwnInvite,
+    TooManyFriends,
 }

@@ -2,7 +2,10 @@ using Microsoft.Data.Sqlite;
 
 namespace LaneRush.Server.Storage;
 
-/// <summary>Tables of the server. Tickets, tokens and account keys are kept only as SHA-256 hashes.</summary>
+/// <summary>
+/// Tables of the server. Tickets, tokens and account keys are kept only as SHA-256 hashes. Files made
+/// by older servers are brought up to date in place: new columns are added and filled.
+/// </summary>
 internal static class Schema
 {
     private const string Sql = """
@@ -46,7 +49,50 @@ internal static class Schema
             seq INTEGER NOT NULL,
             PRIMARY KEY (stat_name, playfab_id)) WITHOUT ROWID;
         CREATE INDEX IF NOT EXISTS stat_values_rank ON stat_values (stat_name, value DESC, seq);
+        CREATE TABLE IF NOT EXISTS server_info (
+            key TEXT PRIMARY KEY,
+            value TEXT NOT NULL);
         """;
 
-    public static void Apply(SqliteConnection connection) => Database.Execute(connection, Sql);
+    public static void Apply(SqliteConnection connection)
+    {
+        using SqliteTransaction tx = connection.BeginTransaction();
+        connection.Command(Sql, tx).Exec();
+        // A ticket remembers the social token it was issued for, so signing out ends it too.
+        AddColumn(connection, tx, "sessions", "social_token_hash", "TEXT");
+        connection.Command("CREATE INDEX IF NOT EXISTS sessions_token ON sessions (social_token_hash)", tx).Exec();
+        // Display names are unique in their case-folded form.
+        AddColumn(connection, tx, "players", "display_name_key", "TEXT");
+        FillNameKeys(connection, tx);
+        connection.Command("CREATE UNIQUE INDEX IF NOT EXISTS players_name_key ON players (display_name_key)", tx).Exec();
+        // Also proves the folder takes writes before the server says it is up.
+        connection.Command("INSERT OR REPLACE INTO server_info (key, value) VALUES ('schema', '2')", tx).Exec();
+        tx.Commit();
+    }
+
+    private static void AddColumn(SqliteConnection c, SqliteTransaction tx, string table, string column, string type)
+    {
+        bool present = c.Command($"SELECT 1 FROM pragma_table_info('{table}') WHERE name = $c", tx).With("$c", column).Scalar() is not null;
+        if (!present)
+        {
+            c.Command($"ALTER TABLE {table} ADD COLUMN {column} {type}", tx).Exec();
+        }
+    }
+
+    // Names stored before keys existed; where two fold to one key, the first keeps it and the other stays unkeyed.
+    private static void FillNameKeys(SqliteConnection c, SqliteTransaction tx)
+    {
+        List<(string Id, string Name)> unkeyed = c.Command(
+                "SELECT playfab_id, display_name FROM players WHERE display_name IS NOT NULL AND display_name_key IS NULL ORDER BY created_at", tx)
+            .Rows(r => (r.GetString(0), r.GetString(1)));
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        foreach ((string id, string name) in unkeyed)
+        {
+            string key = NameText.Key(NameText.Normalise(name) ?? name);
+            if (taken.Add(key))
+            {
+                c.Command("UPDATE OR IGNORE players SET display_name_key = $k WHERE playfab_id = $p", tx).With("$k", key).With("$p", id).Exec();
+            }
+        }
+    }
 }

@@ -248,6 +248,41 @@ public class UiSystemTests
     }
 
     [Fact]
+    public void A_list_that_grows_at_the_bottom_keeps_its_rows_in_view_and_can_be_scrolled_to_the_new_end()
+    {
+        var world = NewWorld();
+        var (view, items) = NewList(world, 10); // 1000 high in a 300 viewport
+        var bar = view.SceneObject.AddComponent<UiScrollbar>();
+        view.Scrollbar = bar;
+        var reached = new List<float>();
+        bar.ValueChanged += v => reached.Add(v);
+        world.Ui.UpdateLayout();
+        view.ScrollBy(700); // to the bottom
+        world.Step(Frame);
+        var last = items[9].GetComponent<UiRect>()!;
+        float lastY = world.Ui.GetScreenRect(last).Y;
+
+        for (int i = 0; i < 10; i++)
+            Widget(world, view.Content!, "More" + i, r => r.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(10, -50), new Vector2(-10, 50)));
+        world.Step(Frame);
+        world.Ui.UpdateLayout();
+
+        Assert.Equal(lastY, world.Ui.GetScreenRect(last).Y, 3); // no jump past the new rows
+        Assert.Equal(1f - 700f / 1700f, bar.Value, 3);
+        view.ScrollBy(1000);
+        Assert.Equal([0f, 0f], reached); // the bottom is reached again, and its listeners hear it
+
+        foreach (var item in view.Content!.Transform.Children.ToList()) world.Destroy(item.SceneObject);
+        world.Step(Frame);
+        world.Ui.UpdateLayout();
+        Widget(world, view.Content!, "Fresh", r => r.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(10, -50), new Vector2(-10, 50)));
+        for (int i = 0; i < 9; i++) Widget(world, view.Content!, "Fresh" + i, r => r.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(10, -50), new Vector2(-10, 50)));
+        world.Step(Frame);
+        world.Ui.UpdateLayout();
+        Assert.Equal(1f, view.VerticalNormalizedPosition); // a list emptied and filled again starts at the top
+    }
+
+    [Fact]
     public void Dragging_the_list_scrolls_it_and_cancels_the_click_on_a_row_button()
     {
         var world = NewWorld();

@@ -74,7 +74,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void TheShopStopsTheScoreAndClosingItRestartsTheSceneWithTimeRunning()
+    public void TheShopOpenedFromThePauseStopsTheScoreAndDoneReturnsToThePausedRun()
     {
         var run = new RunFlow(before: g =>
         {
@@ -99,10 +99,48 @@ public sealed class MenuTests
         var old = run.Manager;
         run.Game.Click("ShopCloseButton");
         run.Game.Step();
+        Assert.Same(old, GameManager.Instance); // the run was not thrown away
+        Assert.True(run.Shown("PauseMenu"));
+        Assert.False(run.Shown("ShopMenu"));
+        Assert.Equal(score, run.Manager.Score);
+
+        run.Game.Click("ResumeButton");
+        run.Wait(1);
+        Assert.True(run.Manager.isGameStarted);
+        Assert.True(run.Manager.Score > score);
+    }
+
+    [Fact]
+    public void TheShopOpenedFromTheStartMenuRestartsTheSceneWithTimeRunning()
+    {
+        var run = new RunFlow();
+        run.Game.Click("ShopButton");
+        var old = run.Manager;
+
+        run.Game.Click("ShopCloseButton");
+        run.Game.Step();
         run.Reloaded();
+
         Assert.NotSame(old, run.Manager);
         Assert.Equal(1f, run.World.Time.TimeScale);
         Assert.True(run.Shown("StartMenu"));
+    }
+
+    [Theory]
+    [InlineData("RestartButton")]
+    [InlineData(null)] // quitting the game from a paused run
+    public void LeavingARunThroughAMenuStoresItsBestFirst(string? button)
+    {
+        var run = new RunFlow(before: g => g.Prefs.SetInt(SavedKeys.Hiscore, 50));
+        run.Start();
+        run.Manager.Score = 321.7f;
+        run.Game.Click("PauseButton");
+
+        if (button != null) run.Game.Click(button);
+        else run.Manager.Quit();
+        run.Game.Step();
+
+        Assert.Equal(321, run.Key(SavedKeys.Hiscore));
     }
 
     [Fact]
@@ -251,6 +289,11 @@ public sealed class MenuTests
     {
         var run = new RunFlow();
         run.Game.Click("QuitButton");
+        Assert.False(run.World.Host.QuitRequested);
+        run.Game.Step();
+        Assert.True(run.Shown("QuitDialog"));
+
+        run.Game.Click("QuitConfirmButton");
         Assert.True(run.World.Host.QuitRequested);
     }
 

@@ -20,7 +20,7 @@ public sealed class ModelChoiceTests
         { 1, "Rocket1", "Jet0" },
         { 2, "Rocket1", "Jet2" },
         { 3, "Rocket3", "Jet0" },
-        { 4, "Rocket1", "Jet0" },
+        { 4, "Rocket4", "Jet0" }, // the fifth rocket flies as itself
     };
 
     [Theory]

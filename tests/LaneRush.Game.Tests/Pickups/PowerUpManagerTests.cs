@@ -47,12 +47,13 @@ public sealed class PowerUpManagerTests
         Assert.Equal((20f, 8f, 20f, 20f), (next.powerupLengthCounterRocket, next.powerupLengthCounterHover, next.powerupLengthCounterMagnet, next.powerupLengthCounter2XMul));
     }
 
+    // From the first start's stored 20, 8, 20 and 20 seconds: one step longer.
     public static TheoryData<string, string, float> Purchases() => new()
     {
-        { nameof(PowerUpManager.DoubleDurationRocket), SavedKeys.powerupLengthCounterRocket, 16f },
+        { nameof(PowerUpManager.DoubleDurationRocket), SavedKeys.powerupLengthCounterRocket, 25f },
         { nameof(PowerUpManager.DoubleDurationHover), SavedKeys.powerupLengthCounterHover, 12f },
-        { nameof(PowerUpManager.DoubleDurationMagnet), SavedKeys.powerupLengthCounterMagnet, 16f },
-        { nameof(PowerUpManager.DoubleDuration2xMul), SavedKeys.powerupLengthCounter2xMul, 16f },
+        { nameof(PowerUpManager.DoubleDurationMagnet), SavedKeys.powerupLengthCounterMagnet, 25f },
+        { nameof(PowerUpManager.DoubleDuration2xMul), SavedKeys.powerupLengthCounter2xMul, 25f },
     };
 
     private static float Duration(PowerUpManager pm, string key) => key switch
@@ -65,7 +66,7 @@ public sealed class PowerUpManagerTests
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void APurchaseWithExactlyTheCoinsItCostsSetsTheDurationInUseAndStoresTwenty(string operation, string key, float inUse)
+    public void APurchaseWithExactlyTheCoinsItCostsLengthensThePowerUpNowAndForLaterRuns(string operation, string key, float after)
     {
         var (game, run) = RunScene();
         var pm = run.PowerUpManager;
@@ -73,10 +74,35 @@ public sealed class PowerUpManagerTests
 
         typeof(PowerUpManager).GetMethod(operation)!.Invoke(pm, null);
 
-        Assert.Equal(inUse, Duration(pm, key));
-        Assert.Equal(20, game.Prefs.GetInt(key));
+        Assert.Equal(after, Duration(pm, key));
+        Assert.Equal((int)after, game.Prefs.GetInt(key));
         Assert.Equal(0, game.Prefs.GetInt(SavedKeys.SavedCoins));
         Assert.False(pm.CoinsFinishDialogue.ActiveSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void EachPurchaseAddsAStepUntilThePowerUpIsAtItsLongestThenNothingIsCharged(string operation, string key, float first)
+    {
+        var (game, run) = RunScene();
+        var pm = run.PowerUpManager;
+        game.Prefs.SetInt(SavedKeys.SavedCoins, 100_000);
+        bool hover = key == SavedKeys.powerupLengthCounterHover;
+        int step = hover ? PowerUpManager.HOVER_UPGRADE_STEP : PowerUpManager.UPGRADE_STEP;
+        int longest = hover ? PowerUpManager.MAX_HOVER_DURATION : PowerUpManager.MAX_DURATION;
+
+        var bought = new List<int>();
+        for (int i = 0; i < 8; i++)
+        {
+            typeof(PowerUpManager).GetMethod(operation)!.Invoke(pm, null);
+            bought.Add(game.Prefs.GetInt(key));
+        }
+
+        int purchases = (longest - (int)first) / step + 1;
+        Assert.Equal(Enumerable.Range(0, purchases).Select(i => (int)first + i * step).Concat(Enumerable.Repeat(longest, 8 - purchases)), bought);
+        Assert.Equal(longest, Duration(pm, key));
+        Assert.Equal(100_000 - purchases * PowerUpManager.DURATION_PRICE, game.Prefs.GetInt(SavedKeys.SavedCoins));
+        Assert.Equal((longest, longest), pm.UpgradeOf(key));
     }
 
     [Theory]
@@ -119,12 +145,35 @@ public sealed class PowerUpManagerTests
         game.Click("CloseCoinsFinishButton");
         Assert.False(pm.CoinsFinishDialogue.ActiveSelf);
 
+        var (now, after) = pm.UpgradeOf(key);
+        Assert.Equal($"{now} → {after} s  ·  7500", Caption(game, button));
         game.Prefs.SetInt(SavedKeys.SavedCoins, 8000);
         game.Click(button);
         Assert.Equal(500, game.Prefs.GetInt(SavedKeys.SavedCoins));
-        Assert.Equal(20, game.Prefs.GetInt(key));
+        Assert.Equal(after, game.Prefs.GetInt(key));
         Assert.False(pm.CoinsFinishDialogue.ActiveSelf);
+        game.Step();
+        Assert.Equal("500 coins", game.Object("PowerUpShopCoins").GetComponent<UiText>()!.Text);
+        Assert.StartsWith($"{after} → ", Caption(game, button), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("UpgradeRocketButton", SavedKeys.powerupLengthCounterRocket, PowerUpManager.MAX_DURATION)]
+    [InlineData("UpgradeHoverButton", SavedKeys.powerupLengthCounterHover, PowerUpManager.MAX_HOVER_DURATION)]
+    public void AnUpgradeAtItsLongestShowsMaxAndCannotBePressed(string button, string key, int longest)
+    {
+        var (game, run) = RunScene(rocket: PowerUpManager.MAX_DURATION, hover: PowerUpManager.MAX_HOVER_DURATION);
+        run.GameManager.shopMenu.SetActive(true);
+        run.GameManager.PowerUpShop.SetActive(true);
+        game.Step();
+
+        Assert.Equal($"{longest} s  ·  MAX", Caption(game, button));
+        Assert.False(game.Object(button).GetComponent<UiButton>()!.Interactable);
+        Assert.Equal(longest, game.Prefs.GetInt(key));
+    }
+
+    private static string Caption(GameHarness game, string button) =>
+        game.Object(button).Transform.GetChild(0).SceneObject.GetComponent<UiText>()!.Text;
 
     [Fact]
     public void ASecondPickupOfARunningKindDoesNotRefillItsTimer()

@@ -65,6 +65,10 @@ public sealed class LockedItemPurchaseTests
         Assert.Equal(1, game.Prefs.GetInt(boughtKey));
         Assert.Equal(index, game.Prefs.GetInt(choiceKey));
         Assert.False(lockCard.ActiveSelf);
+        // The balance on screen is the one held, and the purchase is confirmed.
+        Assert.Equal("0", game.Object("ShopCoinText").GetComponent<UiText>()!.Text);
+        game.Step();
+        Assert.StartsWith("Bought: ", game.Object("ToastText").GetComponent<UiText>()!.Text, StringComparison.Ordinal);
 
         // Back to the first item, then the same unlock again: it selects and charges nothing.
         game.Prefs.SetInt(choiceKey, 0);
@@ -92,7 +96,7 @@ public sealed class LockedItemPurchaseTests
     }
 
     [Fact]
-    public void TheFirstSpecialRocketFromTwelveThousandLeavesFifteenHundredAndTheLabelWaitsForTheNextVisit()
+    public void TheFirstSpecialRocketFromTwelveThousandLeavesFifteenHundredShownAtOnceAndOnTheNextVisit()
     {
         var game = Open(SceneNames.RocketSelection, 12000);
         var label = game.Object("ShopCoinText").GetComponent<UiText>()!;
@@ -107,8 +111,7 @@ public sealed class LockedItemPurchaseTests
         Assert.Equal(2, game.Prefs.GetInt(SavedKeys.rocketIndex));
         Assert.Equal(1, game.Prefs.GetInt(SavedKeys.specialRocket1Bought));
         Assert.False(game.Prefs.HasKey(SavedKeys.hoverIndex));
-        game.Step(5);
-        Assert.Equal("12000", label.Text);
+        Assert.Equal("1500", label.Text);
 
         game.World.Scenes.LoadScene(SceneNames.RocketSelection);
         game.Step(2);
@@ -181,5 +184,48 @@ public sealed class LockedItemPurchaseTests
 
         Assert.Equal(20000, game.Prefs.GetInt(SavedKeys.SavedCoins));
         Assert.Equal(4, game.Prefs.GetInt(SavedKeys.hoverIndex));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.HoverSelection, 3)]
+    [InlineData(SceneNames.RocketSelection, 2)]
+    public void TheNotEnoughCoinsDialogueDimsAndBlocksTheScreenBehindIt(string scene, int special)
+    {
+        var game = Open(scene, 0);
+        var finger = new PointerPlayer(game);
+        for (int i = 0; i < special; i++) finger.Tap("NextButton");
+        finger.Tap("BuyButton");
+        Assert.True(finger.Shows("CoinsFinishDialogue"));
+        string counter = finger.Text("Counter");
+
+        // Taps where the arrows, the tabs and PLAY are drawn reach the dialogue's shade, not them.
+        foreach (var behind in new[] { "NextButton", "PreviousButton", "BoardsTab", "PlayButton", "BuyButton" })
+        {
+            var button = game.Object(behind).GetComponent<UiButton>()!;
+            var r = game.World.Ui.GetScreenRect(button.SceneObject.GetComponent<UiRect>()!);
+            game.Press(new System.Numerics.Vector2(r.X + r.Width / 2, game.World.Screen.Height - (r.Y + r.Height / 2)));
+            game.Release();
+            Assert.False(button.IsHovered, behind + " lights up behind the dialogue");
+        }
+        Assert.Equal(scene, finger.Scene);
+        Assert.Equal(counter, finger.Text("Counter"));
+        Assert.True(DrawnAbove(game, "CoinsFinishDialogue", "PlayButton"));
+
+        finger.Tap("CloseButton");
+        Assert.False(finger.Shows("CoinsFinishDialogue"));
+    }
+
+    /// <summary>Whether the first object is laid out (drawn) after the second, so it covers it.</summary>
+    private static bool DrawnAbove(GameHarness game, string above, string below)
+    {
+        game.World.Ui.UpdateLayout();
+        int a = -1, b = -1;
+        for (int i = 0; i < game.World.Ui.NodeCount; i++)
+        {
+            string name = game.World.Ui.GetNode(i).Object.Name;
+            if (name == above) a = i;
+            if (name == below) b = i;
+        }
+        return a > b && b >= 0;
     }
 }

@@ -8,6 +8,32 @@ namespace LaneRush.Game.Tests.Social;
 [Collection(GameStaticsCollection.Name)]
 public sealed class FacebookAndPlayFabManagerTests
 {
+    [Theory]
+    [InlineData(0, -1, false, null)]       // no best yet: nothing to post
+    [InlineData(500, -1, false, 500)]      // best made signed out, nothing on the board
+    [InlineData(500, 400, false, 500)]     // a post that failed last time
+    [InlineData(500, 500, false, null)]    // the board has it already
+    [InlineData(500, 900, false, null)]    // a higher value from elsewhere stays
+    [InlineData(500, -1, true, 500)]       // nobody has posted the statistic yet
+    public void AfterSigningInTheSavedBestIsPostedWhenTheBoardHoldsLess(int saved, int onBoard, bool noStatistic, int? posted)
+    {
+        var f = new SocialFixture();
+        f.Harness.Prefs.SetInt(SavedKeys.Hiscore, saved);
+        f.Backend.FillBoard(150); // the player's own entry may sit past a first page of 100
+        if (onBoard >= 0)
+        {
+            f.Backend.Board.Add(new PlayerLeaderboardEntry { PlayFabId = "PF1", DisplayName = "1001", StatValue = onBoard });
+            f.Backend.Board.Sort((a, b) => b.StatValue.CompareTo(a.StatValue));
+        }
+        if (noStatistic) f.Backend.LeaderboardError = new BackendError { HttpCode = 400, Error = "StatisticNotFound", ErrorCode = 1195 };
+
+        f.SignedIn();
+        f.Harness.Step(4);
+
+        var updates = f.Backend.Requests.OfType<UpdatePlayerStatisticsRequest>().ToList();
+        Assert.Equal(posted, updates.Count == 0 ? null : Assert.Single(updates).Statistics![0].Value);
+    }
+
     [Fact]
     public void ASecondManagerInALaterSceneDestroysItsOwnObject()
     {

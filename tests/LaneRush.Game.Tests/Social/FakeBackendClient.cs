@@ -7,6 +7,8 @@ internal sealed class FakeBackendClient : IBackendClient
 {
     public List<object> Requests { get; } = new();
     public BackendError? NextError { get; set; }
+    /// <summary>What every leaderboard request fails with, if set ("StatisticNotFound" on a title nobody posted to).</summary>
+    public BackendError? LeaderboardError { get; set; }
 
     /// <summary>The board a leaderboard request pages through: entries by position.</summary>
     public List<PlayerLeaderboardEntry> Board { get; } = new();
@@ -20,14 +22,48 @@ internal sealed class FakeBackendClient : IBackendClient
         return Answer(request, new LoginResult { PlayFabId = "PF1", SessionTicket = "ticket-secret", NewlyCreated = true });
     }
 
-    public Task<BackendResult<UpdatePlayerStatisticsResult>> UpdatePlayerStatisticsAsync(UpdatePlayerStatisticsRequest request, CancellationToken cancellationToken = default) =>
-        Answer(request, new UpdatePlayerStatisticsResult());
+    public Task<BackendResult<UpdatePlayerStatisticsResult>> UpdatePlayerStatisticsAsync(UpdatePlayerStatisticsRequest request, CancellationToken cancellationToken = default)
+    {
+        if (NextError == null) foreach (var stat in request.Statistics!) Post(stat.Value);
+        return Answer(request, new UpdatePlayerStatisticsResult());
+    }
 
     public Task<BackendResult<GetLeaderboardResult>> GetLeaderboardAsync(GetLeaderboardRequest request, CancellationToken cancellationToken = default) =>
-        Answer(request, Page(request.StartPosition, request.MaxResultsCount ?? 10));
+        Held(Answer(request, Page(request.StartPosition, request.MaxResultsCount ?? 10)));
 
     public Task<BackendResult<GetLeaderboardResult>> GetFriendLeaderboardAsync(GetFriendLeaderboardRequest request, CancellationToken cancellationToken = default) =>
-        Answer(request, Page(request.StartPosition, request.MaxResultsCount ?? 10));
+        Held(Answer(request, Page(request.StartPosition, request.MaxResultsCount ?? 10)));
+
+    /// <summary>While set, leaderboard answers wait until <see cref="AnswerHeldPages"/>: a slow network.</summary>
+    public bool HoldPages { get; set; }
+
+    private readonly List<TaskCompletionSource> _held = new();
+
+    public void AnswerHeldPages()
+    {
+        HoldPages = false;
+        foreach (var gate in _held) gate.SetResult();
+        _held.Clear();
+    }
+
+    private async Task<BackendResult<GetLeaderboardResult>> Held(Task<BackendResult<GetLeaderboardResult>> answer)
+    {
+        if (LeaderboardError != null) answer = Task.FromResult(BackendResult<GetLeaderboardResult>.Fail(LeaderboardError));
+        if (!HoldPages) return await answer;
+        var gate = new TaskCompletionSource();
+        _held.Add(gate);
+        await gate.Task;
+        return await answer;
+    }
+
+    /// <summary>The signed-in player ("PF1", social id "1001") posts a value: the board keeps it, highest first.</summary>
+    private void Post(int value)
+    {
+        Board.RemoveAll(e => e.PlayFabId == "PF1");
+        Board.Add(new PlayerLeaderboardEntry { PlayFabId = "PF1", DisplayName = "1001", StatValue = value });
+        Board.Sort((a, b) => b.StatValue.CompareTo(a.StatValue));
+        for (int i = 0; i < Board.Count; i++) Board[i].Position = i;
+    }
 
     public Task<BackendResult<UpdateUserTitleDisplayNameResult>> UpdateUserTitleDisplayNameAsync(UpdateUserTitleDisplayNameRequest request, CancellationToken cancellationToken = default) =>
         Answer(request, new UpdateUserTitleDisplayNameResult { DisplayName = request.DisplayName });

@@ -82,6 +82,45 @@ public sealed class SampleSceneTests
         Assert.Equal(10, f.Backend.Last<GetLeaderboardRequest>().StartPosition);
     }
 
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(0, true, true)]   // nobody has posted the statistic yet
+    [InlineData(3, false, false)]
+    public void AnEmptyBoardSaysSoInsteadOfABlankPanel(int boardSize, bool noStatistic, bool saysEmpty)
+    {
+        var f = new SocialFixture();
+        f.Backend.FillBoard(boardSize);
+        if (noStatistic) f.Backend.LeaderboardError = new BackendError { HttpCode = 400, Error = "StatisticNotFound", ErrorCode = 1195, ErrorMessage = "The statistic 'Test' does not exist." };
+        var screen = f.Screen(DefaultPicture);
+        screen.FacebookLogin();
+        f.Harness.Step(8);
+
+        Assert.True(screen.leaderboardPanel.ActiveSelf);
+        Assert.Equal(saysEmpty, screen.emptyBoardText.ActiveInHierarchy);
+        Assert.Equal(boardSize, Rows(screen).Count);
+        Assert.True(screen.filterSlider.Interactable);
+    }
+
+    [Fact]
+    public void ScrollingOnWhileAPageLoadsAsksForItOnceAndListsItOnce()
+    {
+        var (f, screen) = SignedInScreen(boardSize: 25);
+        f.Backend.HoldPages = true;
+        int before = f.Backend.Requests.Count;
+
+        ScrollToBottom(screen);
+        ScrollToBottom(screen);
+        f.Harness.Step(2);
+        Assert.Equal(before + 1, f.Backend.Requests.Count);
+        f.Backend.AnswerHeldPages();
+        f.Harness.Step(2);
+
+        Assert.Equal(Enumerable.Range(1, 20).Select(n => n.ToString()), Ranks(screen));
+        ScrollToBottom(screen); // and paging goes on after it
+        f.Harness.Step(2);
+        Assert.Equal(25, Ranks(screen).Count);
+    }
+
     [Fact]
     public void TheTopThreeRanksGetGoldSilverAndBronze()
     {

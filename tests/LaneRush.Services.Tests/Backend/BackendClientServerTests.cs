@@ -56,7 +56,8 @@ public class BackendClientServerTests : IAsyncLifetime
         {
             StatisticName = "Test", StartPosition = 0, MaxResultsCount = 10, IncludeFacebookFriends = true,
         });
-        Assert.Equal([(me.Login.PlayFabId, 0), (friend.Login.PlayFabId, 2)], friends.Result!.Leaderboard.Select(e => (e.PlayFabId, e.Position)));
+        // A friends board ranks the circle among itself, from 0.
+        Assert.Equal([(me.Login.PlayFabId, 0), (friend.Login.PlayFabId, 1)], friends.Result!.Leaderboard.Select(e => (e.PlayFabId, e.Position)));
 
         BackendResult<GetLeaderboardResult> strangers = await stranger.Backend.GetFriendLeaderboardAsync(new GetFriendLeaderboardRequest
         {

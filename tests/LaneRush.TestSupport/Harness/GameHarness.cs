@@ -25,7 +25,8 @@ public sealed class GameHarness
 
     private Vector2 _pointer = ScreenCentre;
 
-    public GameHarness(int seed = 1234)
+    /// <param name="prefs">The saved keys of an earlier launch (a relaunch); none starts with empty ones.</param>
+    public GameHarness(int seed = 1234, Preferences? prefs = null)
     {
         GameStatics.ResetAll();
         Log = new GameLog(null);
@@ -34,7 +35,7 @@ public sealed class GameHarness
             Seed = seed,
             ThrowOnComponentError = true,
             Log = Log,
-            Preferences = Preferences.InMemory(Log),
+            Preferences = prefs ?? Preferences.InMemory(Log),
         });
         foreach (var (name, build) in GameScenes.BuildOrder)
         {

@@ -7,8 +7,8 @@ namespace LaneRush.Game.Content;
 /// </summary>
 public static class PowerUpContent
 {
-    /// <summary>Flight models (0 and 2 jets, 1 and 3 rockets); the selection screen's fifth rocket flies as model 1 or 0.</summary>
-    public const int RocketCount = 4;
+    /// <summary>Flight models, one per choice of the rocket screen: 0 and 2 jets, 1, 3 and 4 rockets.</summary>
+    public const int RocketCount = 5;
     public const int HoverCount = 5;
     public const int BirdCount = 4;
 
@@ -31,7 +31,7 @@ public static class PowerUpContent
 
         motor.Rockets = new SceneObject[RocketCount];
         for (int i = 0; i < RocketCount; i++)
-            motor.Rockets[i] = Obj.Create(world, (i % 2 == 0 ? "Jet" : "Rocket") + i, player)
+            motor.Rockets[i] = Obj.Create(world, (i is 0 or 2 ? "Jet" : "Rocket") + i, player)
                 .Model(models.Rocket(i)).With<RocketActivation>().Inactive();
 
         motor.Hovers = new SceneObject[HoverCount];

@@ -56,7 +56,7 @@ public static class HoverSelectionScene
         SelectionStage.Arrows(canvas, browser);
 
         SelectionStage.NavBar(canvas, SceneNames.HoverSelection, selection.SwitchScene);
-        SelectionStage.Toast(canvas, anim, () => "Board chosen: " + Names[Math.Clamp(world.Prefs.GetInt(SavedKeys.hoverIndex), 0, Count - 1)]);
+        SelectionStage.Toast(canvas, anim, () => (selection.JustBought ? "Bought: " : "Board chosen: ") + Names[Math.Clamp(world.Prefs.GetInt(SavedKeys.hoverIndex), 0, Count - 1)]);
     }
 
     internal static SceneObject Hidden(SceneObject canvas, string name)

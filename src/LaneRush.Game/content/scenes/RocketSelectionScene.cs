@@ -57,6 +57,6 @@ public static class RocketSelectionScene
         SelectionStage.Arrows(canvas, browser);
 
         SelectionStage.NavBar(canvas, SceneNames.RocketSelection, sale.SwitchScene);
-        SelectionStage.Toast(canvas, anim, () => "Rocket chosen: " + Names[Math.Clamp(world.Prefs.GetInt(SavedKeys.rocketIndex), 0, Count - 1)]);
+        SelectionStage.Toast(canvas, anim, () => (sale.JustBought ? "Bought: " : "Rocket chosen: ") + Names[Math.Clamp(world.Prefs.GetInt(SavedKeys.rocketIndex), 0, Count - 1)]);
     }
 }

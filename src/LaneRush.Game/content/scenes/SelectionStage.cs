@@ -72,8 +72,8 @@ public static class SelectionStage
     /// <summary>Big arrows left and right of the pedestal.</summary>
     public static void Arrows(SceneObject canvas, SelectionBrowser browser)
     {
-        Round(Ui.Button(canvas, "PreviousButton", "←", UiBox.At(UiBox.Left, 96, 96, 150, -10), browser.Previous, 52));
-        Round(Ui.Button(canvas, "NextButton", "→", UiBox.At(UiBox.Right, 96, 96, -150, -10), browser.Next, 52));
+        Round(Ui.Button(canvas, "PreviousButton", "←", UiBox.At(UiBox.Left, 96, 96, 150, -10), browser.Previous, 52).PointerOnly());
+        Round(Ui.Button(canvas, "NextButton", "→", UiBox.At(UiBox.Right, 96, 96, -150, -10), browser.Next, 52).PointerOnly());
     }
 
     /// <summary>The card under the pedestal that the item buttons sit on (build it first); returns its "n / count" caption.</summary>
@@ -93,7 +93,10 @@ public static class SelectionStage
         Tab(tabs, "BoardsTab", "BOARDS", SceneNames.HoverSelection, current, 0);
         Tab(tabs, "RocketsTab", "ROCKETS", SceneNames.RocketSelection, current, 135);
 
-        var playButton = Ui.Button(canvas, "PlayButton", "PLAY →", UiBox.At(UiBox.BottomRight, 220, 72, -140, -56), play, 32);
+        var playButton = Ui.Button(canvas, "PlayButton", "PLAY →", UiBox.At(UiBox.BottomRight, 220, 72, -140, -56), play, 32).First();
+        // Back to the run's start menu; Escape presses it.
+        var back = Ui.Button(canvas, "BackButton", "← RUN", UiBox.At(UiBox.TopLeft, 160, 56, 104, 48), () => canvas.World.Scenes.LoadScene(SceneNames.GameStart), 26).Cancel();
+        back.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
         playButton.SceneObject.GetComponent<UiImage>()!.Color = Palette.Green;
         playButton.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
         playButton.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<UiText>()!.Color = Color.White;
@@ -151,18 +154,24 @@ public static class SelectionStage
     /// <summary>A hidden modal panel with a message and a close button that runs <paramref name="close"/> (or just hides it).</summary>
     public static SceneObject Modal(SceneObject canvas, string name, string title, string message, Action? close = null)
     {
-        var shade = Ui.Panel(canvas, name, UiBox.Fill(), new Color(5, 5, 20, 160));
+        // On a layer of its own above the screen: the shade dims and blocks everything the screen
+        // draws, whatever was built after the dialog.
+        var layer = Ui.Canvas(canvas.World, name + "Layer", ModalSortOrder);
+        var shade = Ui.Panel(layer, name, UiBox.Fill(), new Color(5, 5, 20, 170));
         var box = Ui.Panel(shade, "Box", UiBox.Center(560, 300), new Color(28, 32, 64, 250));
         box.GetComponent<UiImage>()!.CornerRadius = 20;
         var t = Ui.Text(box, "Title", title, UiBox.At(UiBox.Top, 500, 50, 0, 50), 36, Palette.Gold);
         t.Bold = true;
         var m = Ui.Text(box, "Message", message, UiBox.At(UiBox.Middle, 480, 90, 0, -10), 24);
         m.Wrap = true;
-        var ok = Ui.Button(box, "CloseButton", "OK", UiBox.At(UiBox.Bottom, 200, 64, 0, -52), close ?? (() => shade.SetActive(false)), 30);
+        var ok = Ui.Button(box, "CloseButton", "OK", UiBox.At(UiBox.Bottom, 200, 64, 0, -52), close ?? (() => shade.SetActive(false)), 30).Cancel();
         ok.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
         shade.SetActive(false);
         return shade;
     }
+
+    /// <summary>Canvas order of the screens' dialogs: above the screen, below the sign-in and invite dialogs.</summary>
+    public const int ModalSortOrder = 50;
 
     /// <summary>The confirmation toast shown after a choice.</summary>
     public static SelectedToast Toast(SceneObject canvas, Animator animator, Func<string> caption)

@@ -80,6 +80,8 @@ public static class LeaderboardScreen
         screen.leaderboardScrollbar.Handle = Ui.Image(bar, "Handle", UiBox.Fill(), Ui.ButtonColor).GetComponent<UiRect>();
         screen.leaderboardScrollbar.ValueChanged += _ => screen.OnScrollbarValueChanged();
         scroll.Scrollbar = screen.leaderboardScrollbar;
+        screen.emptyBoardText = Ui.Text(panel, "EmptyBoardText", "No scores on this board yet.", UiBox.Center(560, 60), 28, Faint).SceneObject;
+        screen.emptyBoardText.SetActive(false);
         panel.SetActive(false);
 
         screen.messagePanel = Ui.Panel(root, "MessagePanel", UiBox.Center(360, 90, 200, 0), new Color(0, 0, 0, 200));

@@ -30,7 +30,7 @@ public static class ShopPanel
 
         gm.ShopNoteText = Ui.Text(inside, "ShopNote", "", UiBox.At(UiBox.Top, 640, 34, 0, 298), 24, Palette.Orange);
         MenuStyle.Button(inside, "PowerUpShopButton", "POWER-UP UPGRADES", UiBox.At(UiBox.Top, 440, 66, 0, 366), gm.PowerUpShopActive, MenuStyle.Kind.Secondary, 28);
-        MenuStyle.Button(inside, "ShopCloseButton", "DONE", UiBox.At(UiBox.Top, 260, 58, 0, 466), gm.closeShopMenu, MenuStyle.Kind.Quiet, 28);
+        MenuStyle.Button(inside, "ShopCloseButton", "DONE", UiBox.At(UiBox.Top, 260, 58, 0, 466), gm.closeShopMenu, MenuStyle.Kind.Quiet, 28).Cancel();
 
         BuildPowerUpShop(ctx, gm, shop);
         shop.SetActive(false);
@@ -57,19 +57,21 @@ public static class ShopPanel
         ctx.PowerUpShop = panel;
         var inside = MenuStyle.Inside(MenuStyle.Card(panel, "PowerUpShopCard", 720, 560));
         MenuStyle.Title(inside, "POWER-UP UPGRADES", 50, 40);
-        MenuStyle.Body(inside, "PowerUpShopText", $"Each upgrade makes a power-up last 20 seconds, for {PowerUpManager.DURATION_PRICE} coins.", UiBox.At(UiBox.Top, 620, 40, 0, 102), 22);
+        MenuStyle.Body(inside, "PowerUpShopText", $"Each upgrade makes a power-up last longer, for {PowerUpManager.DURATION_PRICE} coins.", UiBox.At(UiBox.Top, 620, 40, 0, 102), 22);
+        var balance = MenuStyle.Body(inside, "PowerUpShopCoins", "", UiBox.At(UiBox.Bottom, 300, 34, 250, -46), 22, Palette.Gold);
+        balance.SceneObject.AddComponent<SavedKeyText>().Suffix = " coins";
 
         var powerUps = ctx.PowerUpManager;
-        Upgrade(inside, gm, 0, "UpgradeRocketButton", "Rocket", Palette.Red, powerUps.DoubleDurationRocket);
-        Upgrade(inside, gm, 1, "UpgradeHoverButton", "Hover board", Palette.Purple, powerUps.DoubleDurationHover);
-        Upgrade(inside, gm, 2, "UpgradeMagnetButton", "Magnet", Palette.Blue, powerUps.DoubleDurationMagnet);
-        Upgrade(inside, gm, 3, "Upgrade2xMulButton", "Score multiplier", Palette.Green, powerUps.DoubleDuration2xMul);
+        Upgrade(inside, gm, powerUps, 0, "UpgradeRocketButton", "Rocket", Palette.Red, SavedKeys.powerupLengthCounterRocket, powerUps.DoubleDurationRocket);
+        Upgrade(inside, gm, powerUps, 1, "UpgradeHoverButton", "Hover board", Palette.Purple, SavedKeys.powerupLengthCounterHover, powerUps.DoubleDurationHover);
+        Upgrade(inside, gm, powerUps, 2, "UpgradeMagnetButton", "Magnet", Palette.Blue, SavedKeys.powerupLengthCounterMagnet, powerUps.DoubleDurationMagnet);
+        Upgrade(inside, gm, powerUps, 3, "Upgrade2xMulButton", "Score multiplier", Palette.Green, SavedKeys.powerupLengthCounter2xMul, powerUps.DoubleDuration2xMul);
 
-        MenuStyle.Button(inside, "PowerUpShopBackButton", "BACK", UiBox.At(UiBox.Bottom, 240, 54, 0, -46), () => panel.SetActive(false), MenuStyle.Kind.Quiet, 26);
+        MenuStyle.Button(inside, "PowerUpShopBackButton", "BACK", UiBox.At(UiBox.Bottom, 240, 54, 0, -46), () => panel.SetActive(false), MenuStyle.Kind.Quiet, 26).Cancel();
 
     }
 
-    private static void Upgrade(SceneObject inside, GameManager gm, int row, string name, string label, Color color, Action purchase)
+    private static void Upgrade(SceneObject inside, GameManager gm, PowerUpManager powerUps, int row, string name, string label, Color color, string key, Action purchase)
     {
         var line = Ui.Panel(inside, name.Replace("Button", "Row"), UiBox.At(UiBox.Top, 640, 70, 0, 170 + row * 82), MenuStyle.Chip);
         line.GetComponent<UiImage>()!.CornerRadius = 12;
@@ -77,8 +79,14 @@ public static class ShopPanel
         var text = Ui.Text(line, "Label", label, UiBox.Fill(), 28, Palette.White);
         text.Alignment = UiAlign.Left;
         text.SceneObject.GetComponent<UiRect>()!.OffsetMin = new Vector2(80, 0);
-        var button = MenuStyle.Button(line, name, $"20 s  ·  {PowerUpManager.DURATION_PRICE}", UiBox.At(UiBox.Right, 230, 54, -125, 0), purchase, MenuStyle.Kind.Primary, 24);
-        // The balances on the shop follow the purchase.
+        var button = MenuStyle.Button(line, name, "", UiBox.At(UiBox.Right, 260, 54, -140, 0), purchase, MenuStyle.Kind.Primary, 24);
+        var caption = button.SceneObject.AddComponent<UpgradeCaption>();
+        caption.Manager = powerUps;
+        caption.Key = key;
+        caption.Caption = button.SceneObject.Transform.Children[0].SceneObject.GetComponent<UiText>()!;
+        caption.Button = button;
+        // The balances on the shop and the caption follow the purchase.
         button.AddListener(gm.RefreshShop);
+        button.AddListener(caption.Refresh);
     }
 }

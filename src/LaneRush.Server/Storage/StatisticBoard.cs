@@ -1,0 +1,55 @@
+namespace LaneRush.Server.Storage;
+
+/// <summary>
+/// One statistic's board in memory: each player's current value and the rank index over them. Built
+/// from SQLite at start and changed only after a commit, so it never shows a value the file lacks.
+/// </summary>
+internal sealed class StatisticBoard
+{
+    private readonly object _gate = new();
+    private readonly RankIndex _index = new();
+    private readonly Dictionary<string, (int Value, long Seq)> _entries = new(StringComparer.Ordinal);
+
+    public int Count
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _index.Count;
+            }
+        }
+    }
+
+    public void Set(string playerId, int value, long seq)
+    {
+        lock (_gate)
+        {
+            if (_entries.TryGetValue(playerId, out (int Value, long Seq) old))
+            {
+                _index.Remove(old.Value, old.Seq, playerId);
+            }
+            _entries[playerId] = (value, seq);
+            _index.Add(value, seq, playerId);
+        }
+    }
+
+    public bool TryGet(string playerId, out (int Value, long Seq) entry)
+    {
+        lock (_gate)
+        {
+            return _entries.TryGetValue(playerId, out entry);
+        }
+    }
+
+    /// <summary>Up to count entries from 0-based position start on.</summary>
+    public List<(string Id, int Value)> Page(int start, int count)
+    {
+        var page = new List<(string Id, int Value)>(Math.Min(count, 128));
+        lock (_gate)
+        {
+            _index.CopyPage(start, count, page);
+        }
+        return page;
+    }
+}
