@@ -16,9 +16,14 @@ public sealed class GameHost
 {
     public const float HeadlessFrameTime = 1f / 60f;
     private readonly HostSettings _settings;
+    private readonly CrashReporter? _crashes;
     private EmbeddedServer? _server;
 
-    public GameHost(HostSettings settings) => _settings = settings;
+    public GameHost(HostSettings settings, CrashReporter? crashes = null)
+    {
+        _settings = settings;
+        _crashes = crashes;
+    }
 
     /// <summary>Runs the game; the result is the process exit code.</summary>
     public int Run()
@@ -36,6 +41,7 @@ public sealed class GameHost
         }
         using var log = new GameLog(_settings.DataDir, toStandardError: true);
         log.Info(BuildInfo.Describe());
+        _crashes?.Attach(log);
         using var signals = new QuitSignals(log);
         // The local server starts while the window opens; the game waits for it before its first scene.
         _server = EmbeddedServer.StartIfNeeded(_settings, log);

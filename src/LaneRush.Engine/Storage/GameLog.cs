@@ -102,7 +102,8 @@ public sealed class GameLog : IDisposable
         catch (IOException) { /* a closed terminal does not stop the game */ }
     }
 
-    private static string Prefix(LogLevel level) => level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
+    /// <summary>"[info] ", "[warn] " or "[error] ", as each line starts.</summary>
+    public static string Prefix(LogLevel level) => level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
 
     private readonly record struct Entry(DateTime At, LogLevel Level, string Text);
 
