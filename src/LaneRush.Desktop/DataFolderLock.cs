@@ -12,7 +12,7 @@ internal sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "lanerush.lock";
     public const int UnusableExitCode = 2;
-    public const int InUseExitCode = 4;
+    public const int InUseExitCode = 5; // 4 is a crash
     private const int NoSpaceError = 28; // ENOSPC
 
     private readonly FileStream? _stream;

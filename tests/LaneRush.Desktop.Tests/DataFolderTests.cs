@@ -29,7 +29,7 @@ public sealed class DataFolderTests : IDisposable
         using (var first = DesktopProcess.StartUntil(["--headless", "--data-dir", data], "Running headless"))
         {
             var second = DesktopProcess.Run(["--headless", "--frames", "1", "--data-dir", data]);
-            Assert.Equal(4, second.ExitCode);
+            Assert.Equal(5, second.ExitCode);
             string line = Assert.Single(second.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains($"in use by another LaneRush (process id {first.Id})", line);
             first.Kill(); // SIGKILL: the lock file stays behind
