@@ -18,6 +18,8 @@ public sealed class GameHost
     private readonly HostSettings _settings;
     private readonly CrashReporter? _crashes;
     private EmbeddedServer? _server;
+    /// <summary>The screen's size as the display probe found it; none when unknown.</summary>
+    private (int Width, int Height)? _screen;
 
     public GameHost(HostSettings settings, CrashReporter? crashes = null)
     {
@@ -28,7 +30,7 @@ public sealed class GameHost
     /// <summary>Runs the game; the result is the process exit code.</summary>
     public int Run()
     {
-        if (!_settings.Headless && DisplayProbe.WhyNoDisplay() is { } why)
+        if (!_settings.Headless && DisplayProbe.WhyNoDisplay(out _screen) is { } why)
         {
             Console.Error.WriteLine($"LaneRush: {why}; start it under xvfb-run or pass --headless.");
             return 3;
@@ -127,7 +129,7 @@ public sealed class GameHost
         int width = _settings.WindowGiven ? _settings.Width : player.WindowWidth;
         int height = _settings.WindowGiven ? _settings.Height : player.WindowHeight;
         int fps = _settings.FpsGiven ? _settings.Fps : player.FrameCap;
-        (width, height) = WindowFit.ToScreen(width, height, log);
+        (width, height) = WindowFit.ToScreen(width, height, _screen, log);
         using var window = new NativeWindow(width, height, fps, "LaneRush");
         var modes = new WindowModes(player, _settings.FpsGiven, _settings.WindowGiven);
         modes.Opened(window.Width, window.Height, fps);
