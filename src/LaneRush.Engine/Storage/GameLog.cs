@@ -88,7 +88,8 @@ public sealed class GameLog : IDisposable
         foreach (var entry in _queue!.GetConsumingEnumerable())
         {
             _line.Clear().Append(Prefix(entry.Level));
-            LogText.Append(_line, entry.Text, MaxLineChars);
+            // A line break at the very end is the line's own end, not text to show escaped.
+            LogText.Append(_line, entry.Text.TrimEnd('\r', '\n'), MaxLineChars);
             string line = _line.ToString();
             if (ToStandardError) StandardErrorLine(line);
             _file!.Write(entry.At.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture), line);
