@@ -18,11 +18,20 @@ public sealed class GameHost
 {
     public const float HeadlessFrameTime = FixedStepClock.StepSeconds;
     private readonly HostSettings _settings;
+    private readonly CrashReporter? _crashes;
     private EmbeddedServer? _server;
     private InputRecording? _replay;
+    /// <summary>The screen's size as the display probe found it; none when unknown.</summary>
+    private (int Width, int Height)? _screen;
 
-    public GameHost(HostSettings settings) => _settings = settings;
+    public GameHost(HostSettings settings, CrashReporter? crashes = null)
+    {
+        _settings = settings;
+        _crashes = crashes;
+    }
 
+    /// <summary>The screen's size as the display probe found it; none when unknown.</summary>
+    internal (int Width, int Height)? Screen => _screen;
     internal InputReplayer? Replayer { get; private set; }
     internal SessionRecording? Recording { get; private set; }
 
@@ -30,14 +39,21 @@ public sealed class GameHost
     public int Run()
     {
         if (_settings.ReplayPath != null && !LoadReplay(_settings.ReplayPath)) return 2;
-        if (!_settings.Headless && DisplayProbe.WhyNoDisplay() is { } why)
+        if (!_settings.Headless && DisplayProbe.WhyNoDisplay(out _screen) is { } why)
         {
             Console.Error.WriteLine($"LaneRush: {why}; start it under xvfb-run or pass --headless.");
             return 3;
         }
-        Directory.CreateDirectory(_settings.DataDir);
+        using var folderLock = DataFolderLock.TryAcquire(_settings.DataDir, out string problem, out int exitCode);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"LaneRush: {problem}");
+            return exitCode;
+        }
         using var log = new GameLog(_settings.DataDir, toStandardError: true);
         log.Info(BuildInfo.Describe());
+        _crashes?.Attach(log);
+        using var signals = new QuitSignals(log);
         // The local server starts while the window opens; the game waits for it before its first scene.
         // A replay runs without one: answers from a server are not part of a recording.
         if (_replay == null) _server = EmbeddedServer.StartIfNeeded(_settings, log);
@@ -46,6 +62,7 @@ public sealed class GameHost
             // A replay starts from the saved keys it recorded and never touches the player's own.
             using var prefs = _replay != null ? ReplayPreferences(_replay, log) : Preferences.Open(_settings.DataDir, log);
             using var services = new DesktopHostServices(log, _settings.DataDir, hasWindow: !_settings.Headless);
+            signals.Forward(services.Quit);
             // The player's settings (window, sound, keys) live in their own file beside the saved keys.
             var store = new SettingsStore(_settings.DataDir, log);
             var player = store.Load();

@@ -31,6 +31,7 @@ internal sealed class WindowLoop
         int width = _settings.WindowGiven ? _settings.Width : player.WindowWidth;
         int height = _settings.WindowGiven ? _settings.Height : player.WindowHeight;
         int fps = _settings.FpsGiven ? _settings.Fps : player.FrameCap;
+        (width, height) = WindowFit.ToScreen(width, height, _host.Screen, log);
         using var window = new NativeWindow(width, height, "LaneRush");
         var modes = new WindowModes(player, _settings.FpsGiven, _settings.WindowGiven);
         modes.Opened(window.Width, window.Height, fps);

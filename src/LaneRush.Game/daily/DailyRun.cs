@@ -80,11 +80,11 @@ public sealed partial class DailyRun
     }
 
     /// <summary>The crash that ends the run.</summary>
-    internal void RunOver(World world, float score)
+    internal void RunOver(World world, double score)
     {
         if (IsOver) return;
         IsOver = true;
-        FinalScore = (int)score;
+        FinalScore = (int)Math.Min(score, int.MaxValue);
         if (Mode == DailyMode.Live)
         {
             LastRecording = FinishRecording(world);

@@ -18,10 +18,10 @@ public sealed class RunTally
         return tally;
     }
 
-    internal void RecordDeath(float score, int coins)
+    internal void RecordDeath(double score, int coins)
     {
         Deaths++;
-        LastScore = (int)score;
+        LastScore = (int)Math.Min(score, int.MaxValue);
         LastCoins = coins;
     }
 
