@@ -14,5 +14,6 @@ public static class BenchModes
         ["loads"] = Play.SceneLoadBench.Run,
         ["draw"] = Draw.DrawBench.Run,
         ["soak"] = Play.SoakBench.Run,
+        ["publish"] = Publish.PublishBench.Run,
     };
 }
