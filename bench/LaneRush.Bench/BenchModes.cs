@@ -13,6 +13,7 @@ public static class BenchModes
         ["distance"] = Play.AutoplayDistanceBench.Run,
         ["loads"] = Play.SceneLoadBench.Run,
         ["draw"] = Draw.DrawBench.Run,
+        ["floor"] = Draw.FloorBench.Run,
         ["soak"] = Play.SoakBench.Run,
         ["publish"] = Publish.PublishBench.Run,
     };
