@@ -17,6 +17,7 @@ public static class BenchModes
         ["draw"] = Draw.DrawBench.Run,
         ["floor"] = Draw.FloorBench.Run,
         ["soak"] = Play.SoakBench.Run,
+        ["replay"] = Replay.ReplayBench.Run,
         ["publish"] = Publish.PublishBench.Run,
     };
 }
