@@ -131,6 +131,8 @@ public sealed class GameHost
         var stats = new FrameStats();
         bool screenshotTaken = false;
         int frame = 0;
+        var feel = FeelEffects.Of(world);
+        long holdUntil = 0; // the hit-pause: the picture holds, the world waits, input keeps queuing
         while (!window.CloseRequested)
         {
             long start = Stopwatch.GetTimestamp();
@@ -141,7 +143,8 @@ public sealed class GameHost
             world.Screen.Width = window.Width;
             world.Screen.Height = window.Height;
             world.Screen.HasFocus = window.Focused;
-            world.Step(window.FrameTime);
+            if (Stopwatch.GetTimestamp() >= holdUntil) world.Step(window.FrameTime);
+            if (feel.TakeHitPause() is > 0 and var hold) holdUntil = Stopwatch.GetTimestamp() + (long)(hold * Stopwatch.Frequency);
             audio?.Update();
             frame++;
             long stepped = Stopwatch.GetTimestamp();

@@ -44,7 +44,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.ClearBackground(Rl(camera.SkyBottom)); // also clears the depth of the last frame
         Raylib.DrawRectangleGradientV(0, 0, w, h, Rl(camera.SkyTop), Rl(camera.SkyBottom));
         var t = camera.Transform;
-        _eye = t.Position;
+        _eye = t.Position + camera.ViewOffset;
         _forward = t.Forward;
         _cullDistance = MathF.Min(camera.FogEnd, camera.FarClip);
         _nearCull = -2f;
