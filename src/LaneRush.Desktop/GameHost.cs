@@ -137,9 +137,9 @@ public sealed class GameHost
         {
             long start = Stopwatch.GetTimestamp();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            modes.Update(); // settings: fullscreen (F11, Alt+Enter), size, frame cap, vsync
-            store.SaveIfChanged(player);
             input.Read(world);
+            modes.Update(input.FullscreenAsked); // settings: fullscreen (F11, Alt+Enter), size, frame cap, vsync
+            store.SaveIfChanged(player);
             world.Screen.Width = window.Width;
             world.Screen.Height = window.Height;
             world.Screen.HasFocus = window.Focused;

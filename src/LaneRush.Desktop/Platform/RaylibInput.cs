@@ -18,6 +18,9 @@ internal sealed class RaylibInput
     private int _previousCount;
     private readonly RaylibGamepad _gamepad = new();
 
+    /// <summary>F11 or Alt+Enter was pressed this frame (the window's, in every scene).</summary>
+    public bool FullscreenAsked { get; private set; }
+
     public void Read(World world)
     {
         var input = world.Input;
@@ -39,9 +42,12 @@ internal sealed class RaylibInput
         ReadTouches(input, touchCount, height);
 
         // The pressed-key queue catches taps shorter than a frame, which a held-state check misses.
+        FullscreenAsked = false;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             var key = RaylibKeys.Map((KeyboardKey)code);
+            if (key == Key.F11 || (key == Key.Enter && alt)) FullscreenAsked = !FullscreenAsked;
             if (key != Key.None) input.PostKeyPress(key);
         }
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
