@@ -107,6 +107,16 @@ public sealed class KeyboardMenuTests
         Assert.Equal("a b", await answer);
     }
 
+    [Fact]
+    public void ClosingTheWindowMidRunKeepsTheRunsBest()
+    {
+        var run = new RunFlow(before: SkipIntro);
+        run.Start();
+        run.Manager.Score = 321.6f;
+        run.Manager.StoreRunEarnings();
+        Assert.Equal(321, run.Key(SavedKeys.Hiscore));
+    }
+
     private static void SkipIntro(GameHarness game) => game.Prefs.SetInt(SavedKeys.GameNumber, 1);
 
     private static GameHarness Open(string screen, out RunFlow? run)
