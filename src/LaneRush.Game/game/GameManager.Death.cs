@@ -11,6 +11,7 @@ public partial class GameManager
     {
         IsDead = true;
         FeelEffects.Of(World).Crash();
+        RunTally.Of(World).RecordDeath(score, coinScore);
         var prefs = World.Prefs;
         deadScoreText.Text = NumberText.Whole(score);
         deadCoinText.Text = NumberText.Whole(coinScore);
