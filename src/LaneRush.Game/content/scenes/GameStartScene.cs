@@ -24,6 +24,7 @@ public static class GameStartScene
         PickupPieces.Build(ctx);
         TrafficPieces.Build(ctx);
         SocialContent.Build(ctx);
+        FeelContent.Build(ctx);
 
         ctx.Pieces.ApplyTo(ctx.LevelManager);
         return ctx;
