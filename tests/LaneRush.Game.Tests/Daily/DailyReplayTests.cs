@@ -50,6 +50,24 @@ public sealed class DailyReplayTests
     }
 
     [Fact]
+    public void TheBotsDailyRunBuiltBeforeTheFirstStepReplaysToTheSameScore()
+    {
+        // Dense, timing-critical input: a run recorded one step out of line would end elsewhere.
+        var game = new GameHarness(8);
+        game.World.Services.Register<TimeProvider>(new ManualClock { Now = Noon });
+        AutoplayDriver.Attach(game.World);
+        var daily = DailyRun.Of(game.World);
+        daily.Request(game.World);
+        game.LoadRunScene();
+        for (int step = 0; step < 60 * 600 && !daily.IsOver; step++) game.Step();
+
+        var (completed, score, reason) = DailyReplay.Verify(daily.LastRecording!, TimeSpan.FromMinutes(1), 60 * 60 * 60);
+
+        Assert.True(completed, reason);
+        Assert.Equal(daily.FinalScore, score);
+    }
+
+    [Fact]
     public void WatchingARunPlaysItToItsEndAndChangesNoSavedKey()
     {
         var game = PlayDaily(worldSeed: 5, Dodges);
