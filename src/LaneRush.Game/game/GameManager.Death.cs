@@ -11,7 +11,7 @@ public partial class GameManager
     {
         IsDead = true;
         var prefs = World.Prefs;
-        deadScoreText.Text = NumberText.Whole(score);
+        deadScoreText.Text = ScoreText(score);
         deadCoinText.Text = NumberText.Whole(coinScore);
         DeathGemsText.Text = NumberText.Whole(prefs.GetInt(SavedKeys.KeyCount));
         gameCanvas.SetTrigger("Hide");

@@ -144,7 +144,7 @@ public partial class GameManager : Component
 
         // A manager without its panels (a bare test scene) still keeps the run state.
         if (coinText != null) coinText.Text = NumberText.Whole(coinScore);
-        if (scoreText != null) scoreText.Text = NumberText.Whole(score);
+        if (scoreText != null) scoreText.Text = ScoreText(score);
 
         World.Log.Info($"Keys: {KeyCount}");
         PowerUpShop?.SetActive(false);
@@ -202,7 +202,7 @@ public partial class GameManager : Component
             if ((int)score != lastScore)
             {
                 lastScore = (int)score;
-                if (scoreText != null) scoreText.Text = NumberText.Whole(score);
+                if (scoreText != null) scoreText.Text = ScoreText(score);
             }
             // The text is the same every frame unless the multiplier changed: only rebuild it then.
             if (modifierScore != shownModifier && modifierText != null)
@@ -231,7 +231,7 @@ public partial class GameManager : Component
         coinScore++;
         coinText.Text = NumberText.Whole(coinScore);
         score += COIN_SCORE_AMOUNT;
-        scoreText.Text = NumberText.Whole(score);
+        scoreText.Text = ScoreText(score);
         GameMenuCoin.SetTrigger("CoinScore");
         existingCoins = World.Prefs.GetInt(SavedKeys.SavedCoins);
         e = existingCoins + 1;
@@ -241,7 +241,7 @@ public partial class GameManager : Component
     public void GetFood()
     {
         score += 5;
-        scoreText.Text = NumberText.Whole(score);
+        scoreText.Text = ScoreText(score);
     }
 
     public void PowerUpCoins(int powerUpAmount)
@@ -299,6 +299,12 @@ public partial class GameManager : Component
     {
         samplescene?.FacebookLogin();
     }
+
+    /// <summary>
+    /// The score as every screen shows it: its whole part, the same rule the stored best follows, so a
+    /// run never shows a point more than the best it sets.
+    /// </summary>
+    private static string ScoreText(float value) => NumberText.Plain((int)value);
 
     /// <summary>Game numbers whose first frame may offer the rate prompt.</summary>
     internal static bool IsRatePromptGame(int gameNumber) =>
