@@ -34,7 +34,7 @@ public sealed class GameHost
         _server = EmbeddedServer.StartIfNeeded(_settings, log);
         try
         {
-            using var prefs = Preferences.Open(_settings.DataDir, log);
+            using var prefs = OpenPreferences(log);
             using var services = new DesktopHostServices(log, _settings.DataDir, hasWindow: !_settings.Headless);
             return _settings.Headless ? RunHeadless(log, prefs, services) : RunWindowed(log, prefs, services);
         }
@@ -42,6 +42,21 @@ public sealed class GameHost
         {
             _server?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The saved keys. A panel preview is for looking only: it plays on a copy of them in memory, so
+    /// the game it starts is not counted and nothing it does is kept.
+    /// </summary>
+    private Preferences OpenPreferences(GameLog log)
+    {
+        var saved = Preferences.Open(_settings.DataDir, log);
+        if (string.IsNullOrEmpty(_settings.ShowPanel)) return saved;
+        var copy = Preferences.InMemory(log);
+        foreach (string key in saved.Keys) copy.SetInt(key, saved.GetInt(key));
+        saved.Dispose();
+        log.Info("Panel preview: the saved keys are read, never written.");
+        return copy;
     }
 
     private World CreateWorld(GameLog log, Preferences prefs, DesktopHostServices services, IAudioDevice? audio)
