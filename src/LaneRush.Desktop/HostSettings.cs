@@ -14,6 +14,10 @@ public sealed class HostSettings
     public bool Headless { get; set; }
     /// <summary>Frame-rate cap of the window; 0 draws as fast as possible (for measuring).</summary>
     public int Fps { get; set; } = DefaultFps;
+    /// <summary>--fps was given: it wins over the frame cap of the player's settings at launch.</summary>
+    public bool FpsGiven { get; set; }
+    /// <summary>--window was given: it wins over the window size of the player's settings at launch.</summary>
+    public bool WindowGiven { get; set; }
     /// <summary>Quit after this many frames (0: run until closed).</summary>
     public int Frames { get; set; }
     public int? Seed { get; set; }
@@ -26,8 +30,15 @@ public sealed class HostSettings
     public int Height { get; set; } = WindowHeight;
     /// <summary>A run-scene panel to open on the first frame (--show-panel NAME), to look at it.</summary>
     public string? ShowPanel { get; set; }
+    /// <summary>Also write the session's recording here when it ends (--record FILE).</summary>
+    public string? RecordPath { get; set; }
+    /// <summary>Play this recording instead of the devices (--replay FILE).</summary>
+    public string? ReplayPath { get; set; }
     /// <summary>Print the version and exit (--version).</summary>
     public bool ShowVersion { get; set; }
+    /// <summary>Add the game to the Linux applications menu (--install) or take it out (--uninstall), then exit.</summary>
+    public bool Install { get; set; }
+    public bool Uninstall { get; set; }
     /// <summary>First scene to load; null for the game's own first scene.</summary>
     public string? Scene { get; set; }
 }

@@ -39,6 +39,9 @@ public sealed class LocalServerOptions
 
     public RateLimitSettings RateLimits { get; init; } = new();
 
+    /// <summary>Limits of the daily-run submissions and the replay that verifies them.</summary>
+    public DailyRunSettings DailyRuns { get; init; } = new();
+
     /// <summary>The clock for ticket and token expiry; tests move it by hand.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

@@ -32,13 +32,13 @@ internal sealed class TestServer : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    public static async Task<TestServer> StartAsync(string? directory = null, RateLimitSettings? limits = null, int maxBody = 64 * 1024, ManualClock? clock = null)
+    public static async Task<TestServer> StartAsync(string? directory = null, RateLimitSettings? limits = null, int maxBody = 64 * 1024, ManualClock? clock = null, DailyRunSettings? daily = null)
     {
         bool owns = directory is null;
         directory ??= TestServers.NewFolder("server-tests");
         clock ??= new ManualClock();
         var log = new CollectingLogger();
-        var options = TestServers.Options(directory, TitleId, clock, LoggerFactory.Create(b => b.AddProvider(log).SetMinimumLevel(LogLevel.Trace)), limits, maxBody);
+        var options = TestServers.Options(directory, TitleId, clock, LoggerFactory.Create(b => b.AddProvider(log).SetMinimumLevel(LogLevel.Trace)), limits, maxBody, daily);
         return new TestServer(await LocalServer.StartAsync(options), directory, owns, clock, log);
     }
 

@@ -16,14 +16,17 @@ internal sealed class RaylibInput
     private readonly int[] _previousIds = new int[MaxTouches];
     private readonly Vector2[] _previousPositions = new Vector2[MaxTouches];
     private int _previousCount;
+    private readonly RaylibGamepad _gamepad = new();
 
-    private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap =
-    [
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.P, Key.P),
-    ];
+    private bool _fullscreenAsked;
+
+    /// <summary>F11 or Alt+Enter was pressed since the last call (the window's, in every scene); reads also happen while waiting.</summary>
+    public bool TakeFullscreenAsked()
+    {
+        bool asked = _fullscreenAsked;
+        _fullscreenAsked = false;
+        return asked;
+    }
 
     public void Read(World world)
     {
@@ -46,21 +49,17 @@ internal sealed class RaylibInput
         ReadTouches(input, touchCount, height);
 
         // The pressed-key queue catches taps shorter than a frame, which a held-state check misses.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            var key = Map((KeyboardKey)code);
+            var key = RaylibKeys.Map((KeyboardKey)code);
+            if (key == Key.F11 || (key == Key.Enter && alt)) _fullscreenAsked = !_fullscreenAsked;
             if (key != Key.None) input.PostKeyPress(key);
         }
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             if (ch < 0x10000) input.PostTypedChar((char)ch);
-        foreach (var (raylibKey, key) in KeyMap)
-            if (raylibKey != KeyboardKey.KpEnter) input.SetKeyHeld(key, Raylib.IsKeyDown(raylibKey));
-    }
-
-    private static Key Map(KeyboardKey key)
-    {
-        foreach (var (r, k) in KeyMap) if (r == key) return k;
-        return Key.None;
+        RaylibKeys.ReadHeld(input);
+        _gamepad.Read(input); // pad presses join the key presses
     }
 
     /// <summary>Raylib reports positions only; phases come from comparing finger ids with the last frame.</summary>

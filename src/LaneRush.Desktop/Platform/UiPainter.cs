@@ -22,15 +22,37 @@ internal sealed class UiPainter : IDisposable
     {
         var ui = world.Ui;
         ui.UpdateLayout();
+        var focused = ui.Focus.Focused?.SceneObject;
+        int focusNode = -1;
         for (int i = 0; i < ui.NodeCount; i++)
         {
             var node = ui.GetNode(i);
+            if (node.Object == focused) focusNode = i;
             SetClip(node);
             var tint = node.TintFrom?.CurrentTint ?? EngineColor.White;
             if (node.Image != null) DrawImage(node, node.Image, tint);
             if (node.Text != null && node.Text.Text.Length > 0) DrawText(node, node.Text, tint);
         }
         if (_scissor) { Raylib.EndScissorMode(); _scissor = false; }
+        if (focusNode >= 0) DrawFocusRing(ui.GetNode(focusNode));
+    }
+
+    /// <summary>
+    /// A white ring with a dark edge around the focused button, a few pixels clear of it, so it reads
+    /// on gold, blue and grey buttons alike; never thinner than 3 pixels, however small the window.
+    /// </summary>
+    private static void DrawFocusRing(in UiNode node)
+    {
+        float thick = MathF.Max(3, MathF.Round(4 * node.Scale));
+        float gap = MathF.Max(2, MathF.Round(3 * node.Scale));
+        var r = node.Rect;
+        float grow = gap + thick;
+        var ring = new Rectangle(MathF.Round(r.X - grow), MathF.Round(r.Y - grow), MathF.Round(r.Width + 2 * grow), MathF.Round(r.Height + 2 * grow));
+        float radius = ((node.Image?.CornerRadius ?? 0) * node.Scale) + grow;
+        float roundness = Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(ring.Width, ring.Height)), 0f, 1f);
+        var edge = new Rectangle(ring.X - 1, ring.Y - 1, ring.Width + 2, ring.Height + 2);
+        Raylib.DrawRectangleRoundedLinesEx(edge, roundness, 8, thick + 2, new Color(10, 14, 30, 230));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, thick, new Color(255, 255, 255, 255));
     }
 
     private void SetClip(in UiNode node)

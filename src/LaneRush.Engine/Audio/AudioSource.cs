@@ -15,6 +15,8 @@ public sealed class AudioSource : Component
     public bool Mute { get; set; }
     /// <summary>Mixer group whose exposed parameter scales this source.</summary>
     public string? MixerGroup { get; set; }
+    /// <summary>A second mixer group that also scales this source (music or effects, under the master group).</summary>
+    public string? Channel { get; set; }
 
     public float Volume
     {

@@ -18,6 +18,7 @@ public sealed class AudioSystem
         public bool Loop;
         public float VolumeScale;
         public string? Group;
+        public string? Channel;
     }
 
     private readonly World _world;
@@ -45,7 +46,7 @@ public sealed class AudioSystem
         int voice = Allocate();
         if (voice < 0) return;
         var clip = source.Clip!;
-        _voices[voice] = new VoiceState { Source = source, Clip = clip, Loop = source.Loop, VolumeScale = 1f, Group = source.MixerGroup };
+        _voices[voice] = new VoiceState { Source = source, Clip = clip, Loop = source.Loop, VolumeScale = 1f, Group = source.MixerGroup, Channel = source.Channel };
         source.Voice = voice;
         source.PlayedTime = 0;
         Count(clip);
@@ -56,9 +57,9 @@ public sealed class AudioSystem
     {
         int voice = Allocate();
         if (voice < 0) return;
-        _voices[voice] = new VoiceState { Clip = clip, VolumeScale = scale, Group = source.MixerGroup, Source = null };
+        _voices[voice] = new VoiceState { Clip = clip, VolumeScale = scale, Group = source.MixerGroup, Channel = source.Channel, Source = null };
         Count(clip);
-        Device.Play(voice, clip, Math.Clamp(source.Mute ? 0 : source.Volume * scale, 0, 1) * Mixer.GroupGain(source.MixerGroup), false);
+        Device.Play(voice, clip, Math.Clamp(source.Mute ? 0 : source.Volume * scale, 0, 1) * Mixer.GroupGain(source.MixerGroup) * Mixer.GroupGain(source.Channel), false);
     }
 
     internal void Stop(AudioSource source)
@@ -91,7 +92,7 @@ public sealed class AudioSystem
     {
         ref var v = ref _voices[voice];
         float baseVolume = v.Source == null ? v.VolumeScale : (v.Source.Mute ? 0f : v.Source.Volume);
-        return Math.Clamp(baseVolume, 0f, 1f) * Mixer.GroupGain(v.Group);
+        return Math.Clamp(baseVolume, 0f, 1f) * Mixer.GroupGain(v.Group) * Mixer.GroupGain(v.Channel);
     }
 
     private void Count(AudioClip clip)

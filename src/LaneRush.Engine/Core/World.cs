@@ -65,8 +65,15 @@ public sealed class World
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public ShaderGlobals ShaderGlobals { get; }
+    /// <summary>The shown renderers, lights and emitters, for the host's renderer.</summary>
+    public RenderLists RenderLists { get; } = new();
     public SpriteFolders SpriteFolders { get; }
     public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Sees each step's input once sampled (a recorder).</summary>
+    public Recording.IStepInputTap? InputTap { get; set; }
+    /// <summary>Replaces each step's input before it is sampled (a replay).</summary>
+    public Recording.IStepInputFeed? InputFeed { get; set; }
 
     /// <summary>Tests set this so a failing component fails the test; the game logs and carries on.</summary>
     public bool ThrowOnComponentError { get; set; }
@@ -82,7 +89,9 @@ public sealed class World
     public void Step(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
+        InputFeed?.Feed(this);
         Input.BeginFrame();
+        InputTap?.Sampled(this);
         MainThread.Drain(this);
         Ui.ProcessPointer();
         Scenes.ApplyPending();
@@ -220,6 +229,7 @@ public sealed class World
         if (c.Awoken && c.Enabled && c.SceneObject.ActiveInHierarchy) { OnComponentDisabled(c); RunGuarded(c.OnDisable, c); }
         if (c.Awoken) RunGuarded(c.OnDestroy, c);
         c.Destroyed = true;
+        RenderLists.Refresh(c);
         Routines.StopAll(c);
         _activeDirty = true;
     }
@@ -291,6 +301,7 @@ public sealed class World
     {
         c.Sequence = _nextSequence++;
         (c.HasUpdate, c.HasLateUpdate) = Overrides(c.GetType());
+        RenderLists.Refresh(c);
         if (c.SceneObject.ActiveInHierarchy) _pendingAwake.Add(c);
     }
 
@@ -301,6 +312,7 @@ public sealed class World
         {
             var c = components[i];
             if (c.Destroyed) continue;
+            RenderLists.Refresh(c);
             if (!c.Awoken) { _pendingAwake.Add(c); continue; }
             if (!c.Enabled) continue;
             OnComponentEnabled(c);
@@ -314,6 +326,7 @@ public sealed class World
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
+            RenderLists.Refresh(c);
             if (c.Destroyed || !c.Awoken || !c.Enabled) continue;
             OnComponentDisabled(c);
             RunGuarded(DisableCall, c, 0);

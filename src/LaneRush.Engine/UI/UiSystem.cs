@@ -30,6 +30,9 @@ public sealed class UiSystem
 
     internal World World => _world;
 
+    /// <summary>The keyboard and gamepad focus over the visible buttons.</summary>
+    public UiFocus Focus { get; } = new();
+
     /// <summary>The pointer is over a widget that takes it (a button, a panel...).</summary>
     public bool PointerOverWidget { get; private set; }
 
@@ -79,6 +82,7 @@ public sealed class UiSystem
         if (input.ScrollWheel != 0 && FindUp<UiScrollView>(hitObject) is { } view)
             view.ScrollBy(-input.ScrollWheel * view.ScrollSensitivity);
         _lastPosition = p;
+        Focus.Process(_layout, input, _world.Screen.Width, _world.Screen.Height);
     }
 
     private void Press(Vector2 p, SceneObject? hitObject, UiButton? button)
@@ -87,6 +91,7 @@ public sealed class UiSystem
         _lastPosition = p;
         _dragging = false;
         _pressedButton = button != null && button.Interactable ? button : null;
+        Focus.PointerPressed(_pressedButton);
         _draggedSlider = FindUp<UiSlider>(hitObject) is { Interactable: true } s ? s : null;
         _draggedScrollbar = FindUp<UiScrollbar>(hitObject) is { Interactable: true } b ? b : null;
         _dragView = _draggedSlider == null && _draggedScrollbar == null ? FindUp<UiScrollView>(hitObject) : null;

@@ -94,7 +94,7 @@ public partial class GameManager
         shoplifescore = World.Prefs.GetInt(SavedKeys.KeyCount);
         shopcoinscore = World.Prefs.GetInt(SavedKeys.SavedCoins);
         ShopLifeText.Text = NumberText.Whole(shoplifescore);
-        ShopCoinText.Text = NumberText.Whole(shopcoinscore);
+        ShopCoinText.Text = NumberText.Plain(shopcoinscore);
     }
 
     // Rating
@@ -163,6 +163,8 @@ public partial class GameManager
     public void SetVolume(float volume)
     {
         audioMixer.SetFloat(VolumeParameter, volume);
+        // Kept in the settings, so the next launch starts at this volume.
+        PlayerSettings.Of(World).MasterVolume = SoundLevels.Percent(volume);
     }
 
     public void ActiveVolumeSettings()
@@ -266,7 +268,7 @@ public partial class GameManager
         if (OnDemand)
         {
             var prefs = World.Prefs;
-            prefs.SetInt(SavedKeys.SavedCoins, prefs.GetInt(SavedKeys.SavedCoins) + 30);
+            prefs.SetInt(SavedKeys.SavedCoins, Saturating.Add(prefs.GetInt(SavedKeys.SavedCoins), 30));
             OnDemand = false;
             if (piggibankMenu != null && piggibankMenu.ActiveInHierarchy) RefreshPiggyBank();
             if (shopMenu != null && shopMenu.ActiveInHierarchy) RefreshShop();
@@ -304,7 +306,9 @@ public partial class GameManager
         bool paused = pauseMenu.ActiveSelf;
         bool running = isGameStarted && !IsDead && !paused && pauseButton.ActiveInHierarchy
                        && advertising?.IsShowing != true;
-        if (World.Input.WasKeyPressed(Key.Escape) || World.Input.WasKeyPressed(Key.P))
+        // A dialog over the pause menu (settings, quit) answers the keys itself.
+        bool overPause = paused && World.Ui.Focus.Scope != null && World.Ui.Focus.Scope != pauseMenu;
+        if (!overPause && PausePressed())
         {
             if (paused) ResumeGame();
             else if (running) PauseGame();
@@ -314,5 +318,21 @@ public partial class GameManager
             PauseGame();
         }
         hadFocus = World.Screen.HasFocus;
+    }
+
+    /// <summary>The bound pause key, Escape, gamepad Start or B, unless a menu took the press.</summary>
+    private bool PausePressed()
+    {
+        var input = World.Input;
+        var focus = World.Ui.Focus;
+        if (focus.Suspended) return false;
+        var bindings = PlayerSettings.Of(World).Bindings;
+        for (int i = 0; i < input.KeyPressCount; i++)
+        {
+            var key = input.GetKeyPress(i);
+            if (focus.Used(key)) continue;
+            if (key == Key.PadB || bindings.ActionOf(key) == InputAction.Pause) return true;
+        }
+        return false;
     }
 }

@@ -3,7 +3,8 @@ namespace LaneRush.Game;
 /// <summary>
 /// Turns the raw pointer (first touch, or the primary mouse button) into one-frame gesture flags:
 /// a tap and four swipe directions. One per scene, reached through <see cref="Instance"/>.
-/// On the desktop the arrow keys and WASD raise the same swipe flags, one swipe per key press.
+/// On the desktop the bound keys (arrows and WASD by default, Space to jump) and the gamepad raise the
+/// same swipe flags, one swipe per key press.
 /// </summary>
 public class MobileInput : Component
 {
@@ -21,6 +22,7 @@ public class MobileInput : Component
     private bool tap, swipeLeft, swipeRight, swipeUp, swipeDown;
     private Vector2 swipeDelta, startTouch;
 
+    private KeyBindings? _bindings;
     private readonly Swipe[] _queuedKeySwipes = new Swipe[MaxQueuedKeySwipes];
     private int _queuedHead, _queuedCount;
 
@@ -95,16 +97,28 @@ public class MobileInput : Component
             swipeDelta = Vector2.Zero;
         }
 
+        // While game time stands still (pause, shop) nothing is kept for later: a swipe made behind a
+        // menu must not move the runner when the run resumes.
+        if (World.Time.TimeScale == 0 || World.Time.IsHeld)
+        {
+            swipeLeft = swipeRight = swipeUp = swipeDown = false;
+            _queuedCount = 0;
+            return;
+        }
         ReadKeys(input);
     }
 
-    /// <summary>Arrow keys and WASD: each press queues one swipe; at most one is raised per frame.</summary>
+    /// <summary>Bound keys (arrows and WASD by default) and the pad: each press queues one swipe; at most one is raised per frame.</summary>
     private void ReadKeys(InputState input)
     {
         int presses = input.KeyPressCount;
+        _bindings ??= PlayerSettings.Of(World).Bindings;
+        var focus = World.Ui.Focus;
         for (int i = 0; i < presses; i++)
         {
-            var swipe = SwipeOf(input.GetKeyPress(i));
+            var key = input.GetKeyPress(i);
+            if (focus.Used(key)) continue; // it pressed a menu button
+            var swipe = SwipeOf(_bindings.ActionOf(key));
             if (swipe == Swipe.None || _queuedCount == MaxQueuedKeySwipes) continue;
             _queuedKeySwipes[(_queuedHead + _queuedCount) % MaxQueuedKeySwipes] = swipe;
             _queuedCount++;
@@ -123,12 +137,12 @@ public class MobileInput : Component
         }
     }
 
-    private static Swipe SwipeOf(Key key) => key switch
+    private static Swipe SwipeOf(InputAction? action) => action switch
     {
-        Key.Left or Key.A => Swipe.Left,
-        Key.Right or Key.D => Swipe.Right,
-        Key.Up or Key.W => Swipe.Up,
-        Key.Down or Key.S => Swipe.Down,
+        InputAction.Left => Swipe.Left,
+        InputAction.Right => Swipe.Right,
+        InputAction.Jump => Swipe.Up,
+        InputAction.Slide => Swipe.Down,
         _ => Swipe.None,
     };
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LaneRush.Server.Daily;
 using LaneRush.Server.Hosting;
 using LaneRush.Server.Storage;
 
@@ -30,6 +31,11 @@ internal static class StatisticsHandler
                 int? value = entry.Int("Value", required: true);
                 // Our statistics never reset, so the only version there is is 0.
                 entry.Int("Version", required: false, 0, 0);
+                if (name is not null && DailyBoard.IsDailyStatistic(name))
+                {
+                    // The daily boards hold only runs the server replayed itself.
+                    entry.Fail("StatisticName", "is kept by the server from verified daily runs (SubmitDailyRun)");
+                }
                 if (name is not null && !seen.Add(name))
                 {
                     entry.Fail("StatisticName", "appears more than once");

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Hosting;
 using LaneRush.Server.Backend;
+using LaneRush.Server.Daily;
 using LaneRush.Server.Social;
 using LaneRush.Server.Storage;
 using Microsoft.AspNetCore.Builder;
@@ -62,6 +63,7 @@ internal static class ServerApp
             app.UseRateLimiter();
         }
 
+        CloudScriptApi.Map(app, services);
         var backend = new BackendApi(services);
         // Every verb: an unknown method or a GET is answered in the backend's own envelope.
         app.Map("/Client/{**method}", (HttpContext context, string? method) => backend.HandleAsync(context, method ?? ""));

@@ -19,7 +19,7 @@ public sealed class MenuTests
         int plays = run.World.Audio.PlayCount("Theme");
 
         run.Game.Click("PauseButton");
-        float score = run.Manager.Score;
+        double score = run.Manager.Score;
         run.Wait(1);
 
         Assert.Equal(0f, run.World.Time.TimeScale);
@@ -85,7 +85,7 @@ public sealed class MenuTests
         run.Wait(1);
         run.Game.Click("PauseButton");
         run.Game.Click("PauseShopButton");
-        float score = run.Manager.Score;
+        double score = run.Manager.Score;
 
         run.Wait(1);
         Assert.Equal(score, run.Manager.Score);
@@ -289,6 +289,11 @@ public sealed class MenuTests
     {
         var run = new RunFlow();
         run.Game.Click("QuitButton");
+        Assert.False(run.World.Host.QuitRequested);
+        run.Game.Step();
+        Assert.True(run.Shown("QuitDialog"));
+
+        run.Game.Click("QuitConfirmButton");
         Assert.True(run.World.Host.QuitRequested);
     }
 

@@ -33,9 +33,10 @@ public sealed class MobileInputTests
         }
     }
 
-    private static (GameHarness Game, FlagRecorder Flags) Fixture()
+    private static (GameHarness Game, FlagRecorder Flags) Fixture(PlayerSettings? settings = null)
     {
         var game = new GameHarness().Load(SceneNames.GameBug);
+        if (settings != null) game.World.Services.Register(settings);
         game.World.CreateObject("MobileInput").AddComponent<MobileInput>();
         var flags = game.World.CreateObject("Recorder").AddComponent<FlagRecorder>();
         game.Step(); // first frames of both
@@ -105,7 +106,6 @@ public sealed class MobileInputTests
     [InlineData(Key.W, "Up")]
     [InlineData(Key.Down, "Down")]
     [InlineData(Key.S, "Down")]
-    [InlineData(Key.Space, "")]
     public void EachKeyPressIsOneSwipeForOneFrame(Key key, string expected)
     {
         var (game, flags) = Fixture();
@@ -143,5 +143,60 @@ public sealed class MobileInputTests
         game.Step(2);
 
         Assert.Equal(["Left", "Up"], flags.Swipes);
+    }
+
+    /// <summary>Left-stick positions "x,y" one frame each (y up), then the swipes they gave.</summary>
+    [Theory]
+    [InlineData("0,0 0.9,0 0.95,0.1 0.9,0 0.8,0 0,0", "Right")] // held over: one swipe
+    [InlineData("0,0 0,0.8 0.2,0.3 0,0.8", "Up,Up")]          // back inside the rest zone: a second flick
+    [InlineData("0,0 0,0.8 0,0.5 0,0.8", "Up")]               // not back far enough to count again
+    [InlineData("0,0 0,0.5 0,0.55 0,0", "")]                  // never past the flick
+    [InlineData("0,0 -0.7,-0.9 0,0", "Down")]                 // the stronger axis decides
+    [InlineData("0,0 -0.8,0 0,0 0.8,0", "Left,Right")]
+    public void AGamepadFlickIsOneSwipe(string stick, string expected)
+    {
+        var (game, flags) = Fixture();
+        var pad = new Gamepad();
+        foreach (var pair in stick.Split(' '))
+        {
+            var xy = pair.Split(',');
+            var state = new GamepadSnapshot(true, float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture),
+                float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture), false, false, false, false, false, false, false);
+            pad.Read(state, game.Input);
+            game.Step();
+        }
+        game.Step(3);
+        Assert.Equal(expected, string.Join(",", flags.Swipes));
+    }
+
+    [Fact]
+    public void TheDpadSwipesOncePerPressAndAPadPluggedInWithAButtonDownPressesNothing()
+    {
+        var (game, flags) = Fixture();
+        var pad = new Gamepad();
+        var held = new GamepadSnapshot(true, 0, 0, DpadUp: true, false, false, false, false, false, false);
+        pad.Read(held, game.Input); // plugged in with the button already down
+        game.Step();
+        pad.Read(held with { DpadUp = false }, game.Input);
+        game.Step();
+        for (int i = 0; i < 3; i++) { pad.Read(held with { DpadUp = false, DpadLeft = true }, game.Input); game.Step(); }
+        pad.Read(default, game.Input); // pulled out
+        game.Step(3);
+        Assert.Equal(["Left"], flags.Swipes);
+    }
+
+    [Fact]
+    public void AReboundKeySwipesAndItsOldKeyNoLongerDoes_TheArrowsStay()
+    {
+        var settings = new PlayerSettings();
+        Assert.Null(settings.Bindings.TryBind(InputAction.Jump, Key.J));
+        var (game, flags) = Fixture(settings);
+
+        game.PressKey(Key.J);
+        game.PressKey(Key.W);
+        game.PressKey(Key.Up);
+        game.Step(3);
+
+        Assert.Equal(["Up", "Up"], flags.Swipes);
     }
 }

@@ -8,13 +8,14 @@ public static class TestServers
 {
     public static string NewFolder(string kind) => Path.Combine(Path.GetTempPath(), "lanerush-" + kind, Guid.NewGuid().ToString("N"));
 
-    public static LocalServerOptions Options(string directory, string titleId, TimeProvider clock, ILoggerFactory logs, RateLimitSettings? limits = null, int maxBody = 64 * 1024) => new()
+    public static LocalServerOptions Options(string directory, string titleId, TimeProvider clock, ILoggerFactory logs, RateLimitSettings? limits = null, int maxBody = 64 * 1024, DailyRunSettings? daily = null) => new()
     {
         DataDirectory = directory,
         TitleId = titleId,
         Clock = clock,
         MaxRequestBodyBytes = maxBody,
         RateLimits = limits ?? new RateLimitSettings { Enabled = false },
+        DailyRuns = daily ?? new DailyRunSettings(),
         LoggerFactory = logs,
     };
 

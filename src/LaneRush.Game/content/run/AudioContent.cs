@@ -8,6 +8,9 @@ public static class AudioContent
 {
     /// <summary>The mixer group every game sound goes through.</summary>
     public const string MasterGroup = "Master";
+    /// <summary>Second groups under the master one: the music and the effects volume of the settings.</summary>
+    public const string MusicChannel = "Music";
+    public const string EffectsChannel = "Effects";
 
     public static void Build(RunSceneContext ctx)
     {
@@ -51,6 +54,8 @@ public static class AudioContent
         }
         // The group is kept with its volume once it exists; every scene load only makes sure of it.
         world.Audio.Mixer.AddGroup(MasterGroup, GameManager.VolumeParameter);
+        world.Audio.Mixer.AddGroup(MusicChannel, SoundLevels.MusicParameter);
+        world.Audio.Mixer.AddGroup(EffectsChannel, SoundLevels.EffectsParameter);
         return bank;
     }
 
@@ -62,6 +67,7 @@ public static class AudioContent
         source.Clip = clip;
         source.Loop = loop;
         source.MixerGroup = MasterGroup;
+        source.Channel = loop ? MusicChannel : EffectsChannel;
         source.Volume = volume;
         return source;
     }

@@ -31,6 +31,7 @@ public static class RunMenusContent
         LeaderboardPanel.Build(ctx);
         SmallDialogs.Build(ctx);
         ShopPanel.Build(ctx);
+        SettingsPanel.Build(ctx);
 
         var motor = ctx.PlayerMotor;
         motor.startMenu = gm.startMenu;

@@ -59,7 +59,7 @@ public static class RunnerContent
         if (ctx.PauseButton == null)
         {
             var pause = Ui.Button(ctx.Canvas, "PauseButton", "II", UiBox.At(UiBox.TopRight, 70, 70, -55, 55),
-                () => ctx.GameManager.PauseGame(), 34).SceneObject;
+                () => ctx.GameManager.PauseGame(), 34).PointerOnly().SceneObject;
             pause.SetActive(false);
             ctx.PauseButton = pause;
         }

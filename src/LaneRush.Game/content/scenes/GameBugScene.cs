@@ -22,7 +22,7 @@ public static class GameBugScene
         var pathText = Ui.Text(box, "LogPath", path, UiBox.At(UiBox.Top, 740, 60, 0, 200), 20, Palette.Cyan);
         pathText.Wrap = true;
         var back = Ui.Button(box, "BackButton", "BACK TO THE RUN", UiBox.At(UiBox.Bottom, 320, 70, 0, -70),
-            () => world.Scenes.LoadScene(SceneNames.GameStart), 28);
+            () => world.Scenes.LoadScene(SceneNames.GameStart), 28).Cancel();
         back.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
     }
 }

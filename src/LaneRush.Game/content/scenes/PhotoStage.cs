@@ -56,7 +56,7 @@ public static class PhotoStage
         t.OutlineColor = new Color(20, 16, 50);
         Ui.Text(controls, "Hint", "Drag to turn · add friends · take a photo", UiBox.At(UiBox.Top, 700, 30, 0, 84), 20, SelectionStage.Muted).Shadow = true;
 
-        var back = Ui.Button(controls, "BackButton", "← RUN", UiBox.At(UiBox.TopLeft, 160, 56, 104, 48), () => world.Scenes.LoadScene(SceneNames.GameStart), 26);
+        var back = Ui.Button(controls, "BackButton", "← RUN", UiBox.At(UiBox.TopLeft, 160, 56, 104, 48), () => world.Scenes.LoadScene(SceneNames.GameStart), 26).Cancel();
         back.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
 
         // Left column: friends who can join the photo.

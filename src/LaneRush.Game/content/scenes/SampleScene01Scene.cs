@@ -10,7 +10,7 @@ public static class SampleScene01Scene
         var templates = Obj.Create(world, "Templates").Inactive();
         LeaderboardScreen.Build(canvas, templates, DefaultPicture.Make());
         var back = Ui.Button(canvas, "BackButton", "← RUN", UiBox.At(UiBox.BottomLeft, 300, 56, 204, -64),
-            () => world.Scenes.LoadScene(SceneNames.GameStart), 26);
+            () => world.Scenes.LoadScene(SceneNames.GameStart), 26).Cancel();
         back.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
     }
 }

@@ -30,9 +30,17 @@ public sealed class SelectionBrowser : Component
     protected override void Update()
     {
         var input = World.Input;
-        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A)) Previous();
-        else if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D)) Next();
+        if (Pressed(input, Key.Left, Key.PadLeft) || input.WasKeyPressed(Key.A)) Previous();
+        else if (Pressed(input, Key.Right, Key.PadRight) || input.WasKeyPressed(Key.D)) Next();
     }
+
+    /// <summary>An arrow or the pad browses unless it moved the focus between the screen's buttons.</summary>
+    private bool Pressed(InputState input, Key key, Key pad) =>
+        (input.WasKeyPressed(key) && !World.Ui.Focus.Used(key)) || (input.WasKeyPressed(pad) && !World.Ui.Focus.Used(pad));
+
+    // Left and Right browse here; the focus keeps Up, Down and Tab.
+    protected override void OnEnable() => World.Ui.Focus.SidewaysKeysFree = true;
+    protected override void OnDisable() => World.Ui.Focus.SidewaysKeysFree = false;
 
     public void Next() => Go((Displayed() + 1) % Browse.Length);
 

@@ -72,8 +72,8 @@ public static class SelectionStage
     /// <summary>Big arrows left and right of the pedestal.</summary>
     public static void Arrows(SceneObject canvas, SelectionBrowser browser)
     {
-        Round(Ui.Button(canvas, "PreviousButton", "←", UiBox.At(UiBox.Left, 96, 96, 150, -10), browser.Previous, 52));
-        Round(Ui.Button(canvas, "NextButton", "→", UiBox.At(UiBox.Right, 96, 96, -150, -10), browser.Next, 52));
+        Round(Ui.Button(canvas, "PreviousButton", "←", UiBox.At(UiBox.Left, 96, 96, 150, -10), browser.Previous, 52).PointerOnly());
+        Round(Ui.Button(canvas, "NextButton", "→", UiBox.At(UiBox.Right, 96, 96, -150, -10), browser.Next, 52).PointerOnly());
     }
 
     /// <summary>The card under the pedestal that the item buttons sit on (build it first); returns its "n / count" caption.</summary>
@@ -93,7 +93,10 @@ public static class SelectionStage
         Tab(tabs, "BoardsTab", "BOARDS", SceneNames.HoverSelection, current, 0);
         Tab(tabs, "RocketsTab", "ROCKETS", SceneNames.RocketSelection, current, 135);
 
-        var playButton = Ui.Button(canvas, "PlayButton", "PLAY →", UiBox.At(UiBox.BottomRight, 220, 72, -140, -56), play, 32);
+        var playButton = Ui.Button(canvas, "PlayButton", "PLAY →", UiBox.At(UiBox.BottomRight, 220, 72, -140, -56), play, 32).First();
+        // Back to the run's start menu; Escape presses it.
+        var back = Ui.Button(canvas, "BackButton", "← RUN", UiBox.At(UiBox.TopLeft, 160, 56, 104, 48), () => canvas.World.Scenes.LoadScene(SceneNames.GameStart), 26).Cancel();
+        back.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
         playButton.SceneObject.GetComponent<UiImage>()!.Color = Palette.Green;
         playButton.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
         playButton.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<UiText>()!.Color = Color.White;
@@ -161,7 +164,7 @@ public static class SelectionStage
         t.Bold = true;
         var m = Ui.Text(box, "Message", message, UiBox.At(UiBox.Middle, 480, 90, 0, -10), 24);
         m.Wrap = true;
-        var ok = Ui.Button(box, "CloseButton", "OK", UiBox.At(UiBox.Bottom, 200, 64, 0, -52), close ?? (() => shade.SetActive(false)), 30);
+        var ok = Ui.Button(box, "CloseButton", "OK", UiBox.At(UiBox.Bottom, 200, 64, 0, -52), close ?? (() => shade.SetActive(false)), 30).Cancel();
         ok.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
         shade.SetActive(false);
         return shade;

@@ -26,7 +26,7 @@ public static class SocialDialogContent
         dialogs.nameField = FieldBox(signIn, "NameField", 142);
         Keyboard(signIn, dialogs, Letters, withSpace: true, top: 206);
         Ui.Button(signIn, "OkButton", "OK", UiBox.At(UiBox.Bottom, 200, 56, 120, -44), dialogs.Confirm);
-        Ui.Button(signIn, "CloseButton", "CLOSE", UiBox.At(UiBox.Bottom, 200, 56, -120, -44), dialogs.Close);
+        Ui.Button(signIn, "CloseButton", "CLOSE", UiBox.At(UiBox.Bottom, 200, 56, -120, -44), dialogs.Close).Cancel();
         dialogs.namePanel.SetActive(false);
 
         dialogs.invitePanel = Ui.Panel(canvas, "InviteDialog", UiBox.Fill(), Dim);
@@ -40,7 +40,7 @@ public static class SocialDialogContent
         dialogs.friendCodeField = FieldBox(invite, "FriendCodeField", 248);
         Keyboard(invite, dialogs, CodeKeys, withSpace: false, top: 300);
         Ui.Button(invite, "AcceptButton", "ACCEPT", UiBox.At(UiBox.Bottom, 200, 56, 120, -40), dialogs.Confirm);
-        Ui.Button(invite, "CloseButton", "CLOSE", UiBox.At(UiBox.Bottom, 200, 56, -120, -40), dialogs.Close);
+        Ui.Button(invite, "CloseButton", "CLOSE", UiBox.At(UiBox.Bottom, 200, 56, -120, -40), dialogs.Close).Cancel();
         dialogs.invitePanel.SetActive(false);
         return dialogs;
     }
@@ -48,6 +48,7 @@ public static class SocialDialogContent
     private static UiText FieldBox(SceneObject card, string name, float y)
     {
         var box = Ui.Panel(card, name + "Box", UiBox.At(UiBox.Top, 520, 56, 0, y), Field);
+        box.AddComponent<UiTextField>();
         return Ui.Text(box, name, "_", UiBox.Fill(8), 32);
     }
 

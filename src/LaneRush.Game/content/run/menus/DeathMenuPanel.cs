@@ -34,9 +34,9 @@ public static class DeathMenuPanel
         gm.hiscoreText = MenuStyle.StatRow(inside, "BestRow", "Best", 274, rows, Palette.Orange);
         RocketChoice(inside, rows);
 
-        MenuStyle.Button(inside, "PlayAgainButton", "PLAY AGAIN", UiBox.At(UiBox.Top, 440, 76, 0, 400), gm.OnPlayButton, MenuStyle.Kind.Primary, 38);
+        MenuStyle.Button(inside, "PlayAgainButton", "PLAY AGAIN", UiBox.At(UiBox.Top, 440, 76, 0, 400), gm.OnPlayButton, MenuStyle.Kind.Primary, 38).First();
         var relive = menu.GetComponent<Relive>()!;
-        MenuStyle.Button(inside, "HomeButton", "MENU", UiBox.At(UiBox.Top, 136, 52, -152, 478), relive.SceneAfterDeath, MenuStyle.Kind.Quiet, 24);
+        MenuStyle.Button(inside, "HomeButton", "MENU", UiBox.At(UiBox.Top, 136, 52, -152, 478), relive.SceneAfterDeath, MenuStyle.Kind.Quiet, 24).Cancel();
         MenuStyle.Button(inside, "DeathShopButton", "SHOP", UiBox.At(UiBox.Top, 136, 52, 0, 478), gm.Shop, MenuStyle.Kind.Secondary, 24);
         MenuStyle.Button(inside, "DeathLeaderboardButton", "SCORES", UiBox.At(UiBox.Top, 136, 52, 152, 478), gm.ActivateFacebookLB, MenuStyle.Kind.Secondary, 24);
 
@@ -85,7 +85,7 @@ public static class DeathMenuPanel
         gm.Dialogue.Text = "Tip: shop keys buy you a second chance.";
         gm.Dialogue.FontSize = 22;
         gm.Dialogue.Color = MenuStyle.TextSoft;
-        MenuStyle.Button(strip, "DialogueOkButton", "OK", UiBox.At(UiBox.Right, 76, 46, 48, 0), gm.closeDialogue, MenuStyle.Kind.Quiet, 22);
+        MenuStyle.Button(strip, "DialogueOkButton", "OK", UiBox.At(UiBox.Right, 76, 46, 48, 0), gm.closeDialogue, MenuStyle.Kind.Quiet, 22).Cancel();
     }
 
     private static void SideBoxes(SceneObject menu, GameManager gm)
@@ -100,7 +100,7 @@ public static class DeathMenuPanel
         MenuStyle.Title(inside, "ON A ROLL!", 36, 32);
         MenuStyle.Body(inside, "MessageText", "Keys revive you mid-run. Pick some up in the shop.", UiBox.At(UiBox.Top, 230, 120, 0, 125), 24);
         MenuStyle.Button(inside, "MessageShopButton", "SHOP", UiBox.At(UiBox.Top, 200, 52, 0, 214), gm.Shop, MenuStyle.Kind.Secondary, 24);
-        MenuStyle.Button(inside, "MessageCloseButton", "CLOSE", UiBox.At(UiBox.Top, 200, 40, 0, 266), gm.DeactivateMB, MenuStyle.Kind.Quiet, 20);
+        MenuStyle.Button(inside, "MessageCloseButton", "CLOSE", UiBox.At(UiBox.Top, 200, 40, 0, 266), gm.DeactivateMB, MenuStyle.Kind.Quiet, 20).Cancel();
         box.SetActive(false);
 
         var gift = MenuStyle.Card(menu, "GiftBox", 270, 300, 470, -10);
@@ -113,6 +113,6 @@ public static class DeathMenuPanel
             gm.DeactivateGiftBox();
             gm.ShowRewardedVideoOnDemandPlumeAd();
         }, MenuStyle.Kind.Primary, 24);
-        MenuStyle.Button(inside, "GiftCloseButton", "CLOSE", UiBox.At(UiBox.Top, 200, 40, 0, 266), gm.DeactivateGiftBox, MenuStyle.Kind.Quiet, 20);
+        MenuStyle.Button(inside, "GiftCloseButton", "CLOSE", UiBox.At(UiBox.Top, 200, 40, 0, 266), gm.DeactivateGiftBox, MenuStyle.Kind.Quiet, 20).Cancel();
     }
 }

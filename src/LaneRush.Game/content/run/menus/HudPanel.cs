@@ -48,7 +48,7 @@ public static class HudPanel
         bestChip.SetActive(best > 0);
 
         // The pause button sits outside the numbers: it comes and goes with the run, not with "Hide".
-        var pause = MenuStyle.Button(hud, "PauseButton", "II", UiBox.At(UiBox.TopRight, 72, 72, -56, 50), gm.PauseGame, MenuStyle.Kind.Quiet, 34);
+        var pause = MenuStyle.Button(hud, "PauseButton", "II", UiBox.At(UiBox.TopRight, 72, 72, -56, 50), gm.PauseGame, MenuStyle.Kind.Quiet, 34).PointerOnly();
         gm.pauseButton = pause.SceneObject;
         gm.pauseButton.SetActive(false);
     }

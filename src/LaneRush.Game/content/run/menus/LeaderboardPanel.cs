@@ -19,7 +19,7 @@ public static class LeaderboardPanel
         var content = Ui.Group(panel, "LBContent", new UiBox(Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -84)));
         ctx.FacebookLBContent = content;
 
-        MenuStyle.Button(panel, "LeaderboardCloseButton", "CLOSE", UiBox.At(UiBox.Bottom, 260, 58, 0, -44), gm.DeactivateFacebookLB, MenuStyle.Kind.Quiet, 26);
+        MenuStyle.Button(panel, "LeaderboardCloseButton", "CLOSE", UiBox.At(UiBox.Bottom, 260, 58, 0, -44), gm.DeactivateFacebookLB, MenuStyle.Kind.Quiet, 26).Cancel();
         panel.SetActive(false);
     }
 }

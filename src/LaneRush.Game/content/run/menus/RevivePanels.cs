@@ -60,7 +60,7 @@ public static class RevivePanels
         MenuStyle.Title(inside, "FREE REVIVE!");
         MenuStyle.Body(inside, "FreeReviveText", "This one is on us: keep your score and run on.", UiBox.At(UiBox.Top, 500, 80, 0, 130), 28);
         MenuStyle.Button(inside, "FreeReviveTakeButton", "REVIVE", UiBox.At(UiBox.Top, 420, 72, 0, 228), gm.FreeReviveCountDown, MenuStyle.Kind.Primary, 34);
-        MenuStyle.Button(inside, "FreeReviveCloseButton", "NO THANKS", UiBox.At(UiBox.Top, 260, 52, 0, 310), gm.CloseFreeRevive, MenuStyle.Kind.Quiet, 24);
+        MenuStyle.Button(inside, "FreeReviveCloseButton", "NO THANKS", UiBox.At(UiBox.Top, 260, 52, 0, 310), gm.CloseFreeRevive, MenuStyle.Kind.Quiet, 24).Cancel();
         offer.SetActive(false);
     }
 
@@ -76,7 +76,7 @@ public static class RevivePanels
         int price = ctx.Settings.KeyPrice;
         MenuStyle.Body(inside, "NoKeysText", $"Keys cost {price} coins each in the shop. They are yours from the next run.", UiBox.At(UiBox.Top, 500, 90, 0, 135), 26);
         MenuStyle.Button(inside, "NoKeysBuyButton", "GO TO SHOP", UiBox.At(UiBox.Top, 420, 70, 0, 232), gm.ReviveDialogueBuy, MenuStyle.Kind.Primary, 32);
-        MenuStyle.Button(inside, "NoKeysCancelButton", "NO THANKS", UiBox.At(UiBox.Top, 260, 52, 0, 312), gm.ReviveDialogueCancel, MenuStyle.Kind.Quiet, 24);
+        MenuStyle.Button(inside, "NoKeysCancelButton", "NO THANKS", UiBox.At(UiBox.Top, 260, 52, 0, 312), gm.ReviveDialogueCancel, MenuStyle.Kind.Quiet, 24).Cancel();
         dialog.SetActive(false);
     }
 }

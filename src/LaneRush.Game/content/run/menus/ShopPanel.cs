@@ -30,7 +30,7 @@ public static class ShopPanel
 
         gm.ShopNoteText = Ui.Text(inside, "ShopNote", "", UiBox.At(UiBox.Top, 640, 34, 0, 298), 24, Palette.Orange);
         MenuStyle.Button(inside, "PowerUpShopButton", "POWER-UP UPGRADES", UiBox.At(UiBox.Top, 440, 66, 0, 366), gm.PowerUpShopActive, MenuStyle.Kind.Secondary, 28);
-        MenuStyle.Button(inside, "ShopCloseButton", "DONE", UiBox.At(UiBox.Top, 260, 58, 0, 466), gm.closeShopMenu, MenuStyle.Kind.Quiet, 28);
+        MenuStyle.Button(inside, "ShopCloseButton", "DONE", UiBox.At(UiBox.Top, 260, 58, 0, 466), gm.closeShopMenu, MenuStyle.Kind.Quiet, 28).Cancel();
 
         BuildPowerUpShop(ctx, gm, shop);
         shop.SetActive(false);
@@ -67,7 +67,7 @@ public static class ShopPanel
         Upgrade(inside, gm, powerUps, 2, "UpgradeMagnetButton", "Magnet", Palette.Blue, SavedKeys.powerupLengthCounterMagnet, powerUps.DoubleDurationMagnet);
         Upgrade(inside, gm, powerUps, 3, "Upgrade2xMulButton", "Score multiplier", Palette.Green, SavedKeys.powerupLengthCounter2xMul, powerUps.DoubleDuration2xMul);
 
-        MenuStyle.Button(inside, "PowerUpShopBackButton", "BACK", UiBox.At(UiBox.Bottom, 240, 54, 0, -46), () => panel.SetActive(false), MenuStyle.Kind.Quiet, 26);
+        MenuStyle.Button(inside, "PowerUpShopBackButton", "BACK", UiBox.At(UiBox.Bottom, 240, 54, 0, -46), () => panel.SetActive(false), MenuStyle.Kind.Quiet, 26).Cancel();
 
     }
 

@@ -17,12 +17,14 @@ public static class SmallDialogs
     {
         var menu = MenuStyle.Backdrop(ctx.Canvas, "PauseMenu");
         gm.pauseMenu = menu;
-        var inside = MenuStyle.Inside(MenuStyle.Card(menu, "PauseCard", 460, 420));
+        var inside = MenuStyle.Inside(MenuStyle.Card(menu, "PauseCard", 460, 560));
         MenuStyle.Title(inside, "PAUSED");
-        MenuStyle.Button(inside, "ResumeButton", "RESUME", UiBox.At(UiBox.Top, 340, 72, 0, 140), gm.ResumeGame, MenuStyle.Kind.Primary, 34);
+        MenuStyle.Button(inside, "ResumeButton", "RESUME", UiBox.At(UiBox.Top, 340, 72, 0, 140), gm.ResumeGame, MenuStyle.Kind.Primary, 34).Cancel();
         MenuStyle.Button(inside, "RestartButton", "RESTART", UiBox.At(UiBox.Top, 340, 60, 0, 228), gm.RestartGame, MenuStyle.Kind.Secondary, 28);
         MenuStyle.Button(inside, "PauseShopButton", "SHOP", UiBox.At(UiBox.Top, 340, 60, 0, 304), gm.Shop, MenuStyle.Kind.Secondary, 28);
-        MenuStyle.Body(inside, "PauseHint", "Esc resumes", UiBox.At(UiBox.Bottom, 340, 30, 0, -26), 20);
+        MenuStyle.Button(inside, "PauseSettingsButton", "SETTINGS", UiBox.At(UiBox.Top, 340, 60, 0, 380), gm.OpenSettings, MenuStyle.Kind.Secondary, 28);
+        MenuStyle.Button(inside, "PauseQuitButton", "QUIT", UiBox.At(UiBox.Top, 340, 60, 0, 456), gm.AskQuit, MenuStyle.Kind.Danger, 28);
+        MenuStyle.Body(inside, "PauseHint", "Esc resumes", UiBox.At(UiBox.Bottom, 340, 30, 0, -20), 20);
         menu.SetActive(false);
     }
 
@@ -51,7 +53,7 @@ public static class SmallDialogs
             line.Alignment = UiAlign.Left;
             MenuStyle.Icon(inside, "IntroBullet" + i, UiBox.At(UiBox.Top, 14, 14, -322, 120 + i * 52), Palette.Gold);
         }
-        MenuStyle.Button(inside, "IntroOkButton", "LET'S GO", UiBox.At(UiBox.Bottom, 300, 70, 0, -56), gm.CloseIntroScreen, MenuStyle.Kind.Primary, 32);
+        MenuStyle.Button(inside, "IntroOkButton", "LET'S GO", UiBox.At(UiBox.Bottom, 300, 70, 0, -56), gm.CloseIntroScreen, MenuStyle.Kind.Primary, 32).Cancel();
         intro.SetActive(false);
     }
 
@@ -63,7 +65,7 @@ public static class SmallDialogs
         MenuStyle.Title(inside, "ENJOYING LANE RUSH?", 50, 40);
         MenuStyle.Body(inside, "RateText", "Five stars in the store help us build more tracks and runners.", UiBox.At(UiBox.Top, 500, 80, 0, 128), 26);
         MenuStyle.Button(inside, "RateNowButton", "RATE NOW", UiBox.At(UiBox.Top, 380, 68, 0, 222), gm.RateButton, MenuStyle.Kind.Primary, 32);
-        MenuStyle.Button(inside, "RateLaterButton", "LATER", UiBox.At(UiBox.Top, 220, 46, 0, 296), gm.cancleRateDialogue, MenuStyle.Kind.Quiet, 22);
+        MenuStyle.Button(inside, "RateLaterButton", "LATER", UiBox.At(UiBox.Top, 220, 46, 0, 296), gm.cancleRateDialogue, MenuStyle.Kind.Quiet, 22).Cancel();
         dialog.SetActive(false);
     }
 
@@ -76,7 +78,7 @@ public static class SmallDialogs
         gm.piggibankText = MenuStyle.StatRow(inside, "PiggyCoinsRow", "Coins saved", 130, 380, Palette.Gold);
         gm.piggibankGemsText = MenuStyle.StatRow(inside, "PiggyKeysRow", "Revive keys", 184, 380, Palette.Cyan);
         MenuStyle.Button(inside, "PiggyVideoButton", "+30 COINS (VIDEO)", UiBox.At(UiBox.Top, 380, 64, 0, 266), gm.ShowRewardedVideoOnDemandPlumeAd, MenuStyle.Kind.Primary, 28);
-        MenuStyle.Button(inside, "PiggyCloseButton", "CLOSE", UiBox.At(UiBox.Top, 240, 52, 0, 352), gm.CloseActivepiggiBank, MenuStyle.Kind.Quiet, 24);
+        MenuStyle.Button(inside, "PiggyCloseButton", "CLOSE", UiBox.At(UiBox.Top, 240, 52, 0, 352), gm.CloseActivepiggiBank, MenuStyle.Kind.Quiet, 24).Cancel();
         menu.SetActive(false);
     }
 
@@ -100,7 +102,7 @@ public static class SmallDialogs
         slider.ValueChanged += gm.SetVolume;
         Ui.Text(inside, "QuietLabel", "OFF", UiBox.At(UiBox.Top, 60, 36, -240, 140), 22, MenuStyle.TextSoft);
         Ui.Text(inside, "LoudLabel", "MAX", UiBox.At(UiBox.Top, 60, 36, 240, 140), 22, MenuStyle.TextSoft);
-        MenuStyle.Button(inside, "VolumeCloseButton", "CLOSE", UiBox.At(UiBox.Top, 240, 56, 0, 226), gm.CloseActiveVolumeSettings, MenuStyle.Kind.Quiet, 26);
+        MenuStyle.Button(inside, "VolumeCloseButton", "CLOSE", UiBox.At(UiBox.Top, 240, 56, 0, 226), gm.CloseActiveVolumeSettings, MenuStyle.Kind.Quiet, 26).Cancel();
         menu.SetActive(false);
     }
 }

@@ -49,7 +49,7 @@ public static class StartMenuPanel
         Side(menu, "ShopButton", "SHOP", UiBox.Right, 1, gm.Shop);
         Side(menu, "PiggyBankButton", "PIGGY BANK", UiBox.Right, 2, gm.ActivepiggiBank);
 
-        var start = MenuStyle.Button(menu, "StartButton", "START", UiBox.At(UiBox.Bottom, 380, 100, 0, -170), gm.Ignite, MenuStyle.Kind.Primary, 52);
+        var start = MenuStyle.Button(menu, "StartButton", "START", UiBox.At(UiBox.Bottom, 380, 100, 0, -170), gm.Ignite, MenuStyle.Kind.Primary, 52).First();
         gm.startButton = start.SceneObject;
 
         // The missions, left of the start button.
@@ -57,14 +57,15 @@ public static class StartMenuPanel
         MissionPanel.Build(missions);
 
         // Small things along the bottom.
-        string[] captions = ["VOLUME", "RATE US", "FREE COINS", "QUIT"];
-        string[] names = ["VolumeButton", "RateButton", "FreeCoinsButton", "QuitButton"];
-        Action[] actions = [gm.ActiveVolumeSettings, gm.Rateus, gm.ShowRewardedVideoOnDemandPlumeAd, gm.QuitGame];
+        string[] captions = ["VOLUME", "SETTINGS", "RATE US", "FREE COINS", "QUIT"];
+        string[] names = ["VolumeButton", "SettingsButton", "RateButton", "FreeCoinsButton", "QuitButton"];
+        Action[] actions = [gm.ActiveVolumeSettings, gm.OpenSettings, gm.Rateus, gm.ShowRewardedVideoOnDemandPlumeAd, gm.AskQuit];
         for (int i = 0; i < captions.Length; i++)
         {
-            float dx = (i - 1.5f) * 230;
-            var kind = i == 3 ? MenuStyle.Kind.Danger : MenuStyle.Kind.Quiet;
-            MenuStyle.Button(menu, names[i], captions[i], UiBox.At(UiBox.Bottom, 210, 54, dx, -56), actions[i], kind, 24);
+            float dx = (i - 2f) * 230;
+            bool quit = i == captions.Length - 1;
+            var button = MenuStyle.Button(menu, names[i], captions[i], UiBox.At(UiBox.Bottom, 210, 54, dx, -56), actions[i], quit ? MenuStyle.Kind.Danger : MenuStyle.Kind.Quiet, 24);
+            if (quit) button.Cancel(); // Escape on the start menu asks to quit
         }
 
         // The build's version, small in the corner, so a player's report can say which game they ran.

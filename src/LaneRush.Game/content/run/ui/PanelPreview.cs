@@ -35,6 +35,8 @@ public sealed class PanelPreview : Component
             case "intro": gm.introMenu.SetActive(true); break;
             case "volume": gm.ActiveVolumeSettings(); break;
             case "piggy": gm.ActivepiggiBank(); break;
+            case "settings": gm.OpenSettings(); break;
+            case "quit": gm.AskQuit(); break;
             case "leaderboard": Die(gm); gm.invokedeathmenuGM(); gm.ActivateFacebookLB(); break;
             case "ad": gm.ShowRewardedVideoOnDemandPlumeAd(); break;
             default: World.Log.Warning($"No panel named '{Panel}' to show."); break;

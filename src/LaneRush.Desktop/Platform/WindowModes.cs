@@ -1,0 +1,87 @@
+using LaneRush.Game;
+using Raylib_cs;
+
+namespace LaneRush.Desktop.Platform;
+
+/// <summary>
+/// Keeps the window as the player's settings say: fullscreen (borderless, the whole monitor), the
+/// window size times the UI scale (the screen's own scale when set to auto), the frame cap and vsync.
+/// F11 and Alt+Enter (seen by the input) flip fullscreen anywhere in the game. Changes are applied when the settings move.
+/// </summary>
+internal sealed class WindowModes
+{
+    private readonly PlayerSettings _settings;
+    private int _appliedVersion = -1;
+    private bool _fullscreen;
+    private int _width, _height, _fps = -1;
+    private (int Width, int Height, int Scale) _sizeAsked;
+    private bool? _vsync;
+
+    private readonly bool _fpsFromFlag, _sizeFromFlag;
+
+    /// <param name="fpsFromFlag">--fps was given: it holds until the player picks a frame cap.</param>
+    /// <param name="sizeFromFlag">--window was given: it holds until the player picks a size.</param>
+    public WindowModes(PlayerSettings settings, bool fpsFromFlag, bool sizeFromFlag)
+    {
+        _settings = settings;
+        _fpsFromFlag = fpsFromFlag;
+        _sizeFromFlag = sizeFromFlag;
+    }
+
+    /// <summary>The frame cap the host paces to (0 = as fast as possible).</summary>
+    public int TargetFps => _fps;
+
+    /// <summary>Applies what the settings ask (once a frame, after the input was read).</summary>
+    public void Update(bool fullscreenAsked)
+    {
+        if (fullscreenAsked) _settings.Fullscreen = !_settings.Fullscreen;
+        if (_settings.Version == _appliedVersion) return;
+        bool first = _appliedVersion == -1;
+        _appliedVersion = _settings.Version;
+
+        if (_fps != _settings.FrameCap && !(first && _fpsFromFlag))
+        {
+            _fps = _settings.FrameCap; // the host's frame pacer reads it
+        }
+        if (_vsync != _settings.VSync)
+        {
+            _vsync = _settings.VSync;
+            if (_settings.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else if (!first) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (_fullscreen != _settings.Fullscreen)
+        {
+            _fullscreen = _settings.Fullscreen;
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.SetWindowFocused(); // without a window manager the keyboard focus is lost in the switch
+        }
+        // The window follows the size setting when it (or the UI scale) changes, so a --window size
+        // stays until the player picks one, and leaving fullscreen gives back the window it had.
+        var asked = (_settings.WindowWidth, _settings.WindowHeight, _settings.UiScale);
+        bool sizeChanged = asked != _sizeAsked;
+        _sizeAsked = asked;
+        if (!_fullscreen && sizeChanged && !(first && _sizeFromFlag)) Resize();
+    }
+
+    /// <summary>Seeds what the window already is, so only real changes touch it.</summary>
+    public void Opened(int width, int height, int fps)
+    {
+        _width = width;
+        _height = height;
+        _fps = fps;
+    }
+
+    private void Resize()
+    {
+        float scale = _settings.UiScale == 0 ? Raylib.GetWindowScaleDPI().X : _settings.UiScale / 100f;
+        if (!(scale > 0.25f)) scale = 1f;
+        int monitor = Raylib.GetCurrentMonitor();
+        int maxW = Math.Max(320, Raylib.GetMonitorWidth(monitor)), maxH = Math.Max(180, Raylib.GetMonitorHeight(monitor));
+        int w = Math.Clamp((int)MathF.Round(_settings.WindowWidth * scale), 320, maxW);
+        int h = Math.Clamp((int)MathF.Round(_settings.WindowHeight * scale), 180, maxH);
+        if (w == _width && h == _height) return;
+        _width = w;
+        _height = h;
+        Raylib.SetWindowSize(w, h);
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using LaneRush.Engine.Core;
+using LaneRush.Engine.Input;
+
+namespace LaneRush.Engine.UI;
+
+/// <summary>
+/// The keyboard and gamepad focus. It is derived every frame from the buttons that are visible: an
+/// open dialog (the topmost full-window panel that blocks the pointer) traps it to the buttons drawn
+/// over that panel. Arrows and the pad move it to the nearest button in that direction, Tab walks the
+/// buttons in reading order, Enter, Space and pad A press the focused one, Escape and pad B press the
+/// scope's cancel button. A visible text field keeps Space, Enter and Escape for its typing.
+/// </summary>
+public sealed class UiFocus
+{
+    private const int RememberedScopes = 8;
+
+    private readonly List<UiButton> _buttons = new();
+    private readonly List<ScreenRect> _rects = new();
+    private readonly bool[] _used = new bool[Enum.GetValues<Key>().Length];
+    private readonly SceneObject?[] _scopeOf = new SceneObject?[RememberedScopes];
+    private readonly UiButton?[] _focusOf = new UiButton?[RememberedScopes];
+    private int _rememberedNext;
+    private SceneObject? _scope;
+    private bool _typing;
+
+    internal UiFocus() { }
+
+    /// <summary>The focused button, or null when nothing on screen takes the focus.</summary>
+    public UiButton? Focused { get; private set; }
+
+    /// <summary>Set while something reads every key itself (a key being rebound): the focus leaves the keys alone.</summary>
+    public bool Suspended { get; set; }
+
+    /// <summary>Left and Right belong to the screen (a browser of items); the focus moves with Up, Down and Tab.</summary>
+    public bool SidewaysKeysFree { get; set; }
+
+    /// <summary>The full-window panel the focus is trapped in (an open dialog), or null for the screen itself.</summary>
+    public SceneObject? Scope => _scope;
+
+    /// <summary>A visible text field takes the typing this frame.</summary>
+    public bool Typing => _typing;
+
+    /// <summary>
+    /// This key pressed a button this frame (Enter, Space, Escape, pad A or B): nothing else should act
+    /// on it. Keys that only moved the focus stay free for the run, whose swipes ignore a menu anyway.
+    /// </summary>
+    public bool Used(Key key) => _used[(int)key];
+
+    /// <summary>The pointer pressed a button: the focus follows it.</summary>
+    internal void PointerPressed(UiButton? button)
+    {
+        if (button != null && button.Focusable && _buttons.Contains(button)) SetFocus(button);
+    }
+
+    internal void Process(UiLayout layout, InputState input, int width, int height)
+    {
+        Array.Clear(_used);
+        Gather(layout, width, height);
+        if (Focused != null && !_buttons.Contains(Focused)) SetFocus(null);
+        if (Focused == null && _buttons.Count > 0) SetFocus(Remembered() ?? FirstChoice());
+        if (Suspended || _buttons.Count == 0) return;
+
+        bool shift = input.IsKeyHeld(Key.Shift);
+        bool alt = input.IsKeyHeld(Key.Alt);
+        for (int i = 0; i < input.KeyPressCount; i++)
+        {
+            var key = input.GetKeyPress(i);
+            switch (key)
+            {
+                case Key.Tab: Step(shift ? -1 : 1); break;
+                case Key.Up or Key.PadUp: Move(new Vector2(0, -1)); break;
+                case Key.Down or Key.PadDown: Move(new Vector2(0, 1)); break;
+                case Key.Left or Key.PadLeft when !SidewaysKeysFree: Move(new Vector2(-1, 0)); break;
+                case Key.Right or Key.PadRight when !SidewaysKeysFree: Move(new Vector2(1, 0)); break;
+                case Key.Enter when alt || _typing: continue; // Alt+Enter is the window's; a field confirms itself
+                case Key.Space when _typing: continue;
+                case Key.Enter or Key.Space or Key.PadA:
+                    _used[(int)key] = true;
+                    Focused?.Click();
+                    return; // the click may have changed what is on screen
+                case Key.Escape or Key.PadB:
+                    if (_typing && key == Key.Escape) continue;
+                    var cancel = Cancel();
+                    if (cancel == null) continue;
+                    _used[(int)key] = true;
+                    cancel.Click();
+                    return;
+            }
+        }
+    }
+
+    /// <summary>The focusable buttons of the top scope, in reading order, and whether a text field shows.</summary>
+    private void Gather(UiLayout layout, int width, int height)
+    {
+        int start = 0;
+        SceneObject? scope = null;
+        for (int i = layout.Count - 1; i >= 0; i--)
+        {
+            var n = layout[i];
+            if (n.Image == null || !n.Image.BlocksPointer) continue;
+            var r = n.Rect;
+            if (r.X <= 0.5f && r.Y <= 0.5f && r.Right >= width - 0.5f && r.Bottom >= height - 0.5f)
+            {
+                start = i;
+                scope = n.Object;
+                break;
+            }
+        }
+        if (scope != _scope)
+        {
+            Remember();
+            _scope = scope;
+            SetFocus(null);
+        }
+
+        _buttons.Clear();
+        _rects.Clear();
+        _typing = false;
+        for (int i = start; i < layout.Count; i++)
+        {
+            var n = layout[i];
+            if (!_typing && n.Object.GetComponent<UiTextField>() is { Enabled: true }) _typing = true;
+            var button = n.Object.GetComponent<UiButton>();
+            if (button == null || !button.IsActiveAndEnabled || !button.Focusable || !button.Interactable) continue;
+            var r = n.Rect;
+            if (r.Width <= 0 || r.Height <= 0) continue;
+            if (n.Clipped && !n.Clip.Contains(r.X + r.Width / 2, r.Y + r.Height / 2)) continue; // scrolled out of view
+            Insert(button, r);
+        }
+    }
+
+    /// <summary>Insertion in reading order: rows top to bottom (centres within half a height share a row), then left to right.</summary>
+    private void Insert(UiButton button, ScreenRect r)
+    {
+        int at = _rects.Count;
+        while (at > 0 && ReadsAfter(_rects[at - 1], r)) at--;
+        _buttons.Insert(at, button);
+        _rects.Insert(at, r);
+    }
+
+    private static bool ReadsAfter(ScreenRect a, ScreenRect b)
+    {
+        float ay = a.Y + a.Height / 2, by = b.Y + b.Height / 2;
+        float row = MathF.Min(a.Height, b.Height) / 2;
+        if (MathF.Abs(ay - by) > row) return ay > by;
+        return a.X + a.Width / 2 > b.X + b.Width / 2;
+    }
+
+    private UiButton FirstChoice()
+    {
+        for (int i = 0; i < _buttons.Count; i++) if (_buttons[i].FocusFirst) return _buttons[i];
+        return _buttons[0];
+    }
+
+    private UiButton? Cancel()
+    {
+        for (int i = _buttons.Count - 1; i >= 0; i--) if (_buttons[i].IsCancel) return _buttons[i];
+        return null;
+    }
+
+    private void Step(int direction)
+    {
+        int at = Focused == null ? -1 : _buttons.IndexOf(Focused);
+        int next = at < 0 ? 0 : (at + direction + _buttons.Count) % _buttons.Count;
+        SetFocus(_buttons[next]);
+    }
+
+    /// <summary>
+    /// To the nearest button whose centre lies that way, within 45° of it when there is one (a button
+    /// almost straight below is not "to the right"); sideways distance counts three times.
+    /// </summary>
+    private void Move(Vector2 direction)
+    {
+        int at = Focused == null ? -1 : _buttons.IndexOf(Focused);
+        if (at < 0) { SetFocus(FirstChoice()); return; }
+        int best = Nearest(at, direction, cone: true);
+        if (best < 0) best = Nearest(at, direction, cone: false);
+        if (best >= 0) SetFocus(_buttons[best]);
+    }
+
+    private int Nearest(int at, Vector2 direction, bool cone)
+    {
+        var from = Centre(_rects[at]);
+        int best = -1;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (i == at) continue;
+            var v = Centre(_rects[i]) - from;
+            float along = Vector2.Dot(v, direction);
+            float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
+            if (along <= 1f || (cone && across > along)) continue;
+            float score = along + 3f * across;
+            if (score < bestScore) { bestScore = score; best = i; }
+        }
+        return best;
+    }
+
+    private static Vector2 Centre(ScreenRect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+
+    private void SetFocus(UiButton? button)
+    {
+        if (Focused == button) return;
+        if (Focused != null) Focused.IsFocused = false;
+        Focused = button;
+        if (button != null) button.IsFocused = true;
+    }
+
+    // A dialog that closes gives the focus back to the button that opened it.
+    private void Remember()
+    {
+        if (Focused == null) return;
+        for (int i = 0; i < RememberedScopes; i++)
+            if (_focusOf[i] != null && _scopeOf[i] == _scope) { _focusOf[i] = Focused; return; }
+        _scopeOf[_rememberedNext] = _scope;
+        _focusOf[_rememberedNext] = Focused;
+        _rememberedNext = (_rememberedNext + 1) % RememberedScopes;
+    }
+
+    private UiButton? Remembered()
+    {
+        for (int i = 0; i < RememberedScopes; i++)
+        {
+            if (_scopeOf[i] != _scope || _focusOf[i] is not { } b) continue;
+            _focusOf[i] = null;
+            if (_buttons.Contains(b)) return b;
+        }
+        return null;
+    }
+}

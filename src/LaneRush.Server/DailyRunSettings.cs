@@ -1,0 +1,30 @@
+namespace LaneRush.Server;
+
+/// <summary>
+/// Limits of the daily-run submissions. A replay costs real CPU, so each player may submit only now
+/// and then, a bounded queue feeds a few worker threads, and every replay has a time budget.
+/// </summary>
+public sealed class DailyRunSettings
+{
+    /// <summary>Recordings larger than this (decoded) are refused unread.</summary>
+    public int MaxRecordingBytes { get; init; } = 256 * 1024;
+
+    /// <summary>Submissions a player may make at once, and how many more each minute brings.</summary>
+    public int SubmissionBurst { get; init; } = 5;
+
+    public int SubmissionsPerMinute { get; init; } = 6;
+
+    /// <summary>Submissions waiting for a worker; past this the server answers "busy" (429).</summary>
+    public int QueueLength { get; init; } = 32;
+
+    /// <summary>Threads that replay submissions; the rest of the server keeps the other cores.</summary>
+    public int Workers { get; init; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
+    /// <summary>The most time one replay may take, and the longest run (in steps of 1/60 s) it may hold.</summary>
+    public TimeSpan ReplayTimeBudget { get; init; } = TimeSpan.FromSeconds(3);
+
+    public int MaxReplaySteps { get; init; } = 60 * 60 * 60;
+
+    /// <summary>What replays a recording; none means the game's own simulation.</summary>
+    public IRunVerifier? Verifier { get; init; }
+}

@@ -1,0 +1,28 @@
+namespace LaneRush.Server;
+
+/// <summary>
+/// Replays a recorded daily run. The server asks for the header first (cheap: format, version, seed)
+/// and only then pays for the replay. Implementations must be safe to call from several threads.
+/// </summary>
+public interface IRunVerifier
+{
+    /// <summary>Reads the recording's header; false with a reason when it is no recording at all.</summary>
+    bool TryReadHeader(ReadOnlyMemory<byte> recording, out RunHeader header, out string reason);
+
+    /// <summary>Runs the recording to its end (the first crash) within the budget.</summary>
+    RunReplay Replay(ReadOnlyMemory<byte> recording, ReplayBudget budget);
+}
+
+/// <summary>What a recording says about itself before it is replayed.</summary>
+public readonly record struct RunHeader(int Seed, string GameVersion);
+
+/// <summary>The most a replay may cost: wall time on its worker thread and simulation steps.</summary>
+public readonly record struct ReplayBudget(TimeSpan Time, int MaxSteps);
+
+/// <summary>How a replay ended: the run's final score, or why it could not be judged.</summary>
+public sealed record RunReplay(bool Completed, int Score, string Reason)
+{
+    public static RunReplay Finished(int score) => new(true, score, "");
+
+    public static RunReplay Failed(string reason) => new(false, 0, reason);
+}
