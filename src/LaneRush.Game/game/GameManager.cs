@@ -306,7 +306,7 @@ public partial class GameManager : Component
     /// The score as every screen shows it: its whole part, the same rule the stored best follows, so a
     /// run never shows a point more than the best it sets.
     /// </summary>
-    private static string ScoreText(float value) => NumberText.Plain((int)value);
+    private static string ScoreText(double value) => NumberText.Plain((int)value);
 
     /// <summary>Game numbers whose first frame may offer the rate prompt.</summary>
     internal static bool IsRatePromptGame(int gameNumber) =>
