@@ -94,7 +94,7 @@ public partial class GameManager
         shoplifescore = World.Prefs.GetInt(SavedKeys.KeyCount);
         shopcoinscore = World.Prefs.GetInt(SavedKeys.SavedCoins);
         ShopLifeText.Text = NumberText.Whole(shoplifescore);
-        ShopCoinText.Text = NumberText.Whole(shopcoinscore);
+        ShopCoinText.Text = NumberText.Plain(shopcoinscore);
     }
 
     // Rating
@@ -231,14 +231,12 @@ public partial class GameManager
             World.Log.Info($"No video after a declined revive at game number {GameNumber}.");
             return;
         }
+        // Nothing is granted after a declined revive: the advertisement is an interstitial, whose card
+        // says when it closes rather than promising a reward.
         if (AdReady())
         {
-            advertising!.Show(AdPlacements.RewardedVideo, HandleRVAdResult);
-            World.Log.Info("Rewarded video shown after a declined revive.");
-        }
-        else if (AdReady())
-        {
             ShowInterstitialPlumeAd();
+            World.Log.Info("Interstitial shown after a declined revive.");
         }
     }
 
@@ -270,7 +268,7 @@ public partial class GameManager
         if (OnDemand)
         {
             var prefs = World.Prefs;
-            prefs.SetInt(SavedKeys.SavedCoins, prefs.GetInt(SavedKeys.SavedCoins) + 30);
+            prefs.SetInt(SavedKeys.SavedCoins, Saturating.Add(prefs.GetInt(SavedKeys.SavedCoins), 30));
             OnDemand = false;
             if (piggibankMenu != null && piggibankMenu.ActiveInHierarchy) RefreshPiggyBank();
             if (shopMenu != null && shopMenu.ActiveInHierarchy) RefreshShop();

@@ -19,7 +19,7 @@ public sealed class MenuTests
         int plays = run.World.Audio.PlayCount("Theme");
 
         run.Game.Click("PauseButton");
-        float score = run.Manager.Score;
+        double score = run.Manager.Score;
         run.Wait(1);
 
         Assert.Equal(0f, run.World.Time.TimeScale);
@@ -85,7 +85,7 @@ public sealed class MenuTests
         run.Wait(1);
         run.Game.Click("PauseButton");
         run.Game.Click("PauseShopButton");
-        float score = run.Manager.Score;
+        double score = run.Manager.Score;
 
         run.Wait(1);
         Assert.Equal(score, run.Manager.Score);
@@ -298,4 +298,14 @@ public sealed class MenuTests
     }
 
     private static string NumberText(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData(0, "0 keys")]
+    [InlineData(1, "1 key")]
+    [InlineData(2, "2 keys")]
+    public void TheStartMenuCountsKeysInWords(int keys, string shown)
+    {
+        var run = new RunFlow(before: g => g.Prefs.SetInt(SavedKeys.KeyCount, keys));
+        Assert.Equal(shown, run.Game.Object("SavedKeysText").GetComponent<UiText>()!.Text);
+    }
 }
