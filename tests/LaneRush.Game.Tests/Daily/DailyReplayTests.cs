@@ -50,16 +50,22 @@ public sealed class DailyReplayTests
     }
 
     [Fact]
-    public void TheBotsDailyRunBuiltBeforeTheFirstStepReplaysToTheSameScore()
+    public void ADailyRunBuiltBeforeTheFirstStepReplaysToTheSameScore()
     {
-        // Dense, timing-critical input: a run recorded one step out of line would end elsewhere.
+        // A key every other step: a run recorded one step out of line would end elsewhere.
+        var random = new Random(21);
+        Key[] keys = [Key.Left, Key.Right, Key.Up, Key.Down];
         var game = new GameHarness(8);
         game.World.Services.Register<TimeProvider>(new ManualClock { Now = Noon });
-        AutoplayDriver.Attach(game.World);
         var daily = DailyRun.Of(game.World);
-        daily.Request(game.World);
+        daily.Request(game.World); // as --daily does, when the run scene is the first one built
         game.LoadRunScene();
-        for (int step = 0; step < 60 * 600 && !daily.IsOver; step++) game.Step();
+        for (int step = 0; step < 60 * 600 && !daily.IsOver; step++)
+        {
+            if (step > 60 && step % 2 == 0) game.Input.PostKeyPress(keys[random.Next(keys.Length)]);
+            game.Step();
+        }
+        Assert.True(daily.IsOver, "the daily run ended with a crash");
 
         var (completed, score, reason) = DailyReplay.Verify(daily.LastRecording!, TimeSpan.FromMinutes(1), 60 * 60 * 60);
 
