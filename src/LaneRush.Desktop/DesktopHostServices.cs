@@ -23,9 +23,29 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
         _log = log;
         DataFolder = dataFolder;
         _hasWindow = hasWindow;
+        PicturesFolder = PicturesFolderFor(dataFolder, Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
     }
 
     public string DataFolder { get; }
+    public string PicturesFolder { get; }
+    public bool ScreenshotPending => PendingScreenshot != null;
+
+    /// <summary>
+    /// The pictures folder: XDG_PICTURES_DIR when it names a folder that exists, else ~/Pictures when it
+    /// exists, else the data folder.
+    /// </summary>
+    internal static string PicturesFolderFor(string dataFolder, string? xdgPictures, string? home)
+    {
+        if (!string.IsNullOrWhiteSpace(xdgPictures))
+        {
+            // The user-dirs file writes it as "$HOME/Pictures".
+            string path = home != null ? xdgPictures.Replace("$HOME", home, StringComparison.Ordinal) : xdgPictures;
+            if (Path.IsPathFullyQualified(path) && Directory.Exists(path)) return path;
+        }
+        if (!string.IsNullOrEmpty(home) && Directory.Exists(Path.Combine(home, "Pictures"))) return Path.Combine(home, "Pictures");
+        return dataFolder;
+    }
     private volatile bool _quitRequested;
 
     /// <summary>Set by the game's quit and by a termination signal (from another thread).</summary>

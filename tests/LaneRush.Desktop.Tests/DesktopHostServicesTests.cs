@@ -108,4 +108,37 @@ public sealed class DesktopHostServicesTests : IDisposable
         new StbImageWriteSharp.ImageWriter().WriteJpg(rgba, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, file, 95);
         return file.ToArray();
     }
+
+    [Theory]
+    [InlineData("xdg", true, true, "xdg")]          // the desktop names its pictures folder
+    [InlineData("$HOME/Shots", true, true, "home/Shots")] // as the user-dirs file writes it
+    [InlineData("missing", true, true, "home/Pictures")]  // a folder that is not there: ~/Pictures
+    [InlineData(null, true, true, "home/Pictures")]
+    [InlineData(null, false, true, "data")]            // no pictures folder at all: the data folder
+    [InlineData("relative/path", false, false, "data")]
+    public void Photos_go_to_the_pictures_folder_else_the_data_folder(string? xdg, bool homePictures, bool xdgExists, string expected)
+    {
+        string root = Directory.CreateTempSubdirectory("lanerush-pictures-").FullName;
+        try
+        {
+            string home = Path.Combine(root, "home");
+            Directory.CreateDirectory(home);
+            if (homePictures) Directory.CreateDirectory(Path.Combine(home, "Pictures"));
+            if (xdgExists) { Directory.CreateDirectory(Path.Combine(root, "xdg")); Directory.CreateDirectory(Path.Combine(home, "Shots")); }
+            string? variable = xdg switch
+            {
+                null => null,
+                "xdg" or "missing" => Path.Combine(root, xdg),
+                _ => xdg,
+            };
+
+            string folder = DesktopHostServices.PicturesFolderFor(Path.Combine(root, "data"), variable, home);
+
+            Assert.Equal(Path.Combine(root, expected), folder);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

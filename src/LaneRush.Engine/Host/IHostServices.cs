@@ -21,4 +21,10 @@ public interface IHostServices
 
     /// <summary>Saves the next drawn frame as a PNG file; headless hosts refuse.</summary>
     bool RequestScreenshot(string path);
+
+    /// <summary>True from a screenshot request until that frame has been saved.</summary>
+    bool ScreenshotPending => false;
+
+    /// <summary>Where photos the player takes are saved: the desktop's pictures folder, or the data folder.</summary>
+    string PicturesFolder => DataFolder;
 }
