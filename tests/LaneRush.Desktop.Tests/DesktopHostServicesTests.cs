@@ -37,6 +37,25 @@ public sealed class DesktopHostServicesTests : IDisposable
         Assert.Equal(!opened, _log.Contains($"Not opening '{url}': only http and https addresses are opened."));
     }
 
+    [Theory]
+    [InlineData("/bin/true", true)]
+    [InlineData("/bin/false", false)]             // an opener that found no browser
+    [InlineData("/nonexistent/xdg-open", false)]  // no opener on the machine
+    public void The_opener_says_on_the_main_thread_whether_the_address_opened(string opener, bool expected)
+    {
+        _services.LaunchBrowser = true;
+        _services.Opener = opener;
+        bool? opened = null;
+
+        _services.OpenUrl("https://example.org/store", ok => opened = ok);
+        // The opener is a real process: its answer waits in the main-thread queue until the next frame.
+        Assert.True(SpinWait.SpinUntil(() => _world.MainThread.Pending == 1, TimeSpan.FromSeconds(20)), "the opener never answered");
+        Assert.Null(opened);
+        _world.Step(1f / 60f);
+
+        Assert.Equal(expected, opened);
+    }
+
     [Fact]
     public void A_downloaded_picture_arrives_on_the_main_thread_and_a_missing_or_foreign_one_reports_why()
     {
