@@ -131,6 +131,12 @@ public sealed class PhotoAndBugSceneTests
         Assert.Same(models.Rocket(shownRocket), world.Find("Rocket")!.GetComponent<MeshRenderer>()!.Model);
         Assert.Equal("Character1", world.FindObjectOfType<PhotoMode>()!.Runner!.Name);
         Assert.Equal(hover != board, world.Log.Lines().Exists(l => l.Level == LogLevel.Warning && l.Text.Contains("hoverIndex")));
+        // The rocket rides on the runner's body, so it turns and rises with the board stance, and the
+        // board keeps the height it has under the runner on the track.
+        var runner = world.FindObjectOfType<PhotoMode>()!.Runner!;
+        Assert.Same(runner.Transform.Find("Body"), world.Find("Rocket")!.Transform.Parent);
+        float runnerLift = runner.Transform.Parent!.LocalPosition.Y;
+        Assert.Equal(runnerLift + PowerUpContent.BoardDrop(board), world.Find("Board")!.Transform.LocalPosition.Y, 3);
     }
 
     [Fact]
