@@ -222,6 +222,22 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void RateNowThatOpensNothingSaysSoAndDoesNotCountAsRated()
+    {
+        var run = new RunFlow();
+        var host = Assert.IsType<LaneRush.Engine.Host.NullHostServices>(run.World.Host);
+        host.OpenSucceeds = false; // no browser or opener on this machine
+        run.Game.Click("RateButton");
+
+        run.Game.Click("RateNowButton");
+        run.Wait(0.6f);
+
+        Assert.False(run.Game.Prefs.HasKey(SavedKeys.AlreadyRated));
+        Assert.True(run.Shown("RateDialog"));
+        Assert.Contains("could not be opened", run.Manager.RateNoteText.Text);
+    }
+
+    [Fact]
     public void TheVolumeSliderSetsTheMixerInDecibelsWithSilenceAtTheBottom()
     {
         var run = new RunFlow();
@@ -298,4 +314,14 @@ public sealed class MenuTests
     }
 
     private static string NumberText(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData(0, "0 keys")]
+    [InlineData(1, "1 key")]
+    [InlineData(2, "2 keys")]
+    public void TheStartMenuCountsKeysInWords(int keys, string shown)
+    {
+        var run = new RunFlow(before: g => g.Prefs.SetInt(SavedKeys.KeyCount, keys));
+        Assert.Equal(shown, run.Game.Object("SavedKeysText").GetComponent<UiText>()!.Text);
+    }
 }
