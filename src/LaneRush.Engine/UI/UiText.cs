@@ -5,7 +5,38 @@ namespace LaneRush.Engine.UI;
 /// <summary>A line or paragraph of text in the game's font.</summary>
 public sealed class UiText : Core.Component
 {
-    public string Text { get; set; } = "";
+    private string _text = "";
+    private double _whole;
+    private bool _wholePending;
+
+    public string Text
+    {
+        get
+        {
+            if (_wholePending)
+            {
+                _wholePending = false;
+                _text = Engine.Text.NumberText.Whole(_whole);
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value;
+            _wholePending = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="value"/> in the "0" format. The digits are only made when the text is
+    /// next read (by the painter, once a drawn frame), so a counter that changes every few steps
+    /// costs the game's step nothing.
+    /// </summary>
+    public void SetWhole(double value)
+    {
+        _whole = value;
+        _wholePending = true;
+    }
     /// <summary>Reference pixels; drawn at the nearest whole pixel size of the window.</summary>
     public float FontSize { get; set; } = 28f;
     public Color Color { get; set; } = Color.White;

@@ -202,7 +202,7 @@ public partial class GameManager : Component
             if ((int)score != lastScore)
             {
                 lastScore = (int)score;
-                if (scoreText != null) scoreText.Text = NumberText.Whole(score);
+                if (scoreText != null) scoreText.SetWhole(score);
             }
             // The text is the same every frame unless the multiplier changed: only rebuild it then.
             if (modifierScore != shownModifier && modifierText != null)
@@ -220,7 +220,7 @@ public partial class GameManager : Component
             if ((int)hiscore2 != lasthiScore)
             {
                 lasthiScore = (int)hiscore2;
-                if (fronthiscoreText != null) fronthiscoreText.Text = NumberText.Whole(hiscore2);
+                if (fronthiscoreText != null) fronthiscoreText.SetWhole(hiscore2);
             }
         }
     }

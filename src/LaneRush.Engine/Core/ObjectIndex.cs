@@ -1,0 +1,69 @@
+namespace LaneRush.Engine.Core;
+
+/// <summary>
+/// The world's live objects by name and by tag, each list in creation order, so a find by name or
+/// tag looks only at the objects that carry it instead of walking every pooled copy of the scene.
+/// </summary>
+internal sealed class ObjectIndex
+{
+    private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+    private long _nextOrder;
+
+    public void Add(SceneObject obj)
+    {
+        obj.Order = _nextOrder++;
+        obj.Indexed = true;
+        Insert(_byName, obj.Name, obj);
+        Insert(_byTag, obj.Tag, obj);
+    }
+
+    public void Remove(SceneObject obj)
+    {
+        if (!obj.Indexed) return;
+        obj.Indexed = false;
+        Take(_byName, obj.Name, obj);
+        Take(_byTag, obj.Tag, obj);
+    }
+
+    public void Renamed(SceneObject obj, string old)
+    {
+        Take(_byName, old, obj);
+        Insert(_byName, obj.Name, obj);
+    }
+
+    public void Retagged(SceneObject obj, string old)
+    {
+        Take(_byTag, old, obj);
+        Insert(_byTag, obj.Tag, obj);
+    }
+
+    public SceneObject? FirstActiveNamed(string name) => FirstActive(_byName, name);
+    public SceneObject? FirstActiveTagged(string tag) => FirstActive(_byTag, tag);
+
+    public void AllActiveTagged(string tag, List<SceneObject> results)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return;
+        foreach (var o in list) if (o.ActiveInHierarchy && !o.IsDestroyed) results.Add(o);
+    }
+
+    private static SceneObject? FirstActive(Dictionary<string, List<SceneObject>> index, string key)
+    {
+        if (!index.TryGetValue(key, out var list)) return null;
+        foreach (var o in list) if (o.ActiveInHierarchy && !o.IsDestroyed) return o;
+        return null;
+    }
+
+    private static void Insert(Dictionary<string, List<SceneObject>> index, string key, SceneObject obj)
+    {
+        if (!index.TryGetValue(key, out var list)) index[key] = list = new List<SceneObject>();
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Order > obj.Order) at--; // usually the newest: appended
+        list.Insert(at, obj);
+    }
+
+    private static void Take(Dictionary<string, List<SceneObject>> index, string key, SceneObject obj)
+    {
+        if (index.TryGetValue(key, out var list)) list.Remove(obj);
+    }
+}
