@@ -10,6 +10,8 @@ public partial class GameManager
     public void OnDeath()
     {
         IsDead = true;
+        FeelEffects.Of(World).Crash();
+        RunTally.Of(World).RecordDeath(score, coinScore);
         var prefs = World.Prefs;
         deadScoreText.Text = NumberText.Whole(score);
         deadCoinText.Text = NumberText.Whole(coinScore);

@@ -22,6 +22,11 @@ public class PlayerMotor : Component
     private const float FacingEase = 0.02f;
     /// <summary>The small upward speed held on the ground.</summary>
     private const float GroundedVerticalSpeed = 0.01f;
+    /// <summary>
+    /// On the ground the move presses down this fast instead of rising by the held speed, so the feet
+    /// stay on the floor: rising, they crept up until the ground ray missed and a press did nothing.
+    /// </summary>
+    private const float GroundSnapSpeed = 1f;
 
     /// <summary>0 left, 1 middle, 2 right.</summary>
     private int desiredLane = 1;
@@ -97,7 +102,7 @@ public class PlayerMotor : Component
 
         // The sideways speed grows with the remaining gap, so the runner eases into its lane.
         moveVector = Vector3.Zero;
-        moveVector.X = (targetX - position.X) * speed;
+        moveVector.X = (targetX - position.X) * LaneEase(Time.DeltaTime);
 
         // The ray looks 0.1 below the feet, more than a jump rises in its first frame at 60 frames per
         // second: a runner still rising from a jump is in the air, or the jump would end at once.
@@ -161,7 +166,8 @@ public class PlayerMotor : Component
             verticalVelocity -= gravity * Time.DeltaTime;
         }
 
-        moveVector.Y = verticalVelocity;
+        // A grounded runner that did not jump this step presses down to stay on the floor.
+        moveVector.Y = grounded && verticalVelocity == GroundedVerticalSpeed ? -GroundSnapSpeed : verticalVelocity;
         moveVector.Z = speed;
         controller.Move(moveVector * Time.DeltaTime);
 
@@ -169,6 +175,9 @@ public class PlayerMotor : Component
         if (v != Vector3.Zero)
             Transform.Forward = Vector3.Lerp(Transform.Forward, new Vector3(v.X, 0, v.Z), FacingEase);
     }
+
+    /// <summary>The lane ease rate, limited so one step never carries the runner past its lane.</summary>
+    private float LaneEase(float dt) => dt > 0 && speed * dt > 1f ? 1f / dt : speed;
 
     private void HideRocket(int index)
     {
@@ -432,6 +441,8 @@ public class PlayerMotor : Component
             }
         }
 
+        // The crash's fall speed must not carry over into the new run.
+        verticalVelocity = 0;
         speed = 30;
         isRunning = true;
     }

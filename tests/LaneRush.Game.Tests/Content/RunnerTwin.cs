@@ -125,7 +125,8 @@ internal sealed class RunnerTwin
         }
         else s.VerticalSpeed -= _gravity * Dt;
 
-        move.Y = s.VerticalSpeed;
+        // As the motor: a grounded runner that did not jump presses down to stay on the floor.
+        move.Y = onGround && s.VerticalSpeed == Grounded ? -1f : s.VerticalSpeed;
         _probe.HitObstacle = false;
         _controller.Move(move * Dt);
         s.Position = t.Position;
