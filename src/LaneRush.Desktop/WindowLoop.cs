@@ -103,6 +103,8 @@ internal sealed class WindowLoop
             }
             long drawn = Stopwatch.GetTimestamp();
             window.EndFrame();
+            // Ending the frame took the window's events; read them before the next poll drops its key queue.
+            input.Read(world);
             if (frame == 1) log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch."));
             stats.Add(start, stepped, drawn, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);

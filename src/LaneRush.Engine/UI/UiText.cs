@@ -6,37 +6,44 @@ namespace LaneRush.Engine.UI;
 public sealed class UiText : Core.Component
 {
     private string _text = "";
-    private double _whole;
-    private bool _wholePending;
+    private double _number;
+    private NumberFormat _pending;
+
+    private enum NumberFormat : byte { None, Whole, Plain }
 
     public string Text
     {
         get
         {
-            if (_wholePending)
+            if (_pending != NumberFormat.None)
             {
-                _wholePending = false;
-                _text = Engine.Text.NumberText.Whole(_whole);
+                _text = _pending == NumberFormat.Whole ? Engine.Text.NumberText.Whole(_number) : Engine.Text.NumberText.Plain((long)_number);
+                _pending = NumberFormat.None;
             }
             return _text;
         }
         set
         {
             _text = value;
-            _wholePending = false;
+            _pending = NumberFormat.None;
         }
     }
 
-    /// <summary>
-    /// Shows <paramref name="value"/> in the "0" format. The digits are only made when the text is
-    /// next read (by the painter, once a drawn frame), so a counter that changes every few steps
-    /// costs the game's step nothing.
-    /// </summary>
-    public void SetWhole(double value)
+    // The digits of a number are only made when the text is next read (by the painter, once a drawn
+    // frame), so a counter that changes every few steps costs the game's step nothing.
+
+    /// <summary>Shows <paramref name="value"/> in the "0" format.</summary>
+    public void SetWhole(double value) => SetNumber(value, NumberFormat.Whole);
+
+    /// <summary>Shows <paramref name="value"/> as plain digits.</summary>
+    public void SetPlain(long value) => SetNumber(value, NumberFormat.Plain);
+
+    private void SetNumber(double value, NumberFormat format)
     {
-        _whole = value;
-        _wholePending = true;
+        _number = value;
+        _pending = format;
     }
+
     /// <summary>Reference pixels; drawn at the nearest whole pixel size of the window.</summary>
     public float FontSize { get; set; } = 28f;
     public Color Color { get; set; } = Color.White;

@@ -16,6 +16,8 @@ public class UiTextTests
         var text = TestWorld.Create().CreateObject("t").AddComponent<UiText>();
         text.SetWhole(value);
         Assert.Equal(NumberText.Whole(value), text.Text);
+        text.SetPlain((long)value + 10);
+        Assert.Equal(NumberText.Plain((long)value + 10), text.Text);
         text.SetWhole(value + 10);
         text.Text = "Paused";
         Assert.Equal("Paused", text.Text);
