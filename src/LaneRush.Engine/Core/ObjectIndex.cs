@@ -18,12 +18,14 @@ internal sealed class ObjectIndex
         Insert(_byTag, obj.Tag, obj);
     }
 
-    public void Remove(SceneObject obj)
+    /// <summary>Forgets a destroyed object; its entries go at the next <see cref="Purge"/> (a scene unload destroys thousands at once).</summary>
+    public void Remove(SceneObject obj) => obj.Indexed = false;
+
+    /// <summary>Drops the entries of removed objects, after destructions.</summary>
+    public void Purge()
     {
-        if (!obj.Indexed) return;
-        obj.Indexed = false;
-        Take(_byName, obj.Name, obj);
-        Take(_byTag, obj.Tag, obj);
+        foreach (var list in _byName.Values) list.RemoveAll(static o => !o.Indexed);
+        foreach (var list in _byTag.Values) list.RemoveAll(static o => !o.Indexed);
     }
 
     public void Renamed(SceneObject obj, string old)
@@ -44,13 +46,13 @@ internal sealed class ObjectIndex
     public void AllActiveTagged(string tag, List<SceneObject> results)
     {
         if (!_byTag.TryGetValue(tag, out var list)) return;
-        foreach (var o in list) if (o.ActiveInHierarchy && !o.IsDestroyed) results.Add(o);
+        foreach (var o in list) if (o.Indexed && o.ActiveInHierarchy && !o.IsDestroyed) results.Add(o);
     }
 
     private static SceneObject? FirstActive(Dictionary<string, List<SceneObject>> index, string key)
     {
         if (!index.TryGetValue(key, out var list)) return null;
-        foreach (var o in list) if (o.ActiveInHierarchy && !o.IsDestroyed) return o;
+        foreach (var o in list) if (o.Indexed && o.ActiveInHierarchy && !o.IsDestroyed) return o;
         return null;
     }
 
@@ -64,6 +66,9 @@ internal sealed class ObjectIndex
 
     private static void Take(Dictionary<string, List<SceneObject>> index, string key, SceneObject obj)
     {
-        if (index.TryGetValue(key, out var list)) list.Remove(obj);
+        // Copies are renamed and retagged right after they are made: look from the newest end.
+        if (!index.TryGetValue(key, out var list)) return;
+        int at = list.LastIndexOf(obj);
+        if (at >= 0) list.RemoveAt(at);
     }
 }

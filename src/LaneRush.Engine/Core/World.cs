@@ -267,6 +267,7 @@ public sealed class World
         if (!_destroyedDirty) return;
         _destroyedDirty = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
+        Index.Purge();
         Scheduler.DropDestroyed();
     }
 
