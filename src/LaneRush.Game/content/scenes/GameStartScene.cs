@@ -10,6 +10,8 @@ public static class GameStartScene
 {
     public static RunSceneContext Build(World world)
     {
+        // Before anything of the scene draws a random number: a daily run reseeds here.
+        DailyRun.Of(world).SceneBuilding(world);
         var ctx = new RunSceneContext(world);
         CreateManagers(ctx);
 
@@ -44,7 +46,7 @@ public static class GameStartScene
         Obj.Create(world, "GameManager").With<GameManager>(out var gameManager);
         ctx.GameManager = gameManager;
 
-        Obj.Create(world, "LevelManager").With<LevelManager>(out var levelManager);
+        Obj.Create(world, "LevelManager").With<LevelManager>(out var levelManager).With<PoolWarmup>();
         ctx.LevelManager = levelManager;
 
         Obj.Create(world, "AudioManager").With<AudioManager>(out var audio);
