@@ -78,7 +78,7 @@ public sealed class GameHost
         if (backend != null) LaneRush.Game.SocialServices.Register(world, backend, null, _settings.DataDir);
         else log.Warning("No game backend: signing in and leaderboards are unavailable this session.");
         GameScenes.RegisterAll(world);
-        if (_settings.Autoplay) LaneRush.Game.AutoplayDriver.Attach(world);
+        if (_settings.Autoplay) LaneRush.Game.DevTools.AutoplayDriver.Attach(world);
         return world;
     }
 

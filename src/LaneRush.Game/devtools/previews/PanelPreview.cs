@@ -1,4 +1,6 @@
-namespace LaneRush.Game.Content;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.DevTools;
 
 /// <summary>
 /// Opens one panel of the run scene on the first frame, through the game manager's own operations,

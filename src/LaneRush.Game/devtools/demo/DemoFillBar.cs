@@ -1,4 +1,6 @@
-namespace LaneRush.Game.Content.Demo;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.DevTools;
 
 /// <summary>Sweeps an image's fill amount back and forth, like a power-up timer bar.</summary>
 public sealed class DemoFillBar : Component

@@ -1,6 +1,6 @@
 using LaneRush.Engine.UI;
 
-namespace LaneRush.Game;
+namespace LaneRush.Game.DevTools;
 
 /// <summary>
 /// Keeps the bot playing across scenes: in every run scene it adds an <see cref="AutoPlayer"/>, and it

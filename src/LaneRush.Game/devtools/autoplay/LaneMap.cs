@@ -1,4 +1,4 @@
-namespace LaneRush.Game;
+namespace LaneRush.Game.DevTools;
 
 /// <summary>
 /// The bot's long view: the track ahead cut into short cells per lane, each marked passable on the

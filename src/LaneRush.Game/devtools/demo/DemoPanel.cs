@@ -1,4 +1,6 @@
-namespace LaneRush.Game.Content.Demo;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.DevTools;
 
 /// <summary>The start scene's UI: a title, a button that plays a tone, a volume slider and a scrolling list.</summary>
 public static class DemoPanel

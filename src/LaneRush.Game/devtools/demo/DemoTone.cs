@@ -1,4 +1,6 @@
-namespace LaneRush.Game.Content.Demo;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.DevTools;
 
 /// <summary>A short two-note chime made in code.</summary>
 public static class DemoTone

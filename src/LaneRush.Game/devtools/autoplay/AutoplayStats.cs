@@ -1,4 +1,4 @@
-namespace LaneRush.Game;
+namespace LaneRush.Game.DevTools;
 
 /// <summary>
 /// What the bot has done since it was attached: runs started, crashes, revives, coins the run

@@ -1,4 +1,4 @@
-namespace LaneRush.Game;
+namespace LaneRush.Game.DevTools;
 
 /// <summary>What a collider ahead means to the bot.</summary>
 internal enum SightKind : byte

@@ -1,4 +1,6 @@
-namespace LaneRush.Game.Content.Demo;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.DevTools;
 
 /// <summary>A stand-in runner: left and right (arrows or A/D) change lane, up (or W) hops.</summary>
 public sealed class DemoRunner : Component

@@ -1,4 +1,6 @@
-namespace LaneRush.Game.Content.Demo;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.DevTools;
 
 /// <summary>Turns its object around the vertical axis and bobs it up and down.</summary>
 public sealed class DemoSpinner : Component

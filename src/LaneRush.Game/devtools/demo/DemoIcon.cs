@@ -1,4 +1,6 @@
-namespace LaneRush.Game.Content.Demo;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.DevTools;
 
 /// <summary>A small coin picture drawn pixel by pixel, to show sprites on the UI.</summary>
 public static class DemoIcon

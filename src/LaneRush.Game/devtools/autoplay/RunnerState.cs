@@ -1,4 +1,4 @@
-namespace LaneRush.Game;
+namespace LaneRush.Game.DevTools;
 
 /// <summary>The runner as the bot starts its look ahead from: where it is and how it moves now.</summary>
 internal struct RunnerState

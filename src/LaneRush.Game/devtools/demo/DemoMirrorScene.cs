@@ -1,4 +1,6 @@
-namespace LaneRush.Game.Content.Demo;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.DevTools;
 
 /// <summary>
 /// A check picture for the renderer: an unlit red block on the left lane (x = −4) and a blue one on

@@ -1,4 +1,6 @@
-namespace LaneRush.Game.Content.Demo;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.DevTools;
 
 /// <summary>The low-poly models of the start scene, built from primitives.</summary>
 public static class DemoModels

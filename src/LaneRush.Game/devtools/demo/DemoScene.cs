@@ -1,4 +1,6 @@
-namespace LaneRush.Game.Content.Demo;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.DevTools;
 
 /// <summary>
 /// The temporary start scene: three lanes running into a bent, fogged distance, a few lit objects, a

@@ -1,4 +1,6 @@
-namespace LaneRush.Game.Content;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.DevTools;
 
 /// <summary>
 /// Renderer check scenes for the traffic, reachable with --scene (not part of the game's build order):

@@ -1,6 +1,6 @@
 using LaneRush.Engine.Physics;
 
-namespace LaneRush.Game;
+namespace LaneRush.Game.DevTools;
 
 /// <summary>
 /// The bot's eyes: every collider in a box over the three lanes ahead of the runner, sorted into

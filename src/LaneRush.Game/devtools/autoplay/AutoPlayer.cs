@@ -1,7 +1,7 @@
 using LaneRush.Engine.Input;
 using LaneRush.Engine.Physics;
 
-namespace LaneRush.Game;
+namespace LaneRush.Game.DevTools;
 
 /// <summary>
 /// A bot that plays the run through the same input a player uses: it presses the arrow keys, which the

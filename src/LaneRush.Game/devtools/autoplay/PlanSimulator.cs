@@ -1,4 +1,4 @@
-namespace LaneRush.Game;
+namespace LaneRush.Game.DevTools;
 
 /// <summary>
 /// Plays a <see cref="RunPlan"/> forward in coarse steps against what the bot sees: the runner eases

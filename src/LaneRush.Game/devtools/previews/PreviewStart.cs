@@ -1,4 +1,6 @@
-namespace LaneRush.Game.Content;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.DevTools;
 
 /// <summary>Sets the preview's runner going after a moment, as the start button would.</summary>
 public sealed class PreviewStart : Component

@@ -1,4 +1,4 @@
-namespace LaneRush.Game;
+namespace LaneRush.Game.DevTools;
 
 /// <summary>One collider ahead, as the bot sees it this frame: its box, what it is and how fast it comes.</summary>
 internal struct Sighting
