@@ -64,10 +64,10 @@ public partial class PlayerMotor
         Climb();
     }
 
-    /// <summary>One frame of a flight: forward at 18, up towards the flight height, lanes still free.</summary>
+    /// <summary>One frame of a flight: forward at the run speed, up towards the flight height, lanes still free.</summary>
     private void Climb()
     {
-        speed = 18;
+        speed = RunnerModel.RunSpeed;
         var p = Transform.Position;
         // A flight that starts on a train roof climbs from the roof: starting from the ground height
         // would drop the runner into the train it stands on.
@@ -82,7 +82,7 @@ public partial class PlayerMotor
     public void Surfing()
     {
         anim?.SetTrigger("Hover");
-        speed = 18;
+        speed = RunnerModel.RunSpeed;
         HoverBoardModel.SetActive(true);
     }
 
@@ -96,7 +96,7 @@ public partial class PlayerMotor
     public void SurfingSkate()
     {
         anim?.SetTrigger("Hover");
-        speed = 18;
+        speed = RunnerModel.RunSpeed;
         SkateModel.SetActive(true);
     }
 
@@ -172,7 +172,7 @@ public partial class PlayerMotor
             }
         }
 
-        speed = 30;
+        speed = RunnerModel.BoostSpeed;
         isRunning = true;
     }
 

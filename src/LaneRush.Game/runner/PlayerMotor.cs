@@ -7,25 +7,23 @@ namespace LaneRush.Game;
 /// </summary>
 public partial class PlayerMotor : Component
 {
+    // The movement rules themselves are RunnerModel's; the motor applies them to the runner.
+
     /// <summary>Sideways distance between lanes; the lanes lie at x = -4, 0 and +4.</summary>
-    public const float LANE_DISTANCE = 4.0f;
+    public const float LANE_DISTANCE = RunnerModel.LaneDistance;
 
     /// <summary>How long a slide lasts unless a jump ends it first.</summary>
-    public const float SLIDE_TIME = 0.8f;
+    public const float SLIDE_TIME = RunnerModel.SlideTime;
 
-    // The ground ray starts this far above the bottom of the controller's box and reaches this far down.
-    private const float GroundRayLift = 0.2f;
-    private const float GroundRayLength = 0.3f;
     private const float GroundedFieldOfView = 65f;
     private const float FacingEase = 0.02f;
-    /// <summary>The small upward speed held on the ground.</summary>
-    private const float GroundedVerticalSpeed = 0.01f;
+    private const float GroundedVerticalSpeed = RunnerModel.GroundedVerticalSpeed;
 
     /// <summary>0 left, 1 middle, 2 right.</summary>
     private int desiredLane = 1;
-    public float speed = 18.0f;
-    public float jumpForce = 5.0f;
-    public float gravity = 10.0f;
+    public float speed = RunnerModel.RunSpeed;
+    public float jumpForce = RunnerModel.JumpForce;
+    public float gravity = RunnerModel.Gravity;
     private float verticalVelocity;
     public Vector3 moveVector;
     public bool grounded;
@@ -91,15 +89,12 @@ public partial class PlayerMotor : Component
         if (swipeRight) { MoveLane(true); audioManager?.playJumpSwipe(); }
 
         var position = Transform.Position;
-        float targetX = desiredLane == 0 ? -LANE_DISTANCE : desiredLane == 2 ? LANE_DISTANCE : 0f;
-
-        // The sideways speed grows with the remaining gap, so the runner eases into its lane.
         moveVector = Vector3.Zero;
-        moveVector.X = (targetX - position.X) * speed;
+        moveVector.X = RunnerModel.SidewaysSpeed(position.X, desiredLane, speed);
 
         // The ray looks 0.1 below the feet, more than a jump rises in its first frame at 60 frames per
         // second: a runner still rising from a jump is in the air, or the jump would end at once.
-        bool onGround = verticalVelocity <= GroundedVerticalSpeed && IsGrounded();
+        bool onGround = RunnerModel.MayLand(verticalVelocity) && IsGrounded();
         anim?.SetBool("Grounded", onGround);
         if (onGround)
         {
@@ -115,7 +110,7 @@ public partial class PlayerMotor : Component
             if (IsFlying)
             {
                 IsFlying = false;
-                speed = 18;
+                speed = RunnerModel.RunSpeed;
             }
             HideRocket(RocketFlightIndex);
             HideRocket(JetFlightIndex);
@@ -156,7 +151,7 @@ public partial class PlayerMotor : Component
         {
             // No double jump: an upward swipe in the air does nothing.
             grounded = false;
-            verticalVelocity -= gravity * Time.DeltaTime;
+            verticalVelocity = RunnerModel.Fall(verticalVelocity, gravity, Time.DeltaTime);
         }
 
         moveVector.Y = verticalVelocity;
@@ -209,25 +204,17 @@ public partial class PlayerMotor : Component
 
     private void MoveLane(bool goingRight)
     {
-        desiredLane += goingRight ? 1 : -1;
-        desiredLane = Math.Clamp(desiredLane, 0, 2);
+        desiredLane = RunnerModel.Steer(desiredLane, goingRight);
     }
 
     /// <summary>A short ray down from just inside the feet: reaches 0.1 below the controller's box.</summary>
-    private bool IsGrounded()
-    {
-        var (min, max) = controller.Bounds;
-        var origin = new Vector3((min.X + max.X) * 0.5f, min.Y + GroundRayLift, (min.Z + max.Z) * 0.5f);
-        return World.Physics.Raycast(origin, -Vector3.UnitY, out _, GroundRayLength, controller);
-    }
+    private bool IsGrounded() => RunnerModel.IsGrounded(World.Physics, controller);
 
     private void StartSliding(string action)
     {
         if (!IsHovering) anim?.SetBool(action, true);
         audioManager?.playJumpSwipe();
-        controller.Height /= 2;
-        var c = controller.Center;
-        controller.Center = new Vector3(c.X, c.Y / 2, c.Z);
+        (controller.Height, controller.Center) = RunnerModel.Crouched(controller.Height, controller.Center);
     }
 
     private void StopSliding()
@@ -246,9 +233,7 @@ public partial class PlayerMotor : Component
 
     private void StandUp()
     {
-        controller.Height *= 2;
-        var c = controller.Center;
-        controller.Center = new Vector3(c.X, c.Y * 2, c.Z);
+        (controller.Height, controller.Center) = RunnerModel.Standing(controller.Height, controller.Center);
     }
 
     protected override void OnControllerColliderHit(ControllerColliderHit hit)

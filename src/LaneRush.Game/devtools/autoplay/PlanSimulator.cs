@@ -10,6 +10,8 @@ internal sealed class PlanSimulator
 {
     public const float Horizon = 1.8f;
     private const float Step = 1f / 30f;
+    // The motor's own step: a look-ahead step is two of them sideways.
+    private const float MotorStep = 1f / 60f;
     private const float HalfBody = 0.45f;
     private const float StandingHeight = 2f, SlidingHeight = 1f;
     // The controller climbs onto a top at most this high above its feet.
@@ -34,22 +36,20 @@ internal sealed class PlanSimulator
         float x = start.X, y = start.Feet, z = start.Z, vy = start.VerticalSpeed;
         bool grounded = start.Grounded;
         float slide = start.SlideLeft;
-        float targetX = (plan.Lane - 1) * PlayerMotor.LANE_DISTANCE;
-        float ease = Math.Clamp(start.Speed / 60f, 0f, 1f);
         bool acted = plan.Action == RunAction.None;
         ulong taken = 0;
 
         for (float t = Step; t <= Horizon + 1e-4f; t += Step)
         {
             float lastX = x, lastZ = z;
-            // Sideways: the motor closes a share of the gap every 1/60 s.
-            x += (targetX - x) * ease;
-            x += (targetX - x) * ease;
+            // Sideways as the motor eases, in its own steps.
+            x += RunnerModel.SidewaysSpeed(x, plan.Lane, start.Speed) * MotorStep;
+            x += RunnerModel.SidewaysSpeed(x, plan.Lane, start.Speed) * MotorStep;
             if (!acted && grounded && t - Step >= plan.Delay && !start.Flying)
             {
                 acted = true;
                 if (plan.Action == RunAction.Jump) { vy = start.JumpForce; grounded = false; slide = 0f; }
-                else slide = PlayerMotor.SLIDE_TIME;
+                else slide = RunnerModel.SlideTime;
             }
             if (slide > 0f) slide -= Step;
             z += start.Speed * Step;
@@ -63,7 +63,7 @@ internal sealed class PlanSimulator
             }
             if (!grounded && !start.Flying)
             {
-                vy -= start.Gravity * Step;
+                vy = RunnerModel.Fall(vy, start.Gravity, Step);
                 y += vy * Step;
                 if (vy <= 0f && y <= ground) { y = ground; grounded = true; vy = 0f; }
             }
