@@ -6,6 +6,8 @@ public static class BenchModes
     public static Dictionary<string, Action<BenchTable>> All() => new()
     {
         ["prefs"] = Storage.PrefsWriteBench.Run,
+        ["kills"] = Storage.KillCyclesBench.Run,
+        ["stall"] = Play.BackendStallBench.Run,
         ["run"] = Run.RunBench.Run,
         ["engine"] = Engine.EngineFrameBench.Run,
         ["server"] = Server.ServerBench.Run,
@@ -13,6 +15,7 @@ public static class BenchModes
         ["distance"] = Play.AutoplayDistanceBench.Run,
         ["loads"] = Play.SceneLoadBench.Run,
         ["draw"] = Draw.DrawBench.Run,
+        ["floor"] = Draw.FloorBench.Run,
         ["soak"] = Play.SoakBench.Run,
     };
 }

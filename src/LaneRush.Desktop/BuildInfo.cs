@@ -9,7 +9,10 @@ public static class BuildInfo
     /// <summary>"LaneRush 1.1.0".</summary>
     public static string VersionLine { get; } = $"LaneRush {GameVersion.Text}";
 
-    /// <summary>The version, the operating system, the processor and the runtime, in one line.</summary>
-    public static string Describe() =>
-        $"{VersionLine} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}";
+    /// <summary>The operating system, the processor and the runtime.</summary>
+    public static string System =>
+        $"{RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}";
+
+    /// <summary>The version and the system in one line.</summary>
+    public static string Describe() => $"{VersionLine} on {System}";
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace LaneRush.Desktop;
 
@@ -11,7 +12,7 @@ public static class CommandLine
     public const string Usage =
         "Usage: LaneRush.Desktop [--data-dir DIR] [--backend-url URL] [--headless] [--frames N] [--seed S]\n" +
         "                        [--autoplay] [--screenshot FILE --at-frame N] [--scene NAME] [--fps N]\n" +
-        "                        [--window WxH] [--show-panel NAME] [--version]";
+        "                        [--window WxH] [--show-panel NAME] [--version] [--install | --uninstall]";
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static HostSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error)
@@ -61,11 +62,14 @@ public static class CommandLine
                     break;
                 case "--show-panel": s.ShowPanel = Value(); if (string.IsNullOrEmpty(s.ShowPanel)) error = "--show-panel needs a panel name."; break;
                 case "--version": s.ShowVersion = true; break;
+                case "--install": s.Install = true; break;
+                case "--uninstall": s.Uninstall = true; break;
                 case "--help": case "-h": error = ""; break;
                 default: error = $"Unknown option '{a}'."; break;
             }
             if (error != null) return null;
         }
+        if (s.Install && s.Uninstall) { error = "--install and --uninstall go one at a time."; return null; }
         if (atFrameGiven && s.ScreenshotPath == null) { error = "--at-frame goes with --screenshot FILE."; return null; }
         if (s.BackendUrl != "" && !IsHttpAddress(s.BackendUrl))
         {
@@ -76,14 +80,31 @@ public static class CommandLine
         return s;
     }
 
-    /// <summary>The XDG data home's "lanerush" folder (~/.local/share/lanerush).</summary>
-    public static string DefaultDataDir(Func<string, string?> environment)
+    /// <summary>
+    /// Where each system keeps a user's game data: on Linux the XDG data home's "lanerush" folder
+    /// (~/.local/share/lanerush), on Windows %LOCALAPPDATA%\LaneRush, on macOS ~/Library/Application Support/LaneRush.
+    /// </summary>
+    public static string DefaultDataDir(Func<string, string?> environment) =>
+        DefaultDataDir(environment, OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux);
+
+    public static string DefaultDataDir(Func<string, string?> environment, OSPlatform system)
+    {
+        if (system == OSPlatform.Windows)
+            return Path.Combine(NonEmpty(environment("LOCALAPPDATA")) ?? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "LaneRush");
+        if (system == OSPlatform.OSX) return Path.Combine(Home(environment), "Library", "Application Support", "LaneRush");
+        return Path.Combine(XdgDataHome(environment), "lanerush");
+    }
+
+    /// <summary>$XDG_DATA_HOME when it is an absolute path, else ~/.local/share.</summary>
+    public static string XdgDataHome(Func<string, string?> environment)
     {
         var xdg = NonEmpty(environment("XDG_DATA_HOME"));
-        if (xdg != null && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "lanerush");
-        var home = NonEmpty(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "lanerush");
+        if (xdg != null && Path.IsPathRooted(xdg)) return xdg;
+        return Path.Combine(Home(environment), ".local", "share");
     }
+
+    private static string Home(Func<string, string?> environment) =>
+        NonEmpty(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
     private static bool IsHttpAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);

@@ -4,16 +4,18 @@ using LaneRush.Engine.Host;
 using LaneRush.Engine.Imaging;
 using LaneRush.Engine.Rendering;
 using LaneRush.Engine.Storage;
+using LaneRush.Services.Net;
 
 namespace LaneRush.Desktop;
 
 /// <summary>What the desktop offers the game: the browser, quitting, image downloads, the data folder, screenshots.</summary>
 public sealed class DesktopHostServices : IHostServices, IDisposable
 {
-    private const long MaxImageBytes = 8 * 1024 * 1024;
+    private const int MaxImageBytes = 8 * 1024 * 1024;
+    private static readonly TimeSpan DownloadTimeout = TimeSpan.FromSeconds(20);
     private readonly GameLog _log;
     private readonly bool _hasWindow;
-    private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(20) };
+    private readonly HttpClient _http = new() { Timeout = Timeout.InfiniteTimeSpan };
     private World? _world;
 
     public DesktopHostServices(GameLog log, string dataFolder, bool hasWindow)
@@ -24,7 +26,10 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
     }
 
     public string DataFolder { get; }
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
+
+    /// <summary>Set by the game's quit and by a termination signal (from another thread).</summary>
+    public bool QuitRequested => _quitRequested;
     /// <summary>A screenshot the game asked for, saved after the next drawn frame.</summary>
     public string? PendingScreenshot { get; internal set; }
     /// <summary>Tests and headless runs can stop the browser from really opening.</summary>
@@ -60,7 +65,7 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
 
     public void Quit()
     {
-        QuitRequested = true;
+        _quitRequested = true;
         _log.Info("Quit requested.");
     }
 
@@ -78,21 +83,21 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
             string? error = null;
             try
             {
-                using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+                // One time limit for the headers and the body, so a picture that trickles in is cut off too.
+                using var timeout = new CancellationTokenSource(DownloadTimeout);
+                using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
                 if (!response.IsSuccessStatusCode) error = $"HTTP {(int)response.StatusCode} for {url}";
-                else if (response.Content.Headers.ContentLength > MaxImageBytes) error = $"Image too large: {url}";
+                else if (await HttpBody.ReadAsync(response, MaxImageBytes, timeout.Token).ConfigureAwait(false) is not { } bytes) error = $"Image too large: {url}";
                 else
                 {
-                    var bytes = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
-                    if (bytes.Length > MaxImageBytes) error = $"Image too large: {url}";
-                    else texture = ToTexture(ImageCodec.Decode(bytes));
+                    texture = ToTexture(ImageCodec.Decode(bytes));
                 }
             }
             catch (InvalidDataException e)
             {
                 error = $"Not a picture: {url} ({e.Message})";
             }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
             {
                 error = $"Download failed for {url}: {e.Message}";
             }

@@ -16,27 +16,42 @@ public sealed class GameHost
 {
     public const float HeadlessFrameTime = 1f / 60f;
     private readonly HostSettings _settings;
+    private readonly CrashReporter? _crashes;
     private EmbeddedServer? _server;
+    /// <summary>The screen's size as the display probe found it; none when unknown.</summary>
+    private (int Width, int Height)? _screen;
 
-    public GameHost(HostSettings settings) => _settings = settings;
+    public GameHost(HostSettings settings, CrashReporter? crashes = null)
+    {
+        _settings = settings;
+        _crashes = crashes;
+    }
 
     /// <summary>Runs the game; the result is the process exit code.</summary>
     public int Run()
     {
-        if (!_settings.Headless && DisplayProbe.WhyNoDisplay() is { } why)
+        if (!_settings.Headless && DisplayProbe.WhyNoDisplay(out _screen) is { } why)
         {
             Console.Error.WriteLine($"LaneRush: {why}; start it under xvfb-run or pass --headless.");
             return 3;
         }
-        Directory.CreateDirectory(_settings.DataDir);
+        using var folderLock = DataFolderLock.TryAcquire(_settings.DataDir, out string problem, out int exitCode);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"LaneRush: {problem}");
+            return exitCode;
+        }
         using var log = new GameLog(_settings.DataDir, toStandardError: true);
         log.Info(BuildInfo.Describe());
+        _crashes?.Attach(log);
+        using var signals = new QuitSignals(log);
         // The local server starts while the window opens; the game waits for it before its first scene.
         _server = EmbeddedServer.StartIfNeeded(_settings, log);
         try
         {
             using var prefs = Preferences.Open(_settings.DataDir, log);
             using var services = new DesktopHostServices(log, _settings.DataDir, hasWindow: !_settings.Headless);
+            signals.Forward(services.Quit);
             // The player's settings (window, sound, keys) live in their own file beside the saved keys.
             var store = new SettingsStore(_settings.DataDir, log);
             var player = store.Load();
@@ -114,6 +129,7 @@ public sealed class GameHost
         int width = _settings.WindowGiven ? _settings.Width : player.WindowWidth;
         int height = _settings.WindowGiven ? _settings.Height : player.WindowHeight;
         int fps = _settings.FpsGiven ? _settings.Fps : player.FrameCap;
+        (width, height) = WindowFit.ToScreen(width, height, _screen, log);
         using var window = new NativeWindow(width, height, fps, "LaneRush");
         var modes = new WindowModes(player, _settings.FpsGiven, _settings.WindowGiven);
         modes.Opened(window.Width, window.Height, fps);

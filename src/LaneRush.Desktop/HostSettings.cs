@@ -32,6 +32,9 @@ public sealed class HostSettings
     public string? ShowPanel { get; set; }
     /// <summary>Print the version and exit (--version).</summary>
     public bool ShowVersion { get; set; }
+    /// <summary>Add the game to the Linux applications menu (--install) or take it out (--uninstall), then exit.</summary>
+    public bool Install { get; set; }
+    public bool Uninstall { get; set; }
     /// <summary>First scene to load; null for the game's own first scene.</summary>
     public string? Scene { get; set; }
 }

@@ -16,6 +16,8 @@ public static class Program
             Console.WriteLine(BuildInfo.VersionLine);
             return 0;
         }
-        return new GameHost(settings).Run();
+        if (settings.Install || settings.Uninstall) return DesktopEntry.Run(settings.Uninstall);
+        var crashes = new CrashReporter(settings.DataDir);
+        return crashes.Run(() => new GameHost(settings, crashes).Run());
     }
 }

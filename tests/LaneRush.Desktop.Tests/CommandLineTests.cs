@@ -54,9 +54,21 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Each_system_keeps_the_data_where_its_players_look()
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/ann", ["LOCALAPPDATA"] = @"C:\Users\ann\AppData\Local" };
+        string? Read(string k) => env.GetValueOrDefault(k);
+        Assert.Equal("/home/ann/.local/share/lanerush", CommandLine.DefaultDataDir(Read, System.Runtime.InteropServices.OSPlatform.Linux));
+        Assert.Equal("/home/ann/Library/Application Support/LaneRush", CommandLine.DefaultDataDir(Read, System.Runtime.InteropServices.OSPlatform.OSX));
+        Assert.Equal(Path.Combine(@"C:\Users\ann\AppData\Local", "LaneRush"), CommandLine.DefaultDataDir(Read, System.Runtime.InteropServices.OSPlatform.Windows));
+    }
+
+    [Fact]
     public void Version_prints_the_builds_version_and_exits()
     {
         Assert.True(Parse(["--version"]).ShowVersion);
+        Assert.True(Parse(["--install"]).Install);
+        Assert.True(Parse(["--uninstall"]).Uninstall);
         Assert.False(Parse([]).ShowVersion);
         var result = DesktopProcess.Run(["--version"]);
         Assert.Equal(0, result.ExitCode);
@@ -74,6 +86,7 @@ public class CommandLineTests
     [InlineData("--window", "960")]
     [InlineData("--window", "100x100")]
     [InlineData("--show-panel")]
+    [InlineData("--install", "--uninstall")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         var s = CommandLine.Parse(args, _ => null, out var error);

@@ -68,6 +68,21 @@ internal static class DesktopProcess
         lock (output) return new Result(process.ExitCode, output.ToString());
     }
 
+    /// <summary>Starts the program and returns once it wrote a line containing <paramref name="marker"/> (it keeps running).</summary>
+    public static Process StartUntil(IEnumerable<string> args, string marker)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var game = Process.Start(start)!;
+        game.BeginOutputReadLine();
+        for (string? line; (line = game.StandardError.ReadLine()) != null;)
+            if (line.Contains(marker, StringComparison.Ordinal)) break;
+        game.StandardError.ReadToEndAsync(); // keep the pipe drained
+        return game;
+    }
+
     private static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

@@ -19,23 +19,32 @@ public sealed class HostRunTests : IDisposable
         Assert.Contains($"[info] {BuildInfo.VersionLine} on ", File.ReadLines(Path.Combine(data, "lanerush.log")).First());
     }
 
-    [Fact]
-    public void A_termination_signal_ends_the_game_although_it_hosts_the_local_server()
+    [SkippableTheory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    public void A_termination_signal_ends_the_game_through_its_normal_path(int signal, string name)
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new System.Diagnostics.ProcessStartInfo(dotnet) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { DesktopProcess.ProgramPath, "--headless", "--data-dir", Path.Combine(_folder, "data") }) start.ArgumentList.Add(a);
-        using var game = System.Diagnostics.Process.Start(start)!;
-        game.BeginOutputReadLine();
-        // Wait until the game runs its first scene (the server has started by then), then ask it to stop.
-        for (string? line; (line = game.StandardError.ReadLine()) != null;)
-            if (line.Contains("Running headless", StringComparison.Ordinal)) break;
+        // A shell starts background jobs with SIGINT ignored, and the game inherits that, rightly.
+        Skip.If(IgnoredHere(signal), $"{name} is ignored by this test run (a background job), so the game ignores it too");
+        // The game hosts the local server too, which must not keep the signal for itself.
+        string data = Path.Combine(_folder, "data");
+        using var game = DesktopProcess.StartUntil(["--headless", "--data-dir", data], "Running headless");
         Assert.False(game.HasExited, "the game ended by itself");
-        Assert.Equal(0, Kill(game.Id, 15));
-        game.StandardError.ReadToEndAsync();
+        Assert.Equal(0, Kill(game.Id, signal));
         bool ended = game.WaitForExit(TimeSpan.FromSeconds(20));
         if (!ended) game.Kill(entireProcessTree: true);
-        Assert.True(ended, "SIGTERM did not end the game");
+        Assert.True(ended, $"{name} did not end the game");
+        Assert.Equal(0, game.ExitCode); // not 143 or 130: the game quit, it was not killed
+        var log = File.ReadAllLines(Path.Combine(data, "lanerush.log"));
+        Assert.Contains(log, l => l.EndsWith($"[info] {name} received: the game ends.", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.EndsWith("[info] Quit requested.", StringComparison.Ordinal)); // written out before the end
+    }
+
+    private static bool IgnoredHere(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        string? mask = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return mask != null && (Convert.ToUInt64(mask["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]

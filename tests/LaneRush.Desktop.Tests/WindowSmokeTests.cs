@@ -51,6 +51,14 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [SkippableFact]
+    public void A_window_asked_larger_than_the_screen_is_cut_to_the_screen()
+    {
+        // X refuses a window this size outright; the game opens one the size of the screen instead.
+        var png = Screenshot("--scene", DemoScene.Name, "--window", "40000x30000");
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+    }
+
+    [SkippableFact]
     public void The_left_lane_is_on_the_left_of_the_screen()
     {
         var png = Screenshot("--scene", DemoMirrorScene.Name);

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using LaneRush.Server.Storage;
 
 namespace LaneRush.Server.Tests;
 
@@ -36,6 +37,29 @@ public class AbuseAndFaultTests : IAsyncLifetime
         _server.Clock.Advance(TimeSpan.FromSeconds(3));
         using HttpResponseMessage accepted = await AcceptAsync(guesser.Token, code);
         Assert.Equal(HttpStatusCode.OK, accepted.StatusCode);
+    }
+
+    [Fact]
+    public async Task APlayerWithTheMostFriendsAllowedCannotAcceptMore()
+    {
+        Player full = await _server.PlayerAsync("Popular");
+        Player newcomer = await _server.PlayerAsync("Newcomer");
+        await _server.Server.Services.Database.WriteAsync(w =>
+        {
+            for (int i = 0; i < StatisticStore.MaxFriends; i++)
+            {
+                string id = (8_000_000_000_000_000L + i).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                w.Command("INSERT INTO social_users (id, name, account_key_hash, created_at) VALUES ($id, 'Pal', $id, 0)").With("$id", id).Exec();
+                w.Command("INSERT INTO friendships (user_id, friend_id, created_at) VALUES ($u, $id, 0)").With("$id", id).With("$u", full.UserId).Exec();
+            }
+            return 0;
+        });
+
+        using HttpResponseMessage refused = await AcceptAsync(newcomer.Token, await CreateInviteAsync(full.Token));
+
+        Assert.Equal(HttpStatusCode.BadRequest, refused.StatusCode);
+        Assert.Contains("200 friends", await refused.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+        Assert.Equal(0, (await _server.GraphAsync("me/friends", newcomer.Token)).Body.GetProperty("summary").GetProperty("total_count").GetInt32());
     }
 
     [Fact]
@@ -117,7 +141,7 @@ public class AbuseAndFaultTests : IAsyncLifetime
         Player player = await _server.PlayerAsync("Stuck");
         var db = _server.Server.Services.Database;
         // Caps the file at the size it has now, as a full disk would.
-        await db.WriteAsync((c, tx) => (long)Storage.SqlExtensions.Scalar(Storage.SqlExtensions.Command(c, "PRAGMA max_page_count = 1", tx))!);
+        await db.WriteAsync(w => (long)w.Command("PRAGMA max_page_count = 1").Scalar()!);
 
         var answers = new List<(int Status, JsonElement Body)>();
         for (int i = 0; i < 20; i++)
@@ -134,7 +158,7 @@ public class AbuseAndFaultTests : IAsyncLifetime
         Assert.InRange(_server.Log.Lines.Count(l => l.Contains("Storage unavailable", StringComparison.Ordinal)), 1, 3);
         Assert.DoesNotContain(_server.Log.Lines, l => l.Contains("   at ", StringComparison.Ordinal));
 
-        await db.WriteAsync((c, tx) => (long)Storage.SqlExtensions.Scalar(Storage.SqlExtensions.Command(c, "PRAGMA max_page_count = 1073741823", tx))!);
+        await db.WriteAsync(w => (long)w.Command("PRAGMA max_page_count = 1073741823").Scalar()!);
         (status, _) = await _server.PostAsync("UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = "Test", Value = 9 } } }, player.Ticket);
         Assert.Equal(200, status);
         Assert.Contains(_server.Log.Lines, l => l.Contains("Storage available again", StringComparison.Ordinal));

@@ -32,6 +32,7 @@ public class BadInputFuzzTests : IAsyncLifetime
         { "GetFriendLeaderboard", """{"StatisticName":"Test","StartPosition":0,"ExternalPlatformFriends":"Face\udbffbook"}""", "body" },
         { "UpdateUserTitleDisplayName", """{"DisplayName":"ab\ud800cd"}""", "body" },
         { "LoginWithFacebook", """{"TitleId":"TESTTITLE","AccessToken":"\ud800"}""", "body" },
+        { "ExecuteCloudScript", """{"FunctionName":"SubmitDailyRun","FunctionParameter":{"Seed":"\ud800"}}""", "body" },
         { "UpdateUserTitleDisplayName", "{\"DisplayName\":\"ab\u00FFcd\"}", "body" },
         { "UpdateUserTitleDisplayName", "{\"DisplayName\":\"ab\u00C0\u00AFcd\"}", "body" },
         { "UpdateUserTitleDisplayName", "{\"DisplayName\":\"ab\u00E2\u0082\"}", "body" },

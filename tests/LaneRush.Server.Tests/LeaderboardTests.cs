@@ -59,6 +59,21 @@ public class LeaderboardTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task AFriendWhoLogsInLaterJoinsABoardAlreadyShown()
+    {
+        Player me = await Post("Early", 10);
+        (string lateToken, _) = await _server.SignInAsync("Late");
+        await _server.MakeFriendsAsync(lateToken, me.Token);
+        var query = new { StatisticName = "Test", StartPosition = 0, IncludeFacebookFriends = true };
+        Assert.Single(Rows((await _server.PostAsync("GetFriendLeaderboard", query, me.Ticket)).Body));
+
+        string lateTicket = await _server.LoginAsync(lateToken);
+        await _server.PostAsync("UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = "Test", Value = 99 } } }, lateTicket);
+
+        Assert.Equal([99, 10], Rows((await _server.PostAsync("GetFriendLeaderboard", query, me.Ticket)).Body).Select(r => r.Value));
+    }
+
+    [Fact]
     public async Task DisplayNamesShowOnTheBoard()
     {
         Player me = await Post("Named", 7);

@@ -1,20 +1,18 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using LaneRush.Bench.Play;
 using LaneRush.Desktop.Platform;
 
 namespace LaneRush.Bench.Draw;
 
 /// <summary>
-/// The drawn frame at 1280×720 on the current display (run the benchmarks under xvfb-run): the real
-/// game with the bot playing and no frame cap, then — in the same run — the baseline program drawing
-/// recorded frames of the same scene. Also the time from launch to the first drawn frame.
+/// The drawn frame on the current display (run the benchmarks under xvfb-run): the real game with the
+/// bot playing, uncapped at 1280×720 and 1920×1080 and at the frame cap, then the floor of one frozen
+/// run frame (<see cref="FloorBench"/>). Also the time from launch to the first drawn frame.
 /// </summary>
 public static partial class DrawBench
 {
     private const int Seed = 7;
     private const int GameFrames = 1800;
-    private const int RecordedFrames = 600;
 
     public static void Run(BenchTable table)
     {
@@ -27,7 +25,7 @@ public static partial class DrawBench
         try
         {
             Launch(table, data);
-            Frame(table, data);
+            Frames(table, data);
         }
         finally
         {
@@ -54,46 +52,37 @@ public static partial class DrawBench
             $"median of 3 cold starts, process start to the line; the game's own clock says {(inside.Count > 0 ? inside[inside.Count / 2] : double.NaN):0} ms");
     }
 
-    private static void Frame(BenchTable table, string data)
+    /// <summary>The real game with the bot playing: uncapped at two window sizes, then at the 60 fps cap.</summary>
+    private static void Frames(BenchTable table, string data)
+    {
+        double small = Frame(table, data, "1280x720", 0);
+        double large = Frame(table, data, "1920x1080", 0);
+        table.Add("drawn frame, 1920×1080 / 1280×720", large / small, "ratio", "goal ≤ 1.3");
+        Frame(table, data, "1280x720", 60);
+    }
+
+    private static double Frame(BenchTable table, string data, string window, int fps)
     {
         var r = GameProcess.Run("--data-dir", data, "--scene", "GameStart", "--autoplay", "--seed", Seed.ToString(CultureInfo.InvariantCulture),
-            "--fps", "0", "--frames", GameFrames.ToString(CultureInfo.InvariantCulture));
+            "--window", window, "--fps", fps.ToString(CultureInfo.InvariantCulture), "--frames", GameFrames.ToString(CultureInfo.InvariantCulture));
+        string what = $"drawn frame {window.Replace('x', '×')}, game" + (fps > 0 ? $" at the {fps} fps cap" : "");
         var summary = r.Line("Drew ");
         var m = summary == null ? Match.Empty : Summary().Match(summary);
         if (!m.Success)
         {
-            table.Add("drawn frame, game", double.NaN, "ms/frame", "no frame summary from the game (exit " + r.ExitCode + ")");
-            return;
+            table.Add(what, double.NaN, "ms/frame", "no frame summary from the game (exit " + r.ExitCode + ")");
+            return double.NaN;
         }
         double total = D(m, "total"), step = D(m, "step"), draw = D(m, "draw"), present = D(m, "present");
-        int gameMeshes = int.Parse(m.Groups["meshes"].Value, CultureInfo.InvariantCulture);
-
-        var frames = Record();
-        double limit = BaselineProgram.MillisecondsPerFrame(frames, 120, GameFrames, out int meshes);
-        table.Add("drawn frame 1280×720, game", total, "ms/frame",
-            $"{1000 / total:0} fps; world step {step:0.00}, draw {draw:0.00}, present {present:0.00}; {gameMeshes} meshes; {D(m, "bytes"):0} B/frame");
-        table.Add("drawn frame 1280×720, baseline raylib", limit, "ms/frame", $"{1000 / limit:0} fps; same meshes and shader, {meshes} meshes a frame");
-        table.Add("drawn frame, game / baseline", total / limit, "ratio", "goal ≤ 1.25");
-    }
-
-    /// <summary>Frames of the same game, seed and bot, taken headless in steady play.</summary>
-    private static List<RecordedFrame> Record()
-    {
-        var game = new BenchGame(Seed);
-        game.StepUntilRunning();
-        game.Step(120);
-        var frames = new List<RecordedFrame>(RecordedFrames);
-        for (int i = 0; i < RecordedFrames; i++)
-        {
-            game.Step();
-            if (FrameRecorder.Record(game.World) is { } f) frames.Add(f);
-        }
-        return frames;
+        table.Add(what, total, "ms/frame",
+            $"{1000 / total:0} fps; world step {step:0.00}, draw {draw:0.00}, present {present:0.00}; {m.Groups["meshes"].Value} meshes; "
+            + $"{D(m, "bytes"):0} B/frame; peak memory {m.Groups["peak"].Value} MB");
+        return total;
     }
 
     private static double D(Match m, string group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 
-    [GeneratedRegex(@"Drew \d+ frames: (?<total>[\d.]+) ms a frame \(world step (?<step>[\d.]+), draw calls (?<draw>[\d.]+), present (?<present>[\d.]+)\); (?<bytes>\d+) bytes allocated a frame; (?<meshes>\d+) meshes")]
+    [GeneratedRegex(@"Drew \d+ frames: (?<total>[\d.]+) ms a frame \(world step (?<step>[\d.]+), draw calls (?<draw>[\d.]+), present (?<present>[\d.]+)\); (?<bytes>\d+) bytes allocated a frame; (?<meshes>\d+) meshes in the last frame; peak memory (?<peak>\d+) MB")]
     private static partial Regex Summary();
 
     [GeneratedRegex(@"First frame drawn (\d+) ms")]

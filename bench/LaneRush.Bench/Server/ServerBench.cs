@@ -1,169 +1,200 @@
 using System.Diagnostics;
-using System.Text;
-using System.Text.Json;
 using LaneRush.Server;
-using Microsoft.Data.Sqlite;
 
 namespace LaneRush.Bench.Server;
 
 /// <summary>
-/// The local server on loopback: statistic updates and leaderboard pages per second from concurrent
-/// clients, and page latency with 100,000 players on the board. Request counts are fixed, so it ends by itself.
+/// The local server on loopback under a load generator of our own: statistic updates from 200 clients
+/// over timed rounds (first against last, with login latency while they run), then leaderboard pages at
+/// three start positions on a board of 100,000 players with 8 readers, and a friends board of 100
+/// friends asked 174 times a second beside other players' pages. LANERUSH_BENCH_SERVER_ROUNDS sets the
+/// number of 10-second update rounds (default 6; 60 is the ten-minute run).
 /// </summary>
 public static class ServerBench
 {
     private const string TitleId = "BENCH";
-    private const int Clients = 64;
+    private const int Clients = 200;
     private const int BoardSize = 100_000;
+    private const int Friends = 100;
+    private const int Readers = 8;
+    private static readonly TimeSpan Round = TimeSpan.FromSeconds(10);
 
     public static void Run(BenchTable table) => RunAsync(table).GetAwaiter().GetResult();
 
     private static async Task RunAsync(BenchTable table)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "lanerush-bench-server-" + Environment.ProcessId);
-        await using (LocalServer server = await LocalServer.StartAsync(new LocalServerOptions
+        // The 200 clients and the server share this process's thread pool; without a floor the pool
+        // grows a thread at a time and the clients, not the server, set the pace.
+        ThreadPool.GetMinThreads(out int workers, out int io);
+        ThreadPool.SetMinThreads(Math.Max(workers, Clients / 2), Math.Max(io, Clients / 2));
+        try
         {
-            DataDirectory = dir,
-            TitleId = TitleId,
-            RateLimits = new RateLimitSettings { Enabled = false },
-            LoggerFactory = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
-        }))
-        {
-            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Clients }) { BaseAddress = server.BaseAddress };
-            var tickets = new string[Clients];
-            for (int i = 0; i < Clients; i++)
-            {
-                tickets[i] = await NewPlayerAsync(http, "Bench " + i);
-            }
-
-            int updates = 20_000;
-            double updateRate = await RateAsync(updates, tickets, (ticket, i) =>
-                Call(http, "UpdatePlayerStatistics", $"{{\"Statistics\":[{{\"StatisticName\":\"Test\",\"Value\":{i}}}]}}", ticket));
-            table.Add("server: statistic updates", updateRate, "req/s", $"{Clients} clients, loopback, {updates} calls");
-
-            Seed(dir, BoardSize);
-            int pages = 20_000;
-            double pageRate = await RateAsync(pages, tickets, (ticket, i) =>
-                Call(http, "GetLeaderboard", $"{{\"StatisticName\":\"Test\",\"StartPosition\":{i * 37 % BoardSize},\"MaxResultsCount\":10}}", ticket));
-            table.Add("server: leaderboard pages of 10", pageRate, "req/s", $"{Clients} clients, {BoardSize:N0} players, random starts");
-
-            await LatencyAsync(table, http, tickets[0], "GetLeaderboard", "{\"StatisticName\":\"Test\",\"StartPosition\":0,\"MaxResultsCount\":100}", "top page of 100");
-            await LatencyAsync(table, http, tickets[0], "GetLeaderboard", "{\"StatisticName\":\"Test\",\"StartPosition\":50000,\"MaxResultsCount\":100}", "page of 100 at rank 50,000");
-            await LatencyAsync(table, http, tickets[0], "GetFriendLeaderboard", "{\"StatisticName\":\"Test\",\"StartPosition\":0,\"MaxResultsCount\":100,\"IncludeFacebookFriends\":true}", "friends page (25 friends)");
+            await MeasureAsync(table);
         }
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        finally
+        {
+            ThreadPool.SetMinThreads(workers, io);
+        }
+    }
+
+    private static async Task MeasureAsync(BenchTable table)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "lanerush-bench-server-" + Environment.ProcessId);
+        var players = new (string Token, string Ticket)[Clients];
+        await using (LocalServer server = await StartAsync(dir))
+        {
+            BenchClient client = Client(server);
+            for (int i = 0; i < Clients; i += 20)
+            {
+                await Task.WhenAll(Enumerable.Range(i, 20).Select(async k => players[k] = await client.NewPlayerAsync("Bench " + k)));
+            }
+        }
+        string file = Path.Combine(dir, "lanerush-server.db");
+        BoardSeed.Fill(file, BoardSize, BoardSeed.UserIdOf(file, "Bench 0"), Friends);
+
+        await using (LocalServer server = await StartAsync(dir))
+        {
+            BenchClient client = Client(server);
+            string[] tickets = players.Select(p => p.Ticket).ToArray();
+            await UpdateRoundsAsync(table, client, tickets, players[^1].Token);
+            foreach (int start in new[] { 0, 50_000, 99_990 })
+            {
+                List<double> pages = await ReadersAsync(client, tickets, 200, (c, t, _) => c.PageAsync(t, start, 100));
+                table.Add($"server: page of 100 at {start:N0}, p50", BenchClient.Percentile(pages, 0.5), "ms", $"{BoardSize:N0} players, {Readers} readers");
+                table.Add($"server: page of 100 at {start:N0}, p99", BenchClient.Percentile(pages, 0.99), "ms", "goal ≤ 2 ms");
+            }
+            await FriendsAsync(table, client, tickets);
+        }
         Directory.Delete(dir, true);
     }
 
-    private static async Task<double> RateAsync(int total, string[] tickets, Func<string, int, Task> call)
+    private static async Task UpdateRoundsAsync(BenchTable table, BenchClient client, string[] tickets, string loginToken)
     {
-        int next = -1;
-        var clock = Stopwatch.StartNew();
-        await Task.WhenAll(tickets.Select(async ticket =>
+        int rounds = int.TryParse(Environment.GetEnvironmentVariable("LANERUSH_BENCH_SERVER_ROUNDS"), out int n) && n > 0 ? n : 6;
+        var rates = new List<double>();
+        var cpuPerUpdate = new List<double>();
+        var logins = new List<double>();
+        long firstMemory = 0, lastMemory = 0;
+        for (int round = 0; round < rounds; round++)
         {
-            int i;
-            while ((i = Interlocked.Increment(ref next)) < total)
+            int done = 0;
+            TimeSpan cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+            var clock = Stopwatch.StartNew();
+            Task[] writers = tickets.Select((ticket, i) => Task.Run(async () =>
             {
-                await call(ticket, i);
+                var random = new Random(round * Clients + i);
+                while (clock.Elapsed < Round)
+                {
+                    await client.UpdateAsync(ticket, random.Next(0, 1_000_000));
+                    Interlocked.Increment(ref done);
+                }
+            })).ToArray();
+            Task prober = Task.Run(async () =>
+            {
+                while (clock.Elapsed < Round)
+                {
+                    double ms = await BenchClient.TimeAsync(() => client.LoginAsync(loginToken));
+                    lock (logins)
+                    {
+                        logins.Add(ms);
+                    }
+                }
+            });
+            await Task.WhenAll(writers.Append(prober));
+            rates.Add(done / clock.Elapsed.TotalSeconds);
+            cpuPerUpdate.Add((Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds * 1000 / Math.Max(1, done));
+            lastMemory = Environment.WorkingSet;
+            if (round == 0)
+            {
+                firstMemory = lastMemory;
             }
-        }));
-        return total / clock.Elapsed.TotalSeconds;
+        }
+        string note = $"{Clients} clients, loopback, {Round.TotalSeconds:0} s rounds";
+        table.Add("server: acknowledged updates/s, first round", rates[0], "updates/s", note + "; goal ≥ 10,000");
+        table.Add($"server: acknowledged updates/s, last round ({rounds})", rates[^1], "updates/s", $"slowest round {rates.Min():0}");
+        table.Add("server: CPU per acknowledged update, first / last round", cpuPerUpdate[0], "µs",
+            $"last {cpuPerUpdate[^1]:0} µs; load generator and server together, {Environment.ProcessorCount} cores; machine load {LoadAverage()}");
+        table.Add("server: working set after first / last round", firstMemory / 1048576.0, "MiB", $"last {lastMemory / 1048576.0:0} MiB (bench and server in one process)");
+        table.Add("server: login p50 under update load", BenchClient.Percentile(logins, 0.5), "ms", $"p99 {BenchClient.Percentile(logins, 0.99):0.0} ms");
     }
 
-    private static async Task LatencyAsync(BenchTable table, HttpClient http, string ticket, string method, string body, string what)
+    // Other players' pages alone, then beside one player asking for a 100-friend board 174 times a second.
+    private static async Task FriendsAsync(BenchTable table, BenchClient client, string[] tickets)
     {
-        const int n = 300;
-        var samples = new double[n];
-        for (int i = 0; i < 20; i++)
+        Func<BenchClient, string, int, Task> randomPage = (c, t, i) => c.PageAsync(t, (i * 7919) % BoardSize, 100);
+        List<double> alone = await ReadersAsync(client, tickets[1..], 300, randomPage);
+
+        var friendTimes = new List<double>();
+        using var stop = new CancellationTokenSource();
+        Task friend = Task.Run(async () =>
         {
-            await Call(http, method, body, ticket);
-        }
-        for (int i = 0; i < n; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            await Call(http, method, body, ticket);
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        Array.Sort(samples);
-        table.Add($"server: {what}, median", samples[n / 2], "ms", $"{BoardSize:N0} players, one client");
-        table.Add($"server: {what}, 99th percentile", samples[n * 99 / 100], "ms");
+            var period = TimeSpan.FromSeconds(1.0 / 174);
+            var clock = Stopwatch.StartNew();
+            TimeSpan next = TimeSpan.Zero;
+            while (!stop.IsCancellationRequested)
+            {
+                friendTimes.Add(await BenchClient.TimeAsync(() => client.FriendsAsync(tickets[0])));
+                next += period;
+                TimeSpan wait = next - clock.Elapsed;
+                if (wait > TimeSpan.Zero)
+                {
+                    await Task.Delay(wait);
+                }
+            }
+        });
+        List<double> beside = await ReadersAsync(client, tickets[1..], 300, randomPage);
+        stop.Cancel();
+        await friend;
+
+        table.Add("server: friends page (100 friends), p99", BenchClient.Percentile(friendTimes, 0.99), "ms", $"174 req/s, p50 {BenchClient.Percentile(friendTimes, 0.5):0.00} ms; goal ≤ 2 ms");
+        table.Add("server: other players' page p50, alone", BenchClient.Percentile(alone, 0.5), "ms", $"{Readers} readers, random pages of 100");
+        table.Add("server: other players' page p50, beside the friends board", BenchClient.Percentile(beside, 0.5), "ms", $"p99 {BenchClient.Percentile(beside, 0.99):0.00} ms");
     }
 
-    private static async Task<string> NewPlayerAsync(HttpClient http, string name)
+    private static async Task<List<double>> ReadersAsync(BenchClient client, string[] tickets, int each, Func<BenchClient, string, int, Task> call)
     {
-        using HttpResponseMessage signIn = await http.PostAsync("auth/signin", new StringContent(JsonSerializer.Serialize(new { name }), Encoding.UTF8, "application/json"));
-        string token = JsonDocument.Parse(await signIn.Content.ReadAsStringAsync()).RootElement.GetProperty("access_token").GetString()!;
-        string login = await Call(http, "LoginWithFacebook", JsonSerializer.Serialize(new { TitleId, AccessToken = token, CreateAccount = true }), null);
-        return JsonDocument.Parse(login).RootElement.GetProperty("data").GetProperty("SessionTicket").GetString()!;
+        var samples = new List<double>(Readers * each);
+        await Task.WhenAll(Enumerable.Range(0, Readers).Select(r => Task.Run(async () =>
+        {
+            var mine = new List<double>(each);
+            for (int i = 0; i < 20; i++)
+            {
+                await call(client, tickets[r], i);
+            }
+            for (int i = 0; i < each; i++)
+            {
+                int k = r * each + i;
+                mine.Add(await BenchClient.TimeAsync(() => call(client, tickets[r], k)));
+            }
+            lock (samples)
+            {
+                samples.AddRange(mine);
+            }
+        })));
+        return samples;
     }
 
-    private static async Task<string> Call(HttpClient http, string method, string json, string? ticket)
+    // The machine is shared: how busy it was tells how far the figures are from an idle machine's.
+    private static string LoadAverage()
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, "Client/" + method) { Content = new StringContent(json, Encoding.UTF8, "application/json") };
-        if (ticket is not null)
+        try
         {
-            request.Headers.Add("X-Authorization", ticket);
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
         }
-        using HttpResponseMessage response = await http.SendAsync(request);
-        string text = await response.Content.ReadAsStringAsync();
-        if (!response.IsSuccessStatusCode)
+        catch (IOException)
         {
-            throw new InvalidOperationException($"{method} failed: {text}");
-        }
-        return text;
-    }
-
-    /// <summary>Fills the board straight into the database file: 100,000 players through HTTP would measure sign-ups, not pages.</summary>
-    private static void Seed(string dir, int count)
-    {
-        using var c = new SqliteConnection($"Data Source={Path.Combine(dir, "lanerush-server.db")}");
-        c.Open();
-        using SqliteTransaction tx = c.BeginTransaction();
-        using SqliteCommand user = Prepared(c, tx, "INSERT INTO social_users (id, name, account_key_hash, created_at) VALUES ($id, $n, $k, 0)", "$id", "$n", "$k");
-        using SqliteCommand player = Prepared(c, tx, "INSERT INTO players (playfab_id, social_user_id, display_name, created_at) VALUES ($p, $id, $id, 0)", "$p", "$id");
-        using SqliteCommand value = Prepared(c, tx, "INSERT INTO stat_values (stat_name, playfab_id, value, seq) VALUES ('Test', $p, $v, $s)", "$p", "$v", "$s");
-        var random = new Random(7);
-        for (int i = 0; i < count; i++)
-        {
-            string id = (9_000_000_000_000_000L + i).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            string pid = "B" + i.ToString("X15", System.Globalization.CultureInfo.InvariantCulture);
-            Run(user, id, "Seeded " + i, "seed" + i);
-            Run(player, pid, id);
-            Run(value, pid, random.Next(0, 1_000_000), 1_000_000 + i);
-        }
-        tx.Commit();
-        // Give the player whose ticket the latency rows use ("Bench 0") 25 friends spread over the board.
-        using SqliteCommand first = c.CreateCommand();
-        first.CommandText = "SELECT id FROM social_users WHERE name = 'Bench 0'";
-        string me = (string)first.ExecuteScalar()!;
-        for (int i = 0; i < 25; i++)
-        {
-            using SqliteCommand link = c.CreateCommand();
-            link.CommandText = "INSERT INTO friendships (user_id, friend_id, created_at) VALUES ($a, $b, 0)";
-            link.Parameters.AddWithValue("$a", me);
-            link.Parameters.AddWithValue("$b", (9_000_000_000_000_000L + i * 3999).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            link.ExecuteNonQuery();
+            return "unknown";
         }
     }
 
-    private static SqliteCommand Prepared(SqliteConnection c, SqliteTransaction tx, string sql, params string[] names)
+    private static Task<LocalServer> StartAsync(string dir) => LocalServer.StartAsync(new LocalServerOptions
     {
-        SqliteCommand command = c.CreateCommand();
-        command.Transaction = tx;
-        command.CommandText = sql;
-        foreach (string name in names)
-        {
-            command.Parameters.Add(new SqliteParameter(name, null));
-        }
-        return command;
-    }
+        DataDirectory = dir,
+        TitleId = TitleId,
+        RateLimits = new RateLimitSettings { Enabled = false },
+        LoggerFactory = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
+    });
 
-    private static void Run(SqliteCommand command, params object[] values)
-    {
-        for (int i = 0; i < values.Length; i++)
-        {
-            command.Parameters[i].Value = values[i];
-        }
-        command.ExecuteNonQuery();
-    }
+    private static BenchClient Client(LocalServer server) =>
+        new(new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Clients + 16 }) { BaseAddress = server.BaseAddress }, TitleId);
 }

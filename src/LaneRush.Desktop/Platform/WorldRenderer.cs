@@ -3,38 +3,49 @@ using LaneRush.Engine.Core;
 using LaneRush.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = LaneRush.Engine.Rendering.Camera;
+using EngineModel = LaneRush.Engine.Rendering.Model;
 using Color = Raylib_cs.Color;
 using EngineColor = LaneRush.Engine.Rendering.Color;
 
 namespace LaneRush.Desktop.Platform;
 
 /// <summary>
-/// Draws the world from the main camera: sky gradient, every mesh renderer through the world shader
-/// (opaque first, then see-through ones), blob shadows and particles. Raylib is right-handed while
-/// the world has x to the right, so the projection is mirrored in x and the face culling flipped.
+/// Draws the world from the main camera, from the world's render lists (it never walks the objects):
+/// the opaque meshes through the world shader — repeated untinted models instanced, everything
+/// beyond the fog culled, each draw lit only by the lamps that reach it — then the sky behind them,
+/// then see-through things (blob shadows, fading renderers, particles). Raylib is right-handed while
+/// the world has x to the right, so the view is mirrored (<see cref="MirroredView"/>).
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     private const int MaxLights = 64;
+    /// <summary>Fewer copies than this are cheaper drawn one by one than through an instance buffer.</summary>
+    private const int MinInstances = 4;
     private readonly WorldShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly ParticleBatch _particles = new();
     private readonly BlobShadow _shadow = new();
     private readonly List<MeshRenderer> _seeThrough = new();
     private readonly List<MeshRenderer> _shadowed = new();
-    private readonly List<ParticleEmitter> _emitters = new();
+    private readonly Dictionary<EngineModel, InstanceBatch> _batches = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineModel, InstanceBatch> _unlitBatches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<OpaqueDraw> _order = new();
     private readonly Light?[] _points = new Light?[MaxLights];
     private readonly float[] _pointDistances = new float[MaxLights];
+    private readonly Vector4[] _lamps = new Vector4[WorldShaderSource.MaxPointLights];
+    private int _lampCount;
     private EngineCamera? _camera;
     private Vector3 _eye, _forward;
     private float _cullDistance, _nearCull;
 
+    /// <summary>Draw calls of the last frame's meshes, and what they held.</summary>
     public int DrawnMeshes { get; private set; }
+    public int DrawnTriangles { get; private set; }
+    public int DrawnVertices { get; private set; }
     public int CulledMeshes { get; private set; }
 
     public void Draw(World world)
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var camera = FindCamera(world);
         if (camera == null)
         {
@@ -42,7 +53,6 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(Rl(camera.SkyBottom)); // also clears the depth of the last frame
-        Raylib.DrawRectangleGradientV(0, 0, w, h, Rl(camera.SkyTop), Rl(camera.SkyBottom));
         var t = camera.Transform;
         _eye = t.Position;
         _forward = t.Forward;
@@ -50,81 +60,120 @@ internal sealed class WorldRenderer : IDisposable
         _nearCull = -2f;
 
         SetFrameUniforms(world, camera);
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        var view = new Camera3D(_eye, _eye + _forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(view);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.Scalef(-1, 1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetCullFace(0); // mirrored: what faced us is now wound the other way
-
-        DrawMeshes(world);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
-        Raylib.EndMode3D();
+        MirroredView.Begin(new Camera3D(_eye, _eye + _forward, t.Up, camera.FieldOfView, CameraProjection.Perspective), camera.NearClip, camera.FarClip);
+        DrawOpaque(world.RenderLists.Renderers);
+        SkyBackdrop.Draw(camera, _eye, _forward, t.Up);
+        DrawSeeThrough(world);
+        MirroredView.End();
     }
 
-    private void DrawMeshes(World world)
+    /// <summary>The one place a renderer's world matrix comes from.</summary>
+    private static Matrix4x4 ModelMatrix(MeshRenderer r) => r.Transform.LocalToWorldMatrix;
+
+    private void DrawOpaque(IReadOnlyList<MeshRenderer> renderers)
     {
-        DrawnMeshes = 0;
-        CulledMeshes = 0;
+        DrawnMeshes = DrawnTriangles = DrawnVertices = CulledMeshes = 0;
         _seeThrough.Clear();
         _shadowed.Clear();
-        _emitters.Clear();
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        _order.Clear();
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy) continue;
-            var components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                var comp = components[c];
-                if (comp is MeshRenderer r)
-                {
-                    if (!r.IsActiveAndEnabled || r.Model == null) continue;
-                    if (r.BlobShadow) _shadowed.Add(r);
-                    if (r.Tint.A < 255) { _seeThrough.Add(r); continue; }
-                    DrawRenderer(r);
-                }
-                else if (comp is ParticleEmitter e && e.IsActiveAndEnabled && e.ParticleCount > 0)
-                {
-                    _emitters.Add(e);
-                }
-            }
+            var r = renderers[i];
+            if (r.Model == null) continue;
+            if (r.BlobShadow) _shadowed.Add(r);
+            if (r.Tint.A < 255) { _seeThrough.Add(r); continue; }
+            var m = ModelMatrix(r);
+            if (!InView(r.Model.Mesh, m, out int lamps, out float depth)) continue;
+            if (r.Tint != EngineColor.White) { _order.Add(new OpaqueDraw(depth, r, null, m, lamps)); continue; }
+            var batches = r.Unlit ? _unlitBatches : _batches;
+            if (!batches.TryGetValue(r.Model, out var batch)) batches[r.Model] = batch = new InstanceBatch(r.Model, r.Unlit);
+            if (!batch.Queued) { batch.Queued = true; _order.Add(new OpaqueDraw(depth, null, batch, default, 0)); }
+            batch.Add(m, lamps);
         }
-        _shader.SetUnlit(false);
+        // Nearest first: what is drawn behind an already drawn surface fails the depth test before it is shaded.
+        _order.Sort(OpaqueDraw.NearestFirst);
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var d = _order[i];
+            if (d.Batch != null) DrawBatch(d.Batch);
+            else DrawOne(d.Renderer!.Model!, d.Matrix, d.Renderer.Tint, d.Renderer.Unlit, d.Lamps);
+        }
+    }
 
-        // See-through things: shadows, fading renderers and particles test depth but do not write it.
+    private void DrawBatch(InstanceBatch batch)
+    {
+        if (batch.Count < MinInstances)
+        {
+            for (int i = 0; i < batch.Count; i++) DrawOne(batch.Model, batch.Matrix(i), EngineColor.White, batch.Unlit, batch.Lamps(i));
+        }
+        else if (_meshes.TryGet(batch.Model, out var mesh))
+        {
+            _shader.SetUnlit(batch.Unlit, instanced: true);
+            _shader.SetLamps(batch.Unlit ? 0 : batch.LampMask, instanced: true);
+            _shader.DrawInstanced(mesh, batch.Transposed(), batch.Count);
+            Count(mesh, batch.Count);
+        }
+        batch.Clear();
+    }
+
+    private void DrawSeeThrough(World world)
+    {
+        // Shadows, fading renderers and particles test depth but do not write it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _shadowed.Count; i++) _shadow.Draw(_shader, world.Physics, _shadowed[i].SceneObject, _shadowed[i].Transform.Position);
-        for (int i = 0; i < _seeThrough.Count; i++) DrawRenderer(_seeThrough[i]);
-        _particles.Begin();
-        for (int i = 0; i < _emitters.Count; i++)
+        for (int i = 0; i < _seeThrough.Count; i++)
         {
-            var ps = _emitters[i].Particles;
+            var r = _seeThrough[i];
+            var m = ModelMatrix(r);
+            if (InView(r.Model!.Mesh, m, out int lamps, out _)) DrawOne(r.Model, m, r.Tint, r.Unlit, lamps);
+        }
+        _particles.Begin();
+        var emitters = world.RenderLists.Emitters;
+        for (int i = 0; i < emitters.Count; i++)
+        {
+            var ps = emitters[i].Particles;
             for (int p = 0; p < ps.Length; p++) _particles.Add(ps[p]);
         }
         _shader.SetUnlit(false);
+        _shader.SetLamps((1 << _lampCount) - 1);
         _particles.Draw(_shader);
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    /// <summary>Whether a mesh at <paramref name="m"/> lies within the fog's reach, and which lamps reach it.</summary>
+    private bool InView(MeshData data, in Matrix4x4 m, out int lamps, out float nearDepth)
     {
-        var model = r.Model!;
-        if (!_meshes.TryGet(model, out var mesh)) return;
-        var m = r.Transform.LocalToWorldMatrix;
-        var data = model.Mesh;
         var centre = Vector3.Transform((data.BoundsMin + data.BoundsMax) * 0.5f, m);
         float scale = MathF.Max(MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length()), new Vector3(m.M31, m.M32, m.M33).Length());
         float radius = (data.BoundsMax - data.BoundsMin).Length() * 0.5f * scale;
         float depth = Vector3.Dot(centre - _eye, _forward);
-        if (depth - radius > _cullDistance || depth + radius < _nearCull) { CulledMeshes++; return; }
-        _shader.SetUnlit(r.Unlit);
-        _shader.Draw(mesh, m, r.Tint);
+        nearDepth = depth - radius;
+        lamps = 0;
+        if (depth - radius > _cullDistance || depth + radius < _nearCull) { CulledMeshes++; return false; }
+        for (int k = 0; k < _lampCount; k++)
+        {
+            var l = _lamps[k];
+            float reach = l.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(l.X, l.Y, l.Z), centre) < reach * reach) lamps |= 1 << k;
+        }
+        return true;
+    }
+
+    private void DrawOne(EngineModel model, in Matrix4x4 m, EngineColor tint, bool unlit, int lamps)
+    {
+        if (!_meshes.TryGet(model, out var mesh)) return;
+        _shader.SetUnlit(unlit);
+        _shader.SetLamps(unlit ? 0 : lamps);
+        _shader.Draw(mesh, m, tint);
+        Count(mesh, 1);
+    }
+
+    private void Count(in Mesh mesh, int copies)
+    {
         DrawnMeshes++;
+        DrawnTriangles += mesh.TriangleCount * copies;
+        DrawnVertices += mesh.VertexCount * copies;
     }
 
     private void SetFrameUniforms(World world, EngineCamera camera)
@@ -135,13 +184,10 @@ internal sealed class WorldRenderer : IDisposable
 
         Light? sun = null;
         int points = 0;
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var lights = world.RenderLists.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy) continue;
-            var light = obj.GetComponent<Light>();
-            if (light == null || !light.IsActiveAndEnabled) continue;
+            var light = lights[i];
             if (light.Kind == LightKind.Directional) { sun ??= light; continue; }
             if (points < MaxLights)
             {
@@ -155,17 +201,19 @@ internal sealed class WorldRenderer : IDisposable
         _shader.SetSun(sunDir, sunColor, Rgb(camera.Ambient));
 
         // The nearest few lamps light the scene.
-        int used = Math.Min(points, WorldShaderSource.MaxPointLights);
-        for (int k = 0; k < used; k++)
+        _lampCount = Math.Min(points, WorldShaderSource.MaxPointLights);
+        for (int k = 0; k < _lampCount; k++)
         {
             int best = k;
             for (int j = k + 1; j < points; j++) if (_pointDistances[j] < _pointDistances[best]) best = j;
             (_points[k], _points[best]) = (_points[best], _points[k]);
             (_pointDistances[k], _pointDistances[best]) = (_pointDistances[best], _pointDistances[k]);
             var l = _points[k]!;
-            _shader.SetPointLight(k, l.Transform.Position, l.Range, Rgb(l.Color) * l.Intensity);
+            var position = l.Transform.Position;
+            _lamps[k] = new Vector4(position, MathF.Max(l.Range, 0.01f));
+            _shader.SetPointLight(k, position, l.Range, Rgb(l.Color) * l.Intensity);
         }
-        _shader.CommitPointLights(used);
+        _shader.CommitPointLights(_lampCount);
         Array.Clear(_points);
     }
 

@@ -29,6 +29,8 @@ public abstract class Component
     internal bool InActiveList;
     internal bool HasUpdate;
     internal bool HasLateUpdate;
+    /// <summary>Where the component sits in its world's render list; −1 while unlisted.</summary>
+    internal int ListSlot = -1;
     private bool _enabled = true;
 
     public SceneObject SceneObject { get; internal set; } = null!;
@@ -48,6 +50,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            World.RenderLists.Refresh(this);
             if (!Awoken || !SceneObject.ActiveInHierarchy) return;
             if (value) { World.OnComponentEnabled(this); OnEnable(); }
             else { World.OnComponentDisabled(this); OnDisable(); World.Routines.StopAll(this); }
@@ -80,6 +83,7 @@ public abstract class Component
         copy.Started = false;
         copy.Destroyed = false;
         copy.InActiveList = false;
+        copy.ListSlot = -1;
         return copy;
     }
 

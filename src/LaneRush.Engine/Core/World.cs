@@ -65,6 +65,8 @@ public sealed class World
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public ShaderGlobals ShaderGlobals { get; }
+    /// <summary>The shown renderers, lights and emitters, for the host's renderer.</summary>
+    public RenderLists RenderLists { get; } = new();
     public SpriteFolders SpriteFolders { get; }
     public ServiceRegistry Services { get; } = new();
 
@@ -220,6 +222,7 @@ public sealed class World
         if (c.Awoken && c.Enabled && c.SceneObject.ActiveInHierarchy) { OnComponentDisabled(c); RunGuarded(c.OnDisable, c); }
         if (c.Awoken) RunGuarded(c.OnDestroy, c);
         c.Destroyed = true;
+        RenderLists.Refresh(c);
         Routines.StopAll(c);
         _activeDirty = true;
     }
@@ -291,6 +294,7 @@ public sealed class World
     {
         c.Sequence = _nextSequence++;
         (c.HasUpdate, c.HasLateUpdate) = Overrides(c.GetType());
+        RenderLists.Refresh(c);
         if (c.SceneObject.ActiveInHierarchy) _pendingAwake.Add(c);
     }
 
@@ -301,6 +305,7 @@ public sealed class World
         {
             var c = components[i];
             if (c.Destroyed) continue;
+            RenderLists.Refresh(c);
             if (!c.Awoken) { _pendingAwake.Add(c); continue; }
             if (!c.Enabled) continue;
             OnComponentEnabled(c);
@@ -314,6 +319,7 @@ public sealed class World
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
+            RenderLists.Refresh(c);
             if (c.Destroyed || !c.Awoken || !c.Enabled) continue;
             OnComponentDisabled(c);
             RunGuarded(DisableCall, c, 0);

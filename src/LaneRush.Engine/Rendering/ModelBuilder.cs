@@ -4,7 +4,8 @@ namespace LaneRush.Engine.Rendering;
 
 /// <summary>
 /// Builds a low-poly model from boxes, cylinders, cones and spheres, each with its own colour and
-/// placement, merged into one mesh so the model costs one draw.
+/// placement, merged into one indexed mesh so the model costs one draw: a quad is four vertices and
+/// six indices, a box 24 vertices.
 /// </summary>
 public sealed class ModelBuilder(string name)
 {
@@ -12,6 +13,7 @@ public sealed class ModelBuilder(string name)
     private readonly List<Vector3> _normals = new();
     private readonly List<Color> _colors = new();
     private readonly List<ushort> _indices = new();
+    private readonly Dictionary<(Vector3, Vector3, Color), int> _lookup = new();
 
     public string Name { get; } = name;
 
@@ -30,6 +32,44 @@ public sealed class ModelBuilder(string name)
             var dv = v * h;
             Quad(m, c - du - dv, c + du - dv, c + du + dv, c - du + dv, n, color);
         }
+        return this;
+    }
+
+    /// <summary>
+    /// A long box along z, cut every <paramref name="cutLength"/> so the world bend can curve it: its
+    /// long faces are strips sharing their corners, with no inner faces between the pieces.
+    /// </summary>
+    public ModelBuilder Slab(Vector3 center, Vector3 size, Color color, float cutLength)
+    {
+        var m = Matrix4x4.CreateTranslation(center);
+        var h = size / 2;
+        int cuts = Math.Max(1, (int)MathF.Ceiling(size.Z / cutLength - 1e-3f));
+        // The four long faces: each is a strip between two long edges (corner x, corner y).
+        ReadOnlySpan<(float X0, float Y0, float X1, float Y1, Vector3 N)> sides =
+        [
+            (-h.X, h.Y, h.X, h.Y, Vector3.UnitY), (h.X, -h.Y, -h.X, -h.Y, -Vector3.UnitY),
+            (h.X, h.Y, h.X, -h.Y, Vector3.UnitX), (-h.X, -h.Y, -h.X, h.Y, -Vector3.UnitX),
+        ];
+        foreach (var (x0, y0, x1, y1, n) in sides)
+            for (int i = 0; i < cuts; i++)
+            {
+                float z0 = -h.Z + size.Z * i / cuts, z1 = -h.Z + size.Z * (i + 1) / cuts;
+                Quad(m, new Vector3(x0, y0, z0), new Vector3(x1, y1, z0), new Vector3(x1, y1, z1), new Vector3(x0, y0, z1), n, color);
+            }
+        Quad(m, new Vector3(-h.X, -h.Y, -h.Z), new Vector3(h.X, -h.Y, -h.Z), new Vector3(h.X, h.Y, -h.Z), new Vector3(-h.X, h.Y, -h.Z), -Vector3.UnitZ, color);
+        Quad(m, new Vector3(-h.X, -h.Y, h.Z), new Vector3(-h.X, h.Y, h.Z), new Vector3(h.X, h.Y, h.Z), new Vector3(h.X, -h.Y, h.Z), Vector3.UnitZ, color);
+        return this;
+    }
+
+    /// <summary>A flat one-sided rectangle facing <paramref name="normal"/> (a window on a wall).</summary>
+    public ModelBuilder Panel(Vector3 center, Vector2 size, Vector3 normal, Color color)
+    {
+        var n = Vector3.Normalize(normal);
+        var u = MathF.Abs(n.Y) > 0.9f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(Vector3.UnitY, n));
+        var v = Vector3.Cross(n, u);
+        var du = u * (size.X / 2);
+        var dv = v * (size.Y / 2);
+        Quad(Matrix4x4.CreateTranslation(center), -du - dv, du - dv, du + dv, -du + dv, n, color);
         return this;
     }
 
@@ -98,7 +138,6 @@ public sealed class ModelBuilder(string name)
 
     public Model Build()
     {
-        if (_positions.Count > ushort.MaxValue) throw new InvalidOperationException($"Model '{Name}' has too many vertices for one mesh.");
         return new Model(Name, new MeshData(_positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _indices.ToArray()));
     }
 
@@ -113,8 +152,13 @@ public sealed class ModelBuilder(string name)
 
     private void Quad(Matrix4x4 m, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color color)
     {
-        Tri(m, a, b, c, n, color);
-        Tri(m, a, c, d, n, color);
+        var wa = Vector3.Transform(a, m); var wb = Vector3.Transform(b, m); var wc = Vector3.Transform(c, m); var wd = Vector3.Transform(d, m);
+        var wn = Vector3.Normalize(Vector3.TransformNormal(n, m));
+        // The diagonals' cross product faces the way the quad winds, even where one edge has shrunk to a point (a pole).
+        if (Vector3.Dot(Vector3.Cross(wc - wa, wd - wb), wn) < 0) (wb, wd) = (wd, wb);
+        ushort ia = Vertex(wa, wn, color), ib = Vertex(wb, wn, color), ic = Vertex(wc, wn, color), id = Vertex(wd, wn, color);
+        _indices.Add(ia); _indices.Add(ib); _indices.Add(ic);
+        _indices.Add(ia); _indices.Add(ic); _indices.Add(id);
     }
 
     private void Tri(Matrix4x4 m, Vector3 a, Vector3 b, Vector3 c, Vector3 n, Color color)
@@ -123,10 +167,21 @@ public sealed class ModelBuilder(string name)
         var wn = Vector3.Normalize(Vector3.TransformNormal(n, m));
         // Wind every triangle counter-clockwise around its outward normal (x right, y up, z forward).
         if (Vector3.Dot(Vector3.Cross(wb - wa, wc - wa), wn) < 0) (wb, wc) = (wc, wb);
-        ushort start = (ushort)_positions.Count;
-        _positions.Add(wa); _positions.Add(wb); _positions.Add(wc);
-        _normals.Add(wn); _normals.Add(wn); _normals.Add(wn);
-        _colors.Add(color); _colors.Add(color); _colors.Add(color);
-        _indices.Add(start); _indices.Add((ushort)(start + 1)); _indices.Add((ushort)(start + 2));
+        _indices.Add(Vertex(wa, wn, color)); _indices.Add(Vertex(wb, wn, color)); _indices.Add(Vertex(wc, wn, color));
+    }
+
+    /// <summary>
+    /// The index of a vertex with this position, normal and colour, added if new. Faces share corners
+    /// only where they share a normal, so every flat face keeps its own shading.
+    /// </summary>
+    private ushort Vertex(Vector3 position, Vector3 normal, Color color)
+    {
+        var key = (position, normal, color);
+        if (_lookup.TryGetValue(key, out int index)) return (ushort)index;
+        index = _positions.Count;
+        if (index > ushort.MaxValue) throw new InvalidOperationException($"Model '{Name}' has too many vertices for one mesh.");
+        _positions.Add(position); _normals.Add(normal); _colors.Add(color);
+        _lookup[key] = index;
+        return (ushort)index;
     }
 }

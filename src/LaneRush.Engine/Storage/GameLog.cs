@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text;
 
 namespace LaneRush.Engine.Storage;
 
@@ -6,25 +8,33 @@ namespace LaneRush.Engine.Storage;
 /// Info, warning and error lines to standard error and to a log file. Both are written by a background
 /// thread, so a log line never waits on a disk or a terminal, and writing one allocates nothing on the
 /// caller's side (the line is formatted on the writer thread). The most recent lines are kept in memory
-/// for tests and the bug screen.
+/// for tests and the bug screen. What is written out has its control characters escaped and is cut
+/// to <see cref="MaxLineChars"/>, so outside text quoted in a line cannot drive the terminal or forge
+/// lines. A disk that fills up costs lines (counted, and reported once space returns), never the game.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
     public const string FileName = "lanerush.log";
+    /// <summary>The file is rolled over past this size, keeping one old file (lanerush.log.1).</summary>
+    public const long DefaultMaxFileBytes = 4 * 1024 * 1024;
+    public const int MaxLineChars = 4000;
     private const int KeptLines = 2000;
 
     private readonly BlockingCollection<Entry>? _queue;
     private readonly Thread? _writer;
     private readonly Queue<(LogLevel Level, string Text)> _recent = new();
     private readonly object _recentLock = new();
+    private readonly LogFile? _file;
+    private readonly StringBuilder _line = new();
 
     /// <param name="dataFolder">Folder for the log file; null keeps the log in memory (and on stderr if asked).</param>
-    public GameLog(string? dataFolder, bool toStandardError = false)
+    public GameLog(string? dataFolder, bool toStandardError = false, long maxFileBytes = DefaultMaxFileBytes)
     {
         ToStandardError = toStandardError;
         if (dataFolder == null) return;
         Directory.CreateDirectory(dataFolder);
         FilePath = Path.Combine(dataFolder, FileName);
+        _file = new LogFile(FilePath, maxFileBytes, StandardErrorLine);
         _queue = new BlockingCollection<Entry>();
         _writer = new Thread(WriteLoop) { IsBackground = true, Name = "log writer" };
         _writer.Start();
@@ -46,7 +56,7 @@ public sealed class GameLog : IDisposable
             if (_recent.Count > KeptLines) _recent.Dequeue();
         }
         if (_queue != null && !_queue.IsAddingCompleted) _queue.TryAdd(new Entry(DateTime.UtcNow, level, text));
-        else if (ToStandardError) Console.Error.WriteLine(Prefix(level) + text);
+        else if (ToStandardError) StandardErrorLine(Prefix(level) + LogText.Clip(text, MaxLineChars));
         LineWritten?.Invoke(level, text);
     }
 
@@ -70,29 +80,31 @@ public sealed class GameLog : IDisposable
         lock (_recentLock) _recent.Clear();
     }
 
+    /// <summary>Lines that could not reach the file since the last one that did.</summary>
+    public long LostFileLines => _file?.LostLines ?? 0;
+
     private void WriteLoop()
     {
-        // A log file that cannot be written does not silence standard error.
-        StreamWriter? file = null;
-        try { file = new StreamWriter(new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true }; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ReportFileError(e); }
-        try
+        foreach (var entry in _queue!.GetConsumingEnumerable())
         {
-            foreach (var entry in _queue!.GetConsumingEnumerable())
-            {
-                string line = Prefix(entry.Level) + entry.Text;
-                if (ToStandardError) Console.Error.WriteLine(line);
-                if (file == null) continue;
-                try { file.WriteLine(entry.At.ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture) + line); }
-                catch (IOException e) { ReportFileError(e); file.Dispose(); file = null; }
-            }
+            _line.Clear().Append(Prefix(entry.Level));
+            // A line break at the very end is the line's own end, not text to show escaped.
+            LogText.Append(_line, entry.Text.TrimEnd('\r', '\n'), MaxLineChars);
+            string line = _line.ToString();
+            if (ToStandardError) StandardErrorLine(line);
+            _file!.Write(entry.At.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture), line);
         }
-        finally { file?.Dispose(); }
+        _file!.Close();
     }
 
-    private void ReportFileError(Exception e) => Console.Error.WriteLine($"[error] The log file {FilePath} cannot be written: {e.Message}");
+    private static void StandardErrorLine(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (IOException) { /* a closed terminal does not stop the game */ }
+    }
 
-    private static string Prefix(LogLevel level) => level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
+    /// <summary>"[info] ", "[warn] " or "[error] ", as each line starts.</summary>
+    public static string Prefix(LogLevel level) => level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
 
     private readonly record struct Entry(DateTime At, LogLevel Level, string Text);
 

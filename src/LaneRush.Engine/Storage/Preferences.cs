@@ -1,6 +1,3 @@
-using System.Buffers.Binary;
-using System.IO.Hashing;
-using System.Text;
 using Microsoft.Win32.SafeHandles;
 
 namespace LaneRush.Engine.Storage;
@@ -8,29 +5,36 @@ namespace LaneRush.Engine.Storage;
 /// <summary>
 /// The saved keys: named 32-bit integers in one file in the data folder; an absent key reads 0.
 ///
-/// The file holds two slots after a small header. Every write serialises all keys into the older
-/// slot with a higher sequence number and a checksum, using one positioned write on a handle kept
-/// open. Once the write returns the bytes are the kernel's, so killing the process cannot lose them,
-/// and a write torn by a kill spoils only its own slot: the other still holds the previous state.
-/// Writes allocate nothing and take microseconds. A file that cannot be read is moved aside (never
-/// overwritten) with an error line, and the game starts with whatever could be recovered.
+/// The file holds two slots after a small header (see <see cref="PreferencesFormat"/>). Every write
+/// serialises all keys into the older slot with a higher sequence number and a checksum, using one
+/// positioned write on a handle kept open. Once the write returns the bytes are the kernel's, so
+/// killing the process cannot lose them, and a write torn by a kill spoils only its own slot: the other
+/// still holds the previous state. Writes allocate nothing and take microseconds. A slot write only
+/// ever goes into a whole file this object wrote or read; otherwise the whole file is written beside
+/// the old one and renamed over it, so every write leaves a file that loads.
+///
+/// A file that cannot be read is moved aside (never overwritten) with an error line, and the game
+/// starts with whatever could be recovered. A failing disk is reported once; the failed writes are
+/// counted and the count reported when writing works again.
 /// </summary>
 public sealed class Preferences : IDisposable
 {
     public const string FileName = "prefs.dat";
-    private static ReadOnlySpan<byte> Magic => "LRPREFS1"u8;
-    private const int HeaderSize = 16;
-    private const int SlotHeaderSize = 16; // sequence (8), payload length (4), checksum (4)
     private const int InitialSlotCapacity = 4096;
+    private const int SlotHeaderSize = PreferencesFormat.SlotHeaderSize;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly GameLog _log;
     private readonly string? _path;
+    private readonly PreferencesFormat _format = new();
     private SafeFileHandle? _handle;
     private int _slotCapacity = InitialSlotCapacity;
     private long _sequence;
     private byte[] _buffer = new byte[InitialSlotCapacity];
     private bool _writesDisabled;
+    /// <summary>The file on disk is a whole file of the current version with <see cref="_slotCapacity"/>.</summary>
+    private bool _fileWhole;
+    private long _failedWrites;
 
     private Preferences(string? path, GameLog log)
     {
@@ -84,6 +88,7 @@ public sealed class Preferences : IDisposable
     {
         _handle?.Dispose();
         _handle = null;
+        if (_failedWrites > 0) _log.Error($"{_failedWrites} saved-key write(s) to {_path} failed this session.");
     }
 
     // ------------------------------------------------------------ writing
@@ -91,64 +96,44 @@ public sealed class Preferences : IDisposable
     private void Persist()
     {
         if (_path == null || _writesDisabled) return;
-        int length = Serialize();
-        if (length > _slotCapacity - SlotHeaderSize)
+        int length = PreferencesFormat.Serialize(_values, ref _buffer);
+        if (!_fileWhole || length > _slotCapacity - SlotHeaderSize)
         {
             Rebuild(length);
             return;
         }
         _sequence++;
         int slot = (int)(_sequence & 1);
-        WriteSlotHeader(_buffer, _sequence, length);
+        _format.WriteSlotHeader(_buffer, _sequence, length);
         try
         {
-            _handle ??= File.OpenHandle(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
-            RandomAccess.Write(_handle, _buffer.AsSpan(0, SlotHeaderSize + length), HeaderSize + (long)slot * _slotCapacity);
+            _handle ??= File.OpenHandle(_path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
+            RandomAccess.Write(_handle, _buffer.AsSpan(0, SlotHeaderSize + length), PreferencesFormat.HeaderSize + (long)slot * _slotCapacity);
+            WriteWorked();
+        }
+        catch (FileNotFoundException)
+        {
+            // Someone removed the file: write a whole new one rather than a slot without its header.
+            _sequence--;
+            _fileWhole = false;
+            Rebuild(length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Saved keys could not be written to {_path}: {e.Message}");
+            // The next write goes to the same slot again, so the other one keeps the last good state.
+            _sequence--;
+            WriteFailed(e);
         }
     }
 
-    /// <summary>Writes keys after the slot header into the buffer; returns the payload length.</summary>
-    private int Serialize()
-    {
-        int needed = 4;
-        foreach (var kv in _values) needed += 2 + Encoding.UTF8.GetByteCount(kv.Key) + 4;
-        if (_buffer.Length < SlotHeaderSize + needed) _buffer = new byte[Math.Max(_buffer.Length * 2, SlotHeaderSize + needed)];
-        var span = _buffer.AsSpan(SlotHeaderSize);
-        BinaryPrimitives.WriteInt32LittleEndian(span, _values.Count);
-        int pos = 4;
-        foreach (var kv in _values)
-        {
-            int n = Encoding.UTF8.GetBytes(kv.Key, span[(pos + 2)..]);
-            BinaryPrimitives.WriteUInt16LittleEndian(span[pos..], (ushort)n);
-            pos += 2 + n;
-            BinaryPrimitives.WriteInt32LittleEndian(span[pos..], kv.Value);
-            pos += 4;
-        }
-        return pos;
-    }
-
-    private void WriteSlotHeader(byte[] buffer, long sequence, int length)
-    {
-        BinaryPrimitives.WriteInt64LittleEndian(buffer, sequence);
-        BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(8), length);
-        BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(12), Crc32.HashToUInt32(buffer.AsSpan(SlotHeaderSize, length)));
-    }
-
-    /// <summary>The keys outgrew a slot: write a bigger file beside the old one and rename it over.</summary>
+    /// <summary>The first write, a file to replace, or keys that outgrew a slot: write a whole file beside the old one and rename it over.</summary>
     private void Rebuild(int length)
     {
-        while (_slotCapacity - SlotHeaderSize < length) _slotCapacity *= 2;
-        _sequence++;
-        WriteSlotHeader(_buffer, _sequence, length);
-        var file = new byte[HeaderSize + 2L * _slotCapacity];
-        Magic.CopyTo(file);
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(8), _slotCapacity);
-        int slot = (int)(_sequence & 1);
-        _buffer.AsSpan(0, SlotHeaderSize + length).CopyTo(file.AsSpan(HeaderSize + slot * _slotCapacity));
+        int capacity = _slotCapacity;
+        while (capacity - SlotHeaderSize < length) capacity *= 2;
+        long sequence = _sequence + 1;
+        _format.WriteSlotHeader(_buffer, sequence, length);
+        var file = PreferencesFormat.NewFile(capacity, _buffer.AsSpan(0, SlotHeaderSize + length), (int)(sequence & 1));
         string temp = _path + ".new";
         try
         {
@@ -160,86 +145,101 @@ public sealed class Preferences : IDisposable
                 fs.Flush(true);
             }
             File.Move(temp, _path!, overwrite: true);
+            _slotCapacity = capacity;
+            _sequence = sequence;
+            _fileWhole = true;
+            WriteWorked();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Saved keys could not be written to {_path}: {e.Message}");
+            // The old file stays as it was; a half-written new one would only hold space on a full disk.
+            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            WriteFailed(e);
         }
+    }
+
+    private void WriteFailed(Exception e)
+    {
+        if (_failedWrites++ == 0)
+            _log.Error($"Saved keys could not be written to {_path}: {e.Message}. Further failures are counted, not logged.");
+    }
+
+    private void WriteWorked()
+    {
+        if (_failedWrites == 0) return;
+        _log.Warning($"Saved keys are written to {_path} again; {_failedWrites} write(s) had failed.");
+        _failedWrites = 0;
     }
 
     // ------------------------------------------------------------ reading
 
     private void Load()
     {
-        if (!File.Exists(_path)) { Rebuild(Serialize()); return; }
+        if (!File.Exists(_path)) { Rebuild(PreferencesFormat.Serialize(_values, ref _buffer)); return; }
         byte[] data;
-        try { data = File.ReadAllBytes(_path!); }
+        long fileLength;
+        try { data = ReadFront(out fileLength); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Saved keys could not be read from {_path}: {e.Message}; keys will not be saved this session.");
             _writesDisabled = true;
             return;
         }
-        if (data.Length < HeaderSize || !data.AsSpan(0, 8).SequenceEqual(Magic))
-        {
-            MoveAside("it is not a saved-keys file");
-            return;
-        }
-        int capacity = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8));
-        if (capacity < 64 || capacity > 64 * 1024 * 1024) { MoveAside("its header is damaged"); return; }
+        int version = PreferencesFormat.VersionOf(data);
+        if (version == 0) { MoveAside("it is not a saved-keys file"); return; }
+        int capacity = PreferencesFormat.CapacityOf(data);
+        if (capacity == 0) { MoveAside("its header is damaged"); return; }
         _slotCapacity = capacity;
         long bestSeq = -1;
         int bestSlot = -1;
         bool anyDamaged = false;
         for (int slot = 0; slot < 2; slot++)
         {
-            long offset = HeaderSize + (long)slot * capacity;
-            if (!TryReadSlot(data, offset, capacity, out long seq, out _)) { anyDamaged |= offset + SlotHeaderSize <= data.Length && !IsBlank(data, offset); continue; }
+            if (!_format.TryReadSlot(data, slot, capacity, version, out long seq, out _))
+            {
+                anyDamaged |= !PreferencesFormat.IsUntouched(data, slot, capacity);
+                continue;
+            }
             if (seq > bestSeq) { bestSeq = seq; bestSlot = slot; }
         }
         if (bestSlot < 0) { MoveAside("both copies in it are damaged"); return; }
-        TryReadSlot(data, HeaderSize + (long)bestSlot * capacity, capacity, out _, out var payload);
-        if (!TryParse(payload)) { _values.Clear(); MoveAside("its keys are damaged"); return; }
+        _format.TryReadSlot(data, bestSlot, capacity, version, out _, out var payload);
+        if (!PreferencesFormat.TryParse(payload, _values)) { _values.Clear(); MoveAside("its keys are damaged"); return; }
         _sequence = bestSeq;
-        if (anyDamaged) _log.Warning($"One copy in the saved keys file {_path} was damaged; the other was used.");
-    }
-
-    private static bool IsBlank(byte[] data, long offset)
-    {
-        for (long i = offset; i < Math.Min(data.Length, offset + SlotHeaderSize); i++) if (data[i] != 0) return false;
-        return true;
-    }
-
-    private bool TryReadSlot(byte[] data, long offset, int capacity, out long seq, out ReadOnlySpan<byte> payload)
-    {
-        seq = 0;
-        payload = default;
-        if (offset + SlotHeaderSize > data.Length) return false;
-        var header = data.AsSpan((int)offset, SlotHeaderSize);
-        seq = BinaryPrimitives.ReadInt64LittleEndian(header);
-        int length = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
-        uint crc = BinaryPrimitives.ReadUInt32LittleEndian(header[12..]);
-        if (seq <= 0 || length < 4 || length > capacity - SlotHeaderSize || offset + SlotHeaderSize + length > data.Length) return false;
-        payload = data.AsSpan((int)offset + SlotHeaderSize, length);
-        return Crc32.HashToUInt32(payload) == crc;
-    }
-
-    private bool TryParse(ReadOnlySpan<byte> payload)
-    {
-        int count = BinaryPrimitives.ReadInt32LittleEndian(payload);
-        int pos = 4;
-        for (int i = 0; i < count; i++)
+        if (anyDamaged) _log.Warning($"One copy in the saved keys file {_path} was damaged or cut off; the older copy was used.");
+        if (fileLength > PreferencesFormat.FileSize(capacity))
         {
-            if (pos + 2 > payload.Length) return false;
-            int n = BinaryPrimitives.ReadUInt16LittleEndian(payload[pos..]);
-            pos += 2;
-            if (pos + n + 4 > payload.Length) return false;
-            string key = Encoding.UTF8.GetString(payload.Slice(pos, n));
-            pos += n;
-            _values[key] = BinaryPrimitives.ReadInt32LittleEndian(payload[pos..]);
-            pos += 4;
+            MoveAside($"it is {fileLength} bytes long, more than its {PreferencesFormat.FileSize(capacity)}; its keys were read");
+            return;
         }
-        return true;
+        _fileWhole = version == PreferencesFormat.CurrentVersion;
+        if (!_fileWhole) Rebuild(PreferencesFormat.Serialize(_values, ref _buffer)); // bring an older file to the current layout
+    }
+
+    /// <summary>Reads the header and the two slots it announces, however long the file is.</summary>
+    private byte[] ReadFront(out long fileLength)
+    {
+        using var handle = File.OpenHandle(_path!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        fileLength = RandomAccess.GetLength(handle);
+        var header = new byte[Math.Min(fileLength, PreferencesFormat.HeaderSize)];
+        ReadFully(handle, header, 0);
+        int capacity = header.Length == PreferencesFormat.HeaderSize ? PreferencesFormat.CapacityOf(header) : 0;
+        if (capacity == 0) return header;
+        var data = new byte[Math.Min(fileLength, PreferencesFormat.FileSize(capacity))];
+        header.CopyTo(data, 0);
+        ReadFully(handle, data.AsSpan(header.Length), header.Length);
+        return data;
+    }
+
+    private static void ReadFully(SafeFileHandle handle, Span<byte> into, long offset)
+    {
+        while (into.Length > 0)
+        {
+            int n = RandomAccess.Read(handle, into, offset);
+            if (n == 0) throw new EndOfStreamException("the file became shorter while it was read");
+            into = into[n..];
+            offset += n;
+        }
     }
 
     private void MoveAside(string reason)
@@ -249,7 +249,8 @@ public sealed class Preferences : IDisposable
         try
         {
             File.Move(_path!, aside);
-            _log.Error($"The saved keys file {_path} could not be read ({reason}); it was moved to {aside} and the game starts with fresh keys.");
+            string start = _values.Count == 0 ? "fresh keys" : $"the {_values.Count} keys read from it";
+            _log.Error($"The saved keys file {_path} could not be read ({reason}); it was moved to {aside} and the game starts with {start}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -257,6 +258,6 @@ public sealed class Preferences : IDisposable
             _writesDisabled = true;
             return;
         }
-        Rebuild(Serialize());
+        Rebuild(PreferencesFormat.Serialize(_values, ref _buffer));
     }
 }

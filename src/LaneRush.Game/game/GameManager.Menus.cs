@@ -94,7 +94,7 @@ public partial class GameManager
         shoplifescore = World.Prefs.GetInt(SavedKeys.KeyCount);
         shopcoinscore = World.Prefs.GetInt(SavedKeys.SavedCoins);
         ShopLifeText.Text = NumberText.Whole(shoplifescore);
-        ShopCoinText.Text = NumberText.Whole(shopcoinscore);
+        ShopCoinText.Text = NumberText.Plain(shopcoinscore);
     }
 
     // Rating
@@ -270,7 +270,7 @@ public partial class GameManager
         if (OnDemand)
         {
             var prefs = World.Prefs;
-            prefs.SetInt(SavedKeys.SavedCoins, prefs.GetInt(SavedKeys.SavedCoins) + 30);
+            prefs.SetInt(SavedKeys.SavedCoins, Saturating.Add(prefs.GetInt(SavedKeys.SavedCoins), 30));
             OnDemand = false;
             if (piggibankMenu != null && piggibankMenu.ActiveInHierarchy) RefreshPiggyBank();
             if (shopMenu != null && shopMenu.ActiveInHierarchy) RefreshShop();

@@ -55,9 +55,10 @@ public partial class GameManager : Component
     public SceneObject volumeSettings = null!;
     public SceneObject CoinsFinishDialogue = null!;
     private float shoplifescore;
-    private float shopcoinscore;
-    private float existingCoins;
-    private float e;
+    // The coin balance in whole coins: a float stops counting at 16,777,216.
+    private int shopcoinscore;
+    private int existingCoins;
+    private int e;
     #pragma warning disable CS0169 // the game declares it; no operation uses it
     private float totalKeys;
     #pragma warning restore CS0169
@@ -82,7 +83,7 @@ public partial class GameManager : Component
     private bool WatchRelive;
     #pragma warning restore CS0169
     public SceneObject pauseMenu = null!;
-    private float hiscore2;
+    private double hiscore2;
     #pragma warning disable CS0169 // the game declares it; no operation uses it
     private int hiscore3;
     #pragma warning restore CS0169
@@ -103,9 +104,10 @@ public partial class GameManager : Component
     public UiText ShopLifeText = null!;
     public UiText piggibankGemsText = null!;
     public UiText DeathGemsText = null!;
-    private float score;
+    // Double, not float: a float score stops growing at 16,777,216 points; this one is exact to int.MaxValue.
+    private double score;
     private float coins;
-    private float totalCoins;
+    private int totalCoins;
     /// <summary>Score rate multiplier: 3 normally, raised by power-ups.</summary>
     public float modifierScore;
     private int coinScore;
@@ -198,7 +200,7 @@ public partial class GameManager : Component
         if (!IsDead)
         {
             lastScore = (int)score;
-            score += Time.DeltaTime * 5 * modifierScore;
+            score = Math.Min(score + Time.DeltaTime * 5 * modifierScore, int.MaxValue);
             if ((int)score != lastScore)
             {
                 lastScore = (int)score;
@@ -230,17 +232,17 @@ public partial class GameManager : Component
     {
         coinScore++;
         coinText.Text = NumberText.Whole(coinScore);
-        score += COIN_SCORE_AMOUNT;
+        score = Math.Min(score + COIN_SCORE_AMOUNT, int.MaxValue);
         scoreText.Text = NumberText.Whole(score);
         GameMenuCoin.SetTrigger("CoinScore");
         existingCoins = World.Prefs.GetInt(SavedKeys.SavedCoins);
-        e = existingCoins + 1;
-        World.Prefs.SetInt(SavedKeys.SavedCoins, (int)e);
+        e = Saturating.Add(existingCoins, 1);
+        World.Prefs.SetInt(SavedKeys.SavedCoins, e);
     }
 
     public void GetFood()
     {
-        score += 5;
+        score = Math.Min(score + 5, int.MaxValue);
         scoreText.Text = NumberText.Whole(score);
     }
 
@@ -305,10 +307,10 @@ public partial class GameManager : Component
         gameNumber == 7 || gameNumber == 13 || gameNumber == 17 || (gameNumber >= 22 && gameNumber <= 67 && (gameNumber - 22) % 5 == 0);
 
     // Read-only views for the HUD checks of tests and tools.
-    internal float Score { get => score; set => score = value; }
+    internal double Score { get => score; set => score = value; }
     internal int CoinScore => coinScore;
     /// <summary>Points still to run to beat the stored best; below zero once it is beaten.</summary>
-    internal float PointsToBest => hiscore2;
+    internal double PointsToBest => hiscore2;
     internal int GameNumberSeen => GameNumber;
     internal bool RevivePending => ReliveAdIns;
     internal bool OnDemandPending => OnDemand;

@@ -89,7 +89,7 @@ public sealed class MissionBook
         // The slot moves on before the coins are paid: if the process dies in between the reward is
         // lost, but a finished mission can never pay twice.
         HandOut(slot);
-        _prefs.SetInt(SavedKeys.SavedCoins, _prefs.GetInt(SavedKeys.SavedCoins) + reward);
+        _prefs.SetInt(SavedKeys.SavedCoins, Saturating.Add(_prefs.GetInt(SavedKeys.SavedCoins), reward));
         Completed++;
         CoinsPaid += reward;
         _log.Info($"Mission complete: {caption} (+{reward} coins)");

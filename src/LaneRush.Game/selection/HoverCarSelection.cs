@@ -15,7 +15,7 @@ public class HoverCarSelection : Component
     private int Specialhover1Value;
     private int Specialhover2Value;
     public UiText ShopCoinText = null!;
-    private float totalCoins;
+    private int totalCoins;
     public Animator Anim1 = null!;
     /// <summary>Shown while board 1 or 3 is on display.</summary>
     public SceneObject HoverBridge = null!;
@@ -70,7 +70,7 @@ public class HoverCarSelection : Component
         // The run scene's manager may be gone by now; its flag only matters while it lives.
         if (GameManager.Instance != null) GameManager.Instance.isGameStarted = false;
         totalCoins = World.Prefs.GetInt(SavedKeys.SavedCoins);
-        ShopCoinText.Text = NumberText.Whole(totalCoins);
+        ShopCoinText.Text = NumberText.Plain(totalCoins);
     }
 
     protected override void Update()

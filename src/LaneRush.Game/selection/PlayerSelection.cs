@@ -12,7 +12,7 @@ public class PlayerSelection : Component
     public SceneObject Dialogue = null!;
     public SceneObject PlayerDialogue = null!;
     public UiText ShopCoinText = null!;
-    private float totalCoins;
+    private int totalCoins;
     public Animator Anim1 = null!;
 
     protected override void Awake()
@@ -43,7 +43,7 @@ public class PlayerSelection : Component
         // The run scene's manager may be gone by now; its flag only matters while it lives.
         if (GameManager.Instance != null) GameManager.Instance.isGameStarted = false;
         totalCoins = World.Prefs.GetInt(SavedKeys.SavedCoins);
-        ShopCoinText.Text = NumberText.Whole(totalCoins);
+        ShopCoinText.Text = NumberText.Plain(totalCoins);
     }
 
     // Browse buttons: PlayerActiveN puts character N-1 on display; nothing is stored.

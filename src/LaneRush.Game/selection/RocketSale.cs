@@ -15,7 +15,7 @@ public class RocketSale : Component
     private int SpecialRocket1Value;
     private int SpecialRocket2Value;
     public UiText ShopCoinText = null!;
-    private float totalCoins;
+    private int totalCoins;
     public Animator Anim1 = null!;
     public SceneObject CoinsFinishDialogue = null!;
 
@@ -64,7 +64,7 @@ public class RocketSale : Component
     protected override void Start()
     {
         totalCoins = World.Prefs.GetInt(SavedKeys.SavedCoins);
-        ShopCoinText.Text = NumberText.Whole(totalCoins);
+        ShopCoinText.Text = NumberText.Plain(totalCoins);
     }
 
     // Browse buttons: RocketActiveN puts rocket N-1 on display; nothing is stored.

@@ -85,6 +85,10 @@ internal sealed class CloudScriptApi
             _services.Log.LogInformation("Client/ExecuteCloudScript refused: {Error}", fault.Error);
             await BackendResponses.WriteErrorAsync(context, fault).ConfigureAwait(false);
         }
+        catch (StorageUnavailableException)
+        {
+            await BackendResponses.WriteErrorAsync(context, BackendFault.StorageUnavailable(), StorageUnavailableException.RetryAfterSeconds).ConfigureAwait(false);
+        }
     }
 
     private async Task<JsonDocument> ReadBodyAsync(HttpContext context)
@@ -94,9 +98,9 @@ internal sealed class CloudScriptApi
             return await RequestBody.ReadObjectAsync(context.Request, _bodyLimit, context.RequestAborted).ConfigureAwait(false)
                 ?? throw BackendFault.BodyTooLarge(_bodyLimit);
         }
-        catch (JsonException)
+        catch (BadRequestBodyException ex)
         {
-            throw BackendFault.InvalidParams("body", "is not a JSON object");
+            throw BackendFault.InvalidParams("body", ex.Message);
         }
     }
 

@@ -24,32 +24,33 @@ internal sealed class DailyRunStore
     public DailyRunStore(Database db)
     {
         _db = db;
-        _db.WriteAsync((c, tx) => c.Command(TableSql, tx).ExecuteNonQuery()).GetAwaiter().GetResult();
+        _db.WriteAsync(w => w.Command(TableSql).Exec()).GetAwaiter().GetResult();
     }
 
     /// <summary>Keeps the run when it beats the player's best of that day; returns the best after the call and whether it changed.</summary>
     public Task<(bool Improved, int Best)> KeepIfBestAsync(string playerId, string day, int score, byte[] recording, DateTimeOffset now) =>
-        _db.WriteAsync((c, tx) =>
+        _db.WriteAsync(w =>
         {
-            object? current = c.Command("SELECT score FROM daily_runs WHERE day = $d AND playfab_id = $p", tx)
-                .With("$d", day).With("$p", playerId).ExecuteScalar();
+            object? current = w.Command("SELECT score FROM daily_runs WHERE day = $d AND playfab_id = $p")
+                .With("$d", day).With("$p", playerId).Scalar();
             if (current is long best && best >= score)
             {
                 return (false, (int)best);
             }
-            c.Command("""
+            w.Command("""
                 INSERT INTO daily_runs (day, playfab_id, score, recording, submitted_at) VALUES ($d, $p, $s, $r, $t)
                 ON CONFLICT (day, playfab_id) DO UPDATE SET score = excluded.score, recording = excluded.recording, submitted_at = excluded.submitted_at
-                """, tx).With("$d", day).With("$p", playerId).With("$s", score).With("$r", recording).With("$t", now.Millis()).ExecuteNonQuery();
+                """).With("$d", day).With("$p", playerId).With("$s", score).With("$r", recording).With("$t", now.Millis()).Exec();
             return (true, score);
         });
 
     public StoredDailyRun? Find(string playerId, string day) => _db.Read(c =>
     {
-        using SqliteDataReader r = c.Command("""
+        using SqliteCommand find = c.Command("""
             SELECT d.score, d.recording, p.display_name FROM daily_runs d LEFT JOIN players p ON p.playfab_id = d.playfab_id
             WHERE d.day = $d AND d.playfab_id = $p
-            """).With("$d", day).With("$p", playerId).ExecuteReader();
+            """).With("$d", day).With("$p", playerId);
+        using SqliteDataReader r = find.ExecuteReader();
         if (!r.Read())
         {
             return null;

@@ -14,9 +14,11 @@ internal sealed class ServerServices
         Database = db;
         Log = log;
         var directory = new PlayerDirectory(db);
-        Social = new SocialStore(db);
-        Players = new PlayerStore(db, directory);
-        Statistics = new StatisticStore(db, directory);
+        var sessions = new SessionCache();
+        var circles = new FriendCircles(db);
+        Social = new SocialStore(db, sessions, circles);
+        Players = new PlayerStore(db, directory, sessions, circles);
+        Statistics = new StatisticStore(db, directory, circles);
     }
 
     public LocalServerOptions Options { get; }

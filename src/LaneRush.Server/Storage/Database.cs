@@ -52,7 +52,7 @@ internal sealed class Database : IDisposable
     /// writer, in commit order, before the answer. Logins and sign-ins pass urgent so a queue of score
     /// writes does not hold them up. Throws StorageUnavailableException when the disk refuses the batch.
     /// </summary>
-    public Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work, Action<T>? afterCommit = null, bool urgent = false)
+    public Task<T> WriteAsync<T>(Func<WriteSession, T> work, Action<T>? afterCommit = null, bool urgent = false)
     {
         var write = new PendingWrite<T>(work, afterCommit);
         _writes.Enqueue(write, urgent);

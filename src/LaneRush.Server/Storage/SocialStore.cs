@@ -3,39 +3,39 @@ using Microsoft.Data.Sqlite;
 namespace LaneRush.Server.Storage;
 
 /// <summary>Social identities: users, their tokens, friendships and invite codes.</summary>
-internal sealed class SocialStore(Database db)
+internal sealed class SocialStore(Database db, SessionCache sessions, FriendCircles circles)
 {
     /// <summary>
     /// Signs in under a typed name. A valid account key brings back its account (taking the new name);
     /// otherwise a new account is made and its key handed out once.
     /// </summary>
     public Task<SignInOutcome> SignInAsync(string name, string? accountKey, DateTimeOffset now, TimeSpan lifetime) =>
-        db.WriteAsync((c, tx) =>
+        db.WriteAsync(w =>
         {
             string? userId = null;
             string? newKey = null;
             if (!string.IsNullOrEmpty(accountKey))
             {
-                userId = c.Command("SELECT id FROM social_users WHERE account_key_hash = $h", tx)
+                userId = w.Command("SELECT id FROM social_users WHERE account_key_hash = $h")
                     .With("$h", Secrets.Hash(accountKey)).Scalar() as string;
             }
             if (userId is null)
             {
-                userId = NewUniqueUserId(c, tx);
+                userId = NewUniqueUserId(w);
                 newKey = Secrets.NewCredential();
-                c.Command("INSERT INTO social_users (id, name, account_key_hash, created_at) VALUES ($id, $n, $k, $t)", tx)
+                w.Command("INSERT INTO social_users (id, name, account_key_hash, created_at) VALUES ($id, $n, $k, $t)")
                     .With("$id", userId).With("$n", name).With("$k", Secrets.Hash(newKey)).With("$t", now.Millis()).Exec();
             }
             else
             {
-                c.Command("UPDATE social_users SET name = $n WHERE id = $id", tx).With("$n", name).With("$id", userId).Exec();
+                w.Command("UPDATE social_users SET name = $n WHERE id = $id").With("$n", name).With("$id", userId).Exec();
             }
 
-            c.Command("DELETE FROM social_tokens WHERE user_id = $id AND expires_at <= $now", tx)
+            w.Command("DELETE FROM social_tokens WHERE user_id = $id AND expires_at <= $now")
                 .With("$id", userId).With("$now", now.Millis()).Exec();
             string token = Secrets.NewCredential();
             DateTimeOffset expires = now + lifetime;
-            c.Command("INSERT INTO social_tokens (token_hash, user_id, expires_at) VALUES ($h, $id, $e)", tx)
+            w.Command("INSERT INTO social_tokens (token_hash, user_id, expires_at) VALUES ($h, $id, $e)")
                 .With("$h", Secrets.Hash(token)).With("$id", userId).With("$e", expires.Millis()).Exec();
             return new SignInOutcome(new SocialUser(userId, name), token, expires, newKey);
         },
@@ -50,12 +50,14 @@ internal sealed class SocialStore(Database db)
         c.Command("SELECT id, name FROM social_users WHERE id = $id").With("$id", id).First(r => new SocialUser(r.GetString(0), r.GetString(1))));
 
     /// <summary>Signing out: the token and every backend ticket logged in with it stop working.</summary>
-    public Task RevokeAsync(string token) => db.WriteAsync((c, tx) =>
+    public Task RevokeAsync(string token) => db.WriteAsync(w =>
     {
         string hash = Secrets.Hash(token);
-        c.Command("DELETE FROM sessions WHERE social_token_hash = $h", tx).With("$h", hash).Exec();
-        return c.Command("DELETE FROM social_tokens WHERE token_hash = $h", tx).With("$h", hash).Exec();
-    });
+        List<string> tickets = w.Command("DELETE FROM sessions WHERE social_token_hash = $h RETURNING ticket_hash").With("$h", hash).Rows(r => r.GetString(0));
+        w.Command("DELETE FROM social_tokens WHERE token_hash = $h").With("$h", hash).Exec();
+        return tickets;
+    },
+    sessions.Revoke);
 
     public (List<SocialUser> Page, int Total) Friends(string userId, int offset, int limit) => db.Read(c =>
     {
@@ -67,14 +69,14 @@ internal sealed class SocialStore(Database db)
     });
 
     public Task<(string Code, DateTimeOffset ExpiresAt)> CreateInviteAsync(string userId, DateTimeOffset now, TimeSpan lifetime) =>
-        db.WriteAsync((c, tx) =>
+        db.WriteAsync(w =>
         {
-            c.Command("DELETE FROM invites WHERE expires_at <= $now", tx).With("$now", now.Millis()).Exec();
+            w.Command("DELETE FROM invites WHERE expires_at <= $now").With("$now", now.Millis()).Exec();
             DateTimeOffset expires = now + lifetime;
             while (true)
             {
                 string code = Secrets.NewInviteCode();
-                int added = c.Command("INSERT OR IGNORE INTO invites (code, user_id, expires_at) VALUES ($c, $u, $e)", tx)
+                int added = w.Command("INSERT OR IGNORE INTO invites (code, user_id, expires_at) VALUES ($c, $u, $e)")
                     .With("$c", code).With("$u", userId).With("$e", expires.Millis()).Exec();
                 if (added == 1)
                 {
@@ -84,16 +86,16 @@ internal sealed class SocialStore(Database db)
         });
 
     /// <summary>Who made a code that is still valid; a plain read, so wrong guesses never wait for the writer.</summary>
-    public SocialUser? FindInviter(string code, DateTimeOffset now) => db.Read(c => FindInviter(c, null, code, now));
+    public SocialUser? FindInviter(string code, DateTimeOffset now) => db.Read(c => FindInviter(c.Command(InviterSql), code, now));
 
     /// <summary>
     /// Makes the two users friends both ways, unless either already has the most friends allowed.
     /// An invite can be accepted by several friends until it expires.
     /// </summary>
     public Task<(InviteOutcome Outcome, SocialUser? Inviter)> AcceptInviteAsync(string userId, string code, DateTimeOffset now, int maxFriends) =>
-        db.WriteAsync<(InviteOutcome, SocialUser?)>((c, tx) =>
+        db.WriteAsync<(InviteOutcome, SocialUser?)>(w =>
         {
-            SocialUser? inviter = FindInviter(c, tx, code, now);
+            SocialUser? inviter = FindInviter(w.Command(InviterSql), code, now);
             if (inviter is null)
             {
                 return (InviteOutcome.UnknownOrExpired, null);
@@ -102,30 +104,38 @@ internal sealed class SocialStore(Database db)
             {
                 return (InviteOutcome.OwnInvite, inviter);
             }
-            bool already = c.Command("SELECT 1 FROM friendships WHERE user_id = $a AND friend_id = $b", tx).With("$a", userId).With("$b", inviter.Id).Scalar() is not null;
-            if (!already && (FriendCount(c, tx, userId) >= maxFriends || FriendCount(c, tx, inviter.Id) >= maxFriends))
+            bool already = w.Command("SELECT 1 FROM friendships WHERE user_id = $a AND friend_id = $b").With("$a", userId).With("$b", inviter.Id).Scalar() is not null;
+            if (!already && (FriendCount(w, userId) >= maxFriends || FriendCount(w, inviter.Id) >= maxFriends))
             {
                 return (InviteOutcome.TooManyFriends, inviter);
             }
             const string link = "INSERT OR IGNORE INTO friendships (user_id, friend_id, created_at) VALUES ($a, $b, $t)";
-            c.Command(link, tx).With("$a", userId).With("$b", inviter.Id).With("$t", now.Millis()).Exec();
-            c.Command(link, tx).With("$a", inviter.Id).With("$b", userId).With("$t", now.Millis()).Exec();
+            w.Command(link).With("$a", userId).With("$b", inviter.Id).With("$t", now.Millis()).Exec();
+            w.Command(link).With("$a", inviter.Id).With("$b", userId).With("$t", now.Millis()).Exec();
             return (InviteOutcome.Accepted, inviter);
+        },
+        accepted =>
+        {
+            if (accepted.Item1 == InviteOutcome.Accepted)
+            {
+                circles.Changed([userId, accepted.Item2!.Id]);
+            }
         });
 
-    private static SocialUser? FindInviter(SqliteConnection c, SqliteTransaction? tx, string code, DateTimeOffset now) =>
-        c.Command("SELECT u.id, u.name FROM invites i JOIN social_users u ON u.id = i.user_id WHERE i.code = $c AND i.expires_at > $now", tx)
-            .With("$c", code).With("$now", now.Millis()).First(r => new SocialUser(r.GetString(0), r.GetString(1)));
+    private const string InviterSql = "SELECT u.id, u.name FROM invites i JOIN social_users u ON u.id = i.user_id WHERE i.code = $c AND i.expires_at > $now";
 
-    private static long FriendCount(SqliteConnection c, SqliteTransaction tx, string userId) =>
-        (long)c.Command("SELECT COUNT(*) FROM friendships WHERE user_id = $u", tx).With("$u", userId).Scalar()!;
+    private static SocialUser? FindInviter(SqliteCommand command, string code, DateTimeOffset now) =>
+        command.With("$c", code).With("$now", now.Millis()).First(r => new SocialUser(r.GetString(0), r.GetString(1)));
 
-    private static string NewUniqueUserId(SqliteConnection c, SqliteTransaction tx)
+    private static long FriendCount(WriteSession w, string userId) =>
+        (long)w.Command("SELECT COUNT(*) FROM friendships WHERE user_id = $u").With("$u", userId).Scalar()!;
+
+    private static string NewUniqueUserId(WriteSession w)
     {
         while (true)
         {
             string id = Secrets.NewSocialUserId();
-            if (c.Command("SELECT 1 FROM social_users WHERE id = $id", tx).With("$id", id).Scalar() is null)
+            if (w.Command("SELECT 1 FROM social_users WHERE id = $id").With("$id", id).Scalar() is null)
             {
                 return id;
             }

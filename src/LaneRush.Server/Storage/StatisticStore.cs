@@ -15,47 +15,62 @@ internal sealed class StatisticStore
 
     private readonly Database _db;
     private readonly PlayerDirectory _players;
+    private readonly FriendCircles _circles;
     private readonly ConcurrentDictionary<string, StatisticBoard> _boards = new(StringComparer.Ordinal);
 
-    public StatisticStore(Database db, PlayerDirectory players)
+    // The last sequence number taken per statistic; only the writer thread touches it. A refused batch
+    // leaves a gap, which orders nothing wrongly.
+    private readonly Dictionary<string, long> _lastSeq = new(StringComparer.Ordinal);
+
+    public StatisticStore(Database db, PlayerDirectory players, FriendCircles circles)
     {
         _db = db;
         _players = players;
+        _circles = circles;
         db.Read(c =>
         {
-            foreach (string name in c.Command("SELECT name FROM statistics").Rows(r => r.GetString(0)))
+            foreach ((string name, long seq) in c.Command("SELECT name, seq FROM statistics").Rows(r => (r.GetString(0), r.GetInt64(1))))
             {
                 _boards[name] = new StatisticBoard();
+                _lastSeq[name] = seq;
             }
             using SqliteCommand all = c.Command("SELECT stat_name, playfab_id, value, seq FROM stat_values");
             using SqliteDataReader r = all.ExecuteReader();
             while (r.Read())
             {
-                _boards.GetOrAdd(r.GetString(0), _ => new StatisticBoard()).Set(r.GetString(1), r.GetInt32(2), r.GetInt64(3));
+                string name = r.GetString(0);
+                long seq = r.GetInt64(3);
+                _boards.GetOrAdd(name, _ => new StatisticBoard()).Set(r.GetString(1), r.GetInt32(2), seq);
+                _lastSeq[name] = Math.Max(seq, _lastSeq.GetValueOrDefault(name));
             }
             return 0;
         });
     }
 
+    /// <summary>
+    /// One statement per value: the upsert changes nothing (and answers 0 rows) when the value is the
+    /// one already stored, so an unchanged value keeps its place among equal ones.
+    /// </summary>
     public Task UpdateAsync(string playerId, IReadOnlyList<(string Name, int Value)> updates) =>
-        _db.WriteAsync((c, tx) =>
+        _db.WriteAsync(w =>
         {
             var changed = new List<(string Name, int Value, long Seq)>(updates.Count);
             foreach ((string name, int value) in updates)
             {
-                c.Command("INSERT OR IGNORE INTO statistics (name, seq) VALUES ($n, 0)", tx).With("$n", name).Exec();
-                object? current = c.Command("SELECT value FROM stat_values WHERE stat_name = $n AND playfab_id = $p", tx)
-                    .With("$n", name).With("$p", playerId).Scalar();
-                if (current is long existing && existing == value)
+                if (!_boards.ContainsKey(name))
                 {
-                    continue;
+                    w.Command("INSERT OR IGNORE INTO statistics (name, seq) VALUES ($n, 0)").With("$n", name).Exec();
                 }
-                long seq = (long)c.Command("UPDATE statistics SET seq = seq + 1 WHERE name = $n RETURNING seq", tx).With("$n", name).Scalar()!;
-                c.Command("""
+                long seq = _lastSeq.GetValueOrDefault(name) + 1;
+                _lastSeq[name] = seq;
+                int rows = w.Command("""
                     INSERT INTO stat_values (stat_name, playfab_id, value, seq) VALUES ($n, $p, $v, $s)
-                    ON CONFLICT (stat_name, playfab_id) DO UPDATE SET value = excluded.value, seq = excluded.seq
-                    """, tx).With("$n", name).With("$p", playerId).With("$v", value).With("$s", seq).Exec();
-                changed.Add((name, value, seq));
+                    ON CONFLICT (stat_name, playfab_id) DO UPDATE SET value = excluded.value, seq = excluded.seq WHERE value <> excluded.value
+                    """).With("$n", name).With("$p", playerId).With("$v", value).With("$s", seq).Exec();
+                if (rows > 0)
+                {
+                    changed.Add((name, value, seq));
+                }
             }
             return changed;
         },
@@ -96,10 +111,7 @@ internal sealed class StatisticStore
         var circle = new List<string> { player.PlayerId };
         if (includeFriends)
         {
-            circle.AddRange(_db.Read(c => c.Command("""
-                SELECT p.playfab_id FROM friendships f JOIN players p ON p.social_user_id = f.friend_id
-                WHERE f.user_id = $social LIMIT $max
-                """).With("$social", player.SocialUserId).With("$max", MaxFriends).Rows(r => r.GetString(0))));
+            circle.AddRange(_circles.Of(player.SocialUserId));
         }
         var ranked = new List<(string Id, int Value, long Seq)>(circle.Count);
         foreach (string id in circle)

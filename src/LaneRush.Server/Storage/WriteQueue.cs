@@ -22,7 +22,7 @@ internal sealed class WriteQueue : IDisposable
     private readonly Func<SqliteConnection> _open;
     private readonly ILogger _log;
     private readonly Thread _thread;
-    private SqliteConnection? _connection;
+    private WriteSession? _session;
     private bool _stopping;
     private long? _lastFaultLog;
     private int _faultsSinceLog;
@@ -30,7 +30,7 @@ internal sealed class WriteQueue : IDisposable
 
     public WriteQueue(SqliteConnection connection, Func<SqliteConnection> reopen, ILogger log)
     {
-        _connection = connection;
+        _session = new WriteSession(connection);
         _open = reopen;
         _log = log;
         _thread = new Thread(Loop) { IsBackground = true, Name = "LaneRush.Server writer" };
@@ -60,8 +60,8 @@ internal sealed class WriteQueue : IDisposable
             Monitor.Pulse(_gate);
         }
         _thread.Join();
-        _connection?.Dispose();
-        _connection = null;
+        _session?.Dispose();
+        _session = null;
     }
 
     private void Loop()
@@ -97,11 +97,11 @@ internal sealed class WriteQueue : IDisposable
         SqliteTransaction? tx = null;
         try
         {
-            _connection ??= _open();
-            tx = _connection.BeginTransaction();
+            _session ??= new WriteSession(_open());
+            tx = _session.Transaction = _session.Connection.BeginTransaction();
             foreach (PendingWrite write in batch)
             {
-                RunOne(write, _connection, tx);
+                RunOne(write, _session);
             }
             tx.Commit();
         }
@@ -120,6 +120,7 @@ internal sealed class WriteQueue : IDisposable
             return;
         }
         tx.Dispose();
+        _session.Transaction = null;
         NoteRecovered();
         foreach (PendingWrite write in batch)
         {
@@ -130,19 +131,19 @@ internal sealed class WriteQueue : IDisposable
         }
     }
 
-    private static void RunOne(PendingWrite write, SqliteConnection connection, SqliteTransaction tx)
+    private static void RunOne(PendingWrite write, WriteSession session)
     {
-        tx.Save("w");
+        session.Command("SAVEPOINT w").Exec();
         try
         {
-            write.Run(connection, tx);
+            write.Run(session);
         }
         catch (Exception ex) when (!StorageFaults.IsStorageFault(ex))
         {
-            tx.Rollback("w");
+            session.Command("ROLLBACK TO w").Exec();
             write.Refuse(ex);
         }
-        tx.Release("w");
+        session.Command("RELEASE w").Exec();
     }
 
     // After a refused batch: roll back what can be. A full disk leaves the connection sound; after any
@@ -158,10 +159,14 @@ internal sealed class WriteQueue : IDisposable
             // Already rolled back by SQLite, or the connection is gone.
         }
         tx?.Dispose();
+        if (_session is not null)
+        {
+            _session.Transaction = null;
+        }
         if (reopen)
         {
-            _connection?.Dispose();
-            _connection = null;
+            _session?.Dispose();
+            _session = null;
         }
     }
 

@@ -2,6 +2,8 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using LaneRush.Engine.Storage;
+using LaneRush.Services.Net;
 
 namespace LaneRush.Services.Backend;
 
@@ -22,6 +24,7 @@ public sealed class BackendClient : IBackendClient, IDisposable
     private readonly bool _ownsHttp;
     private readonly Uri? _baseAddress;
     private readonly TimeSpan _timeout;
+    private readonly int _maxResponseBytes;
     private volatile string? _sessionTicket;
 
     public BackendClient(BackendClientOptions options, HttpClient? http = null)
@@ -30,6 +33,7 @@ public sealed class BackendClient : IBackendClient, IDisposable
         _baseAddress = options.BaseAddress;
         TitleId = options.TitleId;
         _timeout = options.Timeout;
+        _maxResponseBytes = options.MaxResponseBytes;
         _ownsHttp = http is null;
         _http = http ?? new HttpClient();
         _http.Timeout = Timeout.InfiniteTimeSpan; // our own per-call timeout tells a timeout from other failures
@@ -110,9 +114,15 @@ public sealed class BackendClient : IBackendClient, IDisposable
         timeout.CancelAfter(_timeout);
         try
         {
-            using HttpResponseMessage response = await _http.SendAsync(message, timeout.Token).ConfigureAwait(false);
-            string text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
-            return BackendEnvelope.Read<T>(method, (int)response.StatusCode, response.ReasonPhrase, RetryAfterOf(response.Headers), text);
+            // The one time limit covers the answer's body too, so a body that trickles in is cut off with it.
+            using HttpResponseMessage response = await _http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            byte[]? body = await HttpBody.ReadAsync(response, _maxResponseBytes, timeout.Token).ConfigureAwait(false);
+            if (body is null)
+            {
+                return BackendResult<T>.Fail(LocalError((int)response.StatusCode, "ServiceUnavailable", 1123,
+                    $"The game backend's answer to {method} is larger than {_maxResponseBytes} bytes."));
+            }
+            return BackendEnvelope.Read<T>(method, (int)response.StatusCode, response.ReasonPhrase, RetryAfterOf(response.Headers), Encoding.UTF8.GetString(body));
         }
         catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
         {
@@ -122,7 +132,7 @@ public sealed class BackendClient : IBackendClient, IDisposable
         catch (HttpRequestException ex)
         {
             return BackendResult<T>.Fail(LocalError(0, "ServiceUnavailable", 1123,
-                $"The game backend at {BaseAddress.GetLeftPart(UriPartial.Authority)} could not be reached: {ex.Message}"));
+                $"The game backend at {BaseAddress.GetLeftPart(UriPartial.Authority)} could not be reached: {LogText.Clip(ex.Message)}"));
         }
     }
 

@@ -9,4 +9,7 @@ public sealed class BackendClientOptions
 
     /// <summary>How long one call may take before it fails with a timeout error.</summary>
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>Answers larger than this are refused (a leaderboard page is a few kilobytes).</summary>
+    public int MaxResponseBytes { get; init; } = 1024 * 1024;
 }

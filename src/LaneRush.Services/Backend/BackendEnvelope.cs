@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LaneRush.Engine.Storage;
 
 namespace LaneRush.Services.Backend;
 
@@ -38,10 +39,10 @@ internal static class BackendEnvelope
                     return BackendResult<T>.Fail(new BackendError
                     {
                         HttpCode = httpCode,
-                        HttpStatus = reason ?? "",
+                        HttpStatus = LogText.Clip(reason),
                         Error = "InvalidResponse",
                         ErrorCode = 0,
-                        ErrorMessage = $"The answer to {method} has fields of the wrong type: {ex.Message}",
+                        ErrorMessage = $"The answer to {method} has fields of the wrong type: {LogText.Clip(ex.Message)}",
                     });
                 }
             }
@@ -52,10 +53,10 @@ internal static class BackendEnvelope
             return BackendResult<T>.Fail(new BackendError
             {
                 HttpCode = Int(root, "code") ?? httpCode,
-                HttpStatus = Text(root, "status") ?? reason ?? "",
-                Error = name.GetString()!,
+                HttpStatus = LogText.Clip(Text(root, "status") ?? reason),
+                Error = LogText.Clip(name.GetString()),
                 ErrorCode = Int(root, "errorCode") ?? 0,
-                ErrorMessage = Text(root, "errorMessage") ?? "",
+                ErrorMessage = LogText.Clip(Text(root, "errorMessage")),
                 ErrorDetails = Details(root),
                 RetryAfterSeconds = Int(root, "retryAfterSeconds") ?? retryAfter,
             });
@@ -76,14 +77,14 @@ internal static class BackendEnvelope
             {
                 foreach (JsonElement item in entry.Value.EnumerateArray())
                 {
-                    texts.Add(item.ValueKind == JsonValueKind.String ? item.GetString()! : item.GetRawText());
+                    texts.Add(LogText.Clip(item.ValueKind == JsonValueKind.String ? item.GetString() : item.GetRawText()));
                 }
             }
             else
             {
-                texts.Add(entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : entry.Value.GetRawText());
+                texts.Add(LogText.Clip(entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString() : entry.Value.GetRawText()));
             }
-            map[entry.Name] = texts;
+            map[LogText.Clip(entry.Name)] = texts;
         }
         return map;
     }
@@ -91,7 +92,7 @@ internal static class BackendEnvelope
     private static BackendError NotAnEnvelope(string method, int httpCode, string? reason) => new()
     {
         HttpCode = httpCode,
-        HttpStatus = reason ?? "",
+        HttpStatus = LogText.Clip(reason),
         Error = "ServiceUnavailable",
         ErrorCode = 1123,
         ErrorMessage = $"The game backend answered {method} with HTTP {httpCode} and no readable envelope.",

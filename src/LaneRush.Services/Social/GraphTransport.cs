@@ -1,6 +1,8 @@
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
+using LaneRush.Engine.Storage;
+using LaneRush.Services.Net;
 
 namespace LaneRush.Services.Social;
 
@@ -24,23 +26,12 @@ internal sealed class GraphTransport(HttpClient http, Uri graphAddress, TimeSpan
         try
         {
             using HttpResponseMessage response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
-            if (response.Content.Headers.ContentLength > maxBytes)
+            byte[]? body = await HttpBody.ReadAsync(response, maxBytes, timer.Token).ConfigureAwait(false);
+            if (body is null)
             {
                 return new GraphAnswer((int)response.StatusCode, null, [], $"The answer is larger than {maxBytes} bytes.");
             }
-            using Stream stream = await response.Content.ReadAsStreamAsync(timer.Token).ConfigureAwait(false);
-            using var body = new MemoryStream();
-            var buffer = new byte[16 * 1024];
-            int n;
-            while ((n = await stream.ReadAsync(buffer, timer.Token).ConfigureAwait(false)) > 0)
-            {
-                body.Write(buffer, 0, n);
-                if (body.Length > maxBytes)
-                {
-                    return new GraphAnswer((int)response.StatusCode, null, [], $"The answer is larger than {maxBytes} bytes.");
-                }
-            }
-            return new GraphAnswer((int)response.StatusCode, response.Content.Headers.ContentType?.MediaType, body.ToArray(), null);
+            return new GraphAnswer((int)response.StatusCode, response.Content.Headers.ContentType?.MediaType, body, null);
         }
         catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
         {
@@ -48,7 +39,7 @@ internal sealed class GraphTransport(HttpClient http, Uri graphAddress, TimeSpan
         }
         catch (HttpRequestException ex)
         {
-            return new GraphAnswer(0, null, [], $"The social service at {graphAddress.GetLeftPart(UriPartial.Authority)} could not be reached: {ex.Message}");
+            return new GraphAnswer(0, null, [], $"The social service at {graphAddress.GetLeftPart(UriPartial.Authority)} could not be reached: {LogText.Clip(ex.Message)}");
         }
     }
 
@@ -72,7 +63,7 @@ internal sealed class GraphTransport(HttpClient http, Uri graphAddress, TimeSpan
                 }
                 if (error.TryGetProperty("message", out JsonElement m) && m.ValueKind == JsonValueKind.String)
                 {
-                    return m.GetString()!;
+                    return LogText.Clip(m.GetString());
                 }
             }
         }

@@ -15,6 +15,9 @@ internal sealed class SocialSessionFile(string? directory, Action<string>? log)
 
     private string? Path => directory is null ? null : System.IO.Path.Combine(directory, FileName);
 
+    /// <summary>A cache larger than this is not a sign-in (one holds a token and a few account keys).</summary>
+    public const long MaxBytes = 1024 * 1024;
+
     public SocialSession Load()
     {
         string? path = Path;
@@ -26,23 +29,35 @@ internal sealed class SocialSessionFile(string? directory, Action<string>? log)
         {
             lock (_gate)
             {
+                long length = new FileInfo(path).Length;
+                if (length > MaxBytes)
+                {
+                    return MoveAside(path, $"it is {length} bytes, more than {MaxBytes}");
+                }
                 return JsonSerializer.Deserialize<SocialSession>(File.ReadAllText(path)) ?? new SocialSession();
             }
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
-            string aside = path + ".damaged";
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-            }
-            catch (IOException)
-            {
-                // Leave it where it is; we start signed out either way.
-            }
-            log?.Invoke($"The social sign-in cache could not be read ({ex.GetType().Name}); it was moved to {aside} and the player is signed out.");
-            return new SocialSession();
+            return MoveAside(path, ex.GetType().Name);
         }
+    }
+
+    /// <summary>Keeps one damaged copy a day: today's replaces today's, earlier days' copies stay.</summary>
+    private SocialSession MoveAside(string path, string reason)
+    {
+        string aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd}";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            log?.Invoke($"The social sign-in cache could not be read ({reason}); it was moved to {aside} and the player is signed out.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Leave it where it is; we start signed out either way.
+            log?.Invoke($"The social sign-in cache could not be read ({reason}) nor moved aside ({ex.Message}); the player is signed out.");
+        }
+        return new SocialSession();
     }
 
     public void Save(SocialSession session)

@@ -28,4 +28,57 @@ public sealed class GameLogTests : IDisposable
         Assert.True(log.Contains("broken", LogLevel.Error));
         Assert.False(log.Contains("broken", LogLevel.Info));
     }
+
+    [Fact]
+    public void OutsideTextCannotForgeLinesOrDriveTheTerminalAndLongTextIsCut()
+    {
+        var log = new GameLog(_dir);
+        log.Error("Server said: \u001b[2J\u001b]0;owned\u0007 fine\n[info] forged line\r\u009b31m");
+        log.Info(new string('y', GameLog.MaxLineChars + 500));
+        log.Dispose();
+
+        var lines = File.ReadAllLines(Path.Combine(_dir, GameLog.FileName));
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith(@"[error] Server said: \x1B[2J\x1B]0;owned\x07 fine\n[info] forged line\r\x9B31m", lines[0]);
+        Assert.EndsWith("… (500 more characters)", lines[1]);
+        Assert.Equal("a\\x1Bb", LogText.Clip("a\u001bb"));
+        Assert.Equal(LogText.ValueChars + "… (10 more characters)".Length, LogText.Clip(new string('z', LogText.ValueChars + 10)).Length);
+    }
+
+    [Fact]
+    public void AFullDiskCostsLinesNotTheGameAndTheLossIsReportedOnceSpaceReturns()
+    {
+        Directory.CreateDirectory(_dir);
+        string path = Path.Combine(_dir, GameLog.FileName);
+        File.CreateSymbolicLink(path, "/dev/full"); // every write fails with "No space left on device"
+        var errors = new List<string>();
+        var file = new LogFile(path, GameLog.DefaultMaxFileBytes, errors.Add);
+
+        Assert.False(file.Write("t ", "one"));
+        Assert.False(file.Write("t ", "two"));
+        Assert.Equal(2, file.LostLines);
+        Assert.Single(errors); // the failure is said once, not per line
+
+        File.Delete(path); // space returns
+        Assert.True(file.Write("t ", "three"));
+        file.Close();
+        Assert.Equal(["t three", "t [warn] 2 log line(s) could not be written to " + path + " and were lost."], File.ReadAllLines(path));
+        Assert.Equal(0, file.LostLines);
+        Assert.Contains(errors, e => e.Contains("2 log line(s)"));
+    }
+
+    [Fact]
+    public void TheFileRollsOverKeepingOneOldFile()
+    {
+        Directory.CreateDirectory(_dir);
+        string path = Path.Combine(_dir, GameLog.FileName);
+        var file = new LogFile(path, maxBytes: 100, _ => { });
+        for (int i = 0; i < 40; i++) Assert.True(file.Write("", $"line {i:00} of the log"));
+        file.Close();
+
+        Assert.True(new FileInfo(path).Length <= 100);
+        Assert.True(new FileInfo(path + LogFile.OldSuffix).Length <= 100);
+        Assert.Equal("line 39 of the log", File.ReadAllLines(path)[^1]);
+        Assert.Equal(2, Directory.GetFiles(_dir).Length);
+    }
 }

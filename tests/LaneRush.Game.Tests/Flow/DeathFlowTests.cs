@@ -75,7 +75,7 @@ public sealed class DeathFlowTests
     {
         var run = Running(1, keys: 2);
         run.Manager.OnDeath();
-        float atDeath = run.Manager.Score;
+        double atDeath = run.Manager.Score;
         run.Wait(0.52f);
 
         run.Game.Click("ReviveKeyButton");
@@ -97,7 +97,7 @@ public sealed class DeathFlowTests
         Assert.False(run.Manager.IsDead);
         Assert.False(run.Shown("CountdownText"));
         Assert.True(run.Shown("PauseButton"));
-        Assert.InRange(run.Manager.Score - atDeath, 0f, 1f);
+        Assert.InRange(run.Manager.Score - atDeath, 0, 1);
         run.Wait(1);
         Assert.InRange(run.Manager.Score - atDeath, 14f, 16f);
     }

@@ -56,7 +56,7 @@ public sealed class JourneyTests
         game.Step();
         Assert.False(ads.IsShowing);
         Assert.NotNull(game.World.Find("CountdownText"));
-        float atRevive = gm.Score;
+        double atRevive = gm.Score;
         game.StepSeconds(1.05f);
 
         Assert.False(gm.IsDead);

@@ -19,7 +19,7 @@ public sealed class MenuTests
         int plays = run.World.Audio.PlayCount("Theme");
 
         run.Game.Click("PauseButton");
-        float score = run.Manager.Score;
+        double score = run.Manager.Score;
         run.Wait(1);
 
         Assert.Equal(0f, run.World.Time.TimeScale);
@@ -85,7 +85,7 @@ public sealed class MenuTests
         run.Wait(1);
         run.Game.Click("PauseButton");
         run.Game.Click("PauseShopButton");
-        float score = run.Manager.Score;
+        double score = run.Manager.Score;
 
         run.Wait(1);
         Assert.Equal(score, run.Manager.Score);

@@ -11,7 +11,7 @@ public sealed class ScoreTests
     {
         var run = new RunFlow();
         run.Start();
-        float before = run.Manager.Score;
+        double before = run.Manager.Score;
 
         run.Wait(10);
 
@@ -53,11 +53,11 @@ public sealed class ScoreTests
         Assert.Equal("100", run.Manager.fronthiscoreText.Text);
         run.Start();
         Assert.True(run.Shown("BestPanel"));
-        float start = run.Manager.Score;
+        double start = run.Manager.Score;
 
         run.Wait(1);
 
-        float gained = run.Manager.Score - start;
+        double gained = run.Manager.Score - start;
         Assert.Equal(NumberText.Whole(100 - gained - 15f / 60f), run.Manager.fronthiscoreText.Text);
         run.Manager.GetCoin(); // coin points do not bring the best nearer
         run.Game.Step();
@@ -77,7 +77,7 @@ public sealed class ScoreTests
 
         Assert.True(run.Manager.PointsToBest < 0);
         Assert.Equal("NEW BEST!", run.Manager.fronthiscoreText.Text);
-        float frozen = run.Manager.PointsToBest;
+        double frozen = run.Manager.PointsToBest;
         run.Wait(1);
         Assert.Equal(frozen, run.Manager.PointsToBest);
     }
@@ -113,7 +113,7 @@ public sealed class ScoreTests
         run.Start();
         run.Wait(1);
         run.Manager.OnDeath();
-        float atDeath = run.Manager.Score;
+        double atDeath = run.Manager.Score;
         run.Wait(0.3f);
         Assert.Equal(atDeath, run.Manager.Score);
     }

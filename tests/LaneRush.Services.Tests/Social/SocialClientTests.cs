@@ -181,8 +181,29 @@ public class SocialClientTests : IAsyncLifetime
         await client.InitializeAsync();
 
         Assert.False(client.IsLoggedIn);
-        Assert.True(File.Exists(Path.Combine(folder, "social-session.json.damaged")));
+        Assert.True(File.Exists(Path.Combine(folder, $"social-session.json.damaged-{DateTime.UtcNow:yyyyMMdd}")));
         Assert.Contains(lines, l => l.Contains("moved to", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task AHugeCacheIsRefusedWithoutReadingItAndEarlierDaysDamagedCopiesStay()
+    {
+        string folder = _backend.PlayerFolder("huge");
+        Directory.CreateDirectory(folder);
+        string cache = Path.Combine(folder, "social-session.json");
+        string older = cache + ".damaged-20200101";
+        await File.WriteAllTextAsync(older, "{ an older damaged copy");
+        using (var f = File.Create(cache)) f.SetLength(3L * 1024 * 1024 * 1024); // sparse: costs no disk
+        var lines = new List<string>();
+        using var client = new SocialClient(new SocialClientOptions { GraphAddress = _backend.Server.BaseAddress, DataDirectory = folder, Log = lines.Add });
+
+        await client.InitializeAsync();
+
+        Assert.False(client.IsLoggedIn);
+        Assert.False(File.Exists(cache));
+        Assert.Equal(3L * 1024 * 1024 * 1024, new FileInfo($"{cache}.damaged-{DateTime.UtcNow:yyyyMMdd}").Length);
+        Assert.Equal("{ an older damaged copy", await File.ReadAllTextAsync(older));
+        Assert.Contains(lines, l => l.Contains("more than", StringComparison.Ordinal));
     }
 
     [Fact]

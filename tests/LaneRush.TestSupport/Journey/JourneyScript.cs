@@ -69,7 +69,7 @@ public sealed class JourneyScript
         // First crash: the bot lets go and the runner runs into the next obstacle.
         bot.Enabled = false;
         _p.StepUntil(() => gm.IsDead, MaxRunSeconds, "the runner crashes");
-        float firstScore = gm.Score;
+        double firstScore = gm.Score;
         Assert.Equal((int)firstScore, prefs.GetInt(SavedKeys.Hiscore));
         _p.StepUntil(() => _p.Shows("FreeReviveTakeButton"), 1f, "the first game offers a free revive");
         _p.SeesText("FREE REVIVE");
@@ -83,7 +83,7 @@ public sealed class JourneyScript
 
         // Second crash: the revive menu's five seconds run out and the death menu shows the run.
         _p.StepUntil(() => gm.IsDead, MaxRunSeconds, "the runner crashes again");
-        float secondScore = gm.Score;
+        double secondScore = gm.Score;
         int coinsAtCrash = gm.CoinScore;
         _p.StepUntil(() => _p.Shows("ReviveMenu"), 1f, "the revive menu opens");
         _game.Step(); // the menu's saved-key texts fill in on their first frame

@@ -10,6 +10,7 @@ namespace LaneRush.Game.Content;
 public sealed class ModelLibrary
 {
     private readonly Dictionary<string, Model> _cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<Model>> _merged = new(StringComparer.Ordinal);
 
     public static ModelLibrary Of(World world)
     {
@@ -31,6 +32,17 @@ public sealed class ModelLibrary
             _cache[key] = model;
         }
         return model;
+    }
+
+    /// <summary>A set of merged models stored under <paramref name="key"/>, made the first time.</summary>
+    public List<Model> Merged(string key, Func<List<Model>> make)
+    {
+        if (!_merged.TryGetValue(key, out var models))
+        {
+            models = make();
+            _merged[key] = models;
+        }
+        return models;
     }
 
     public int Count => _cache.Count;

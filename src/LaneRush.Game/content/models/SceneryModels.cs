@@ -17,13 +17,9 @@ internal static class SceneryModels
     {
         var b = new ModelBuilder("ground");
         const float strip = 5f;
-        for (float z = 0; z < length - 0.01f; z += strip)
-        {
-            float l = MathF.Min(strip, length - z);
-            b.Box(new Vector3(0, -0.25f, z + l / 2), new Vector3(14f, 0.5f, l), Palette.Gravel);
-            b.Box(new Vector3(-11f, -0.3f, z + l / 2), new Vector3(8f, 0.5f, l), Palette.Grass);
-            b.Box(new Vector3(11f, -0.3f, z + l / 2), new Vector3(8f, 0.5f, l), Palette.Grass);
-        }
+        b.Slab(new Vector3(0, -0.25f, length / 2), new Vector3(14f, 0.5f, length), Palette.Gravel, strip);
+        b.Slab(new Vector3(-11f, -0.3f, length / 2), new Vector3(8f, 0.5f, length), Palette.Grass, strip);
+        b.Slab(new Vector3(11f, -0.3f, length / 2), new Vector3(8f, 0.5f, length), Palette.Grass, strip);
         return b.Build();
     }
 
@@ -34,12 +30,8 @@ internal static class SceneryModels
         for (int lane = -1; lane <= 1; lane++)
         {
             float x = lane * 4f;
-            for (float z = 0; z < length - 0.01f; z += 5f)
-            {
-                float l = MathF.Min(5f, length - z);
-                b.Box(new Vector3(x - 0.75f, 0.12f, z + l / 2), new Vector3(0.12f, 0.16f, l), Palette.Steel);
-                b.Box(new Vector3(x + 0.75f, 0.12f, z + l / 2), new Vector3(0.12f, 0.16f, l), Palette.Steel);
-            }
+            b.Slab(new Vector3(x - 0.75f, 0.12f, length / 2), new Vector3(0.12f, 0.16f, length), Palette.Steel, 5f);
+            b.Slab(new Vector3(x + 0.75f, 0.12f, length / 2), new Vector3(0.12f, 0.16f, length), Palette.Steel, 5f);
             for (float z = 0.6f; z < length; z += 1.6f) b.Box(new Vector3(x, 0.03f, z), new Vector3(2.2f, 0.08f, 0.4f), Palette.Wood);
         }
         return b.Build();
@@ -64,8 +56,9 @@ internal static class SceneryModels
         for (float y = 2.5f; y < height - 1f; y += 3f)
             for (float z = -3f; z <= 3.1f; z += 3f)
             {
-                b.Box(new Vector3(-width / 2 - 0.02f, y, z), new Vector3(0.04f, 1.4f, 1.4f), Palette.Glass);
-                b.Box(new Vector3(width / 2 + 0.02f, y, z), new Vector3(0.04f, 1.4f, 1.4f), Palette.Glass);
+                // Panes a hair in front of the walls: seen from the street, a thicker box shows no more.
+                b.Panel(new Vector3(-width / 2 - 0.04f, y, z), new Vector2(1.4f, 1.4f), -Vector3.UnitX, Palette.Glass);
+                b.Panel(new Vector3(width / 2 + 0.04f, y, z), new Vector2(1.4f, 1.4f), Vector3.UnitX, Palette.Glass);
             }
         if (variant % 3 == 0) b.Box(new Vector3(0, height + 1.2f, 2f), new Vector3(1.2f, 2f, 1.2f), Palette.SteelDark);
         return b.Build();

@@ -52,9 +52,15 @@ public static class TrackContent
         for (int i = 0; i < SkylineBlocks; i++)
         {
             int v = i;
-            skyline.Child("Block" + i, b => b.At(0, 0, i * SkylineBlockLength)
-                .Child("Left", l => l.At(-48f, 0, 0).Scaled(2.4f).Model(lib.Building((v * 3) % 8)))
-                .Child("Right", r => r.At(52f, 0, 12f).Scaled(2.8f).Model(lib.Building((v * 5 + 2) % 8))));
+            // Both sides of a block travel together: one mesh, one draw.
+            var model = lib.Get("skyline block " + v, () =>
+            {
+                var merger = new MeshMerger(float.MaxValue, SceneryMerge.CameraCanSee);
+                merger.Add(lib.Building(v * 3 % 8), Matrix4x4.CreateScale(2.4f) * Matrix4x4.CreateTranslation(-48f, 0, 0));
+                merger.Add(lib.Building((v * 5 + 2) % 8), Matrix4x4.CreateScale(2.8f) * Matrix4x4.CreateTranslation(52f, 0, 12f));
+                return merger.Build("skyline block " + v)[0];
+            });
+            skyline.Child("Block" + i, b => b.At(0, 0, i * SkylineBlockLength).Model(model));
         }
     }
 }

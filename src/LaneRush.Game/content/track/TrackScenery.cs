@@ -16,56 +16,58 @@ public static class TrackScenery
     {
         var lib = ModelLibrary.Of(scenery.Object.World);
         float length = layout.Length;
+        scenery.Child("Ground", g => g.Box(new Vector3(GroundWidth, 1f, length), new Vector3(0, -0.5f, length / 2)));
+        var chunks = lib.Merged($"scenery {layout.Name} {seed}", () => Merge(lib, layout, seed));
+        for (int i = 0; i < chunks.Count; i++) scenery.Child("Scenery chunk " + i).Model(chunks[i]);
+    }
 
-        scenery.Child("Ground", g => g.Model(lib.Ground(length))
-            .Box(new Vector3(GroundWidth, 1f, length), new Vector3(0, -0.5f, length / 2)));
-        scenery.Child("Rails", r => r.Model(lib.Rails(length)));
+    /// <summary>Everything that stands still beside and under the lanes, merged (<see cref="SceneryMerge"/>).</summary>
+    private static List<Model> Merge(ModelLibrary lib, SegmentLayout layout, int seed)
+    {
+        var merge = new SceneryMerge();
+        float length = layout.Length;
+        merge.Add(lib.Ground(length), 0, 0, 0);
+        merge.Add(lib.Rails(length), 0, 0, 0);
 
         int n = 0;
         for (float z = BuildingStep / 2; z < length; z += BuildingStep, n++)
         {
             int left = (seed * 7 + n * 3) % 8, right = (seed * 5 + n * 5 + 3) % 8;
-            float zz = z;
-            scenery.Child("BuildingL" + n, b => b.At(-BuildingX, 0, zz).Model(lib.Building(left)));
-            scenery.Child("BuildingR" + n, b => b.At(BuildingX, 0, zz).Model(lib.Building(right)));
+            merge.Add(lib.Building(left), -BuildingX, 0, z);
+            merge.Add(lib.Building(right), BuildingX, 0, z);
         }
 
         float lampStep = layout.Style == SegmentStyle.Depot ? 20f : 40f;
         for (float z = 10f; z < length && layout.Style != SegmentStyle.Tunnel; z += lampStep)
         {
-            float zz = z;
-            scenery.Child("LampL", l => l.At(-7.8f, 0, zz).Model(lib.Lamp()));
-            scenery.Child("LampR", l => l.At(7.8f, 0, zz).Turned(0, 180).Model(lib.Lamp()));
+            merge.Add(lib.Lamp(), -7.8f, 0, z);
+            merge.Add(lib.Lamp(), 7.8f, 0, z, 180);
         }
 
         for (float z = 25f + seed % 3 * 7; z < length; z += 37f)
         {
-            float zz = z;
             int v = (int)z % 4;
-            scenery.Child("TreeL", t => t.At(-12.5f, 0, zz).Model(lib.Tree(v)));
-            scenery.Child("TreeR", t => t.At(12.5f, 0, zz + 15f).Model(lib.Tree(v + 1)));
+            merge.Add(lib.Tree(v), -12.5f, 0, z);
+            merge.Add(lib.Tree(v + 1), 12.5f, 0, z + 15f);
         }
 
         switch (layout.Style)
         {
             case SegmentStyle.Station:
-                scenery.Child("PlatformL", p => p.At(-8.7f, 0, 10f).Model(lib.Platform(length - 20f)));
-                scenery.Child("PlatformR", p => p.At(8.7f, 0, length - 10f).Turned(0, 180).Model(lib.Platform(length - 20f)));
+                merge.Add(lib.Platform(length - 20f), -8.7f, 0, 10f);
+                merge.Add(lib.Platform(length - 20f), 8.7f, 0, length - 10f, 180);
                 break;
             case SegmentStyle.Tunnel:
                 var arch = lib.Get("tunnelarch", TunnelArch);
-                for (float z = 20f; z < length - 20f; z += 8f)
-                {
-                    float zz = z;
-                    scenery.Child("Arch", a => a.At(0, 0, zz).Model(arch));
-                }
+                for (float z = 20f; z < length - 20f; z += 8f) merge.Add(arch, 0, 0, z);
                 break;
             case SegmentStyle.Depot:
                 var shed = lib.Get("depotshed", DepotShed);
-                scenery.Child("ShedL", s => s.At(-10.5f, 0, length / 2).Model(shed));
-                scenery.Child("ShedR", s => s.At(10.5f, 0, length / 2).Turned(0, 180).Model(shed));
+                merge.Add(shed, -10.5f, 0, length / 2);
+                merge.Add(shed, 10.5f, 0, length / 2, 180);
                 break;
         }
+        return merge.Build(layout.Name);
     }
 
     /// <summary>
