@@ -2,13 +2,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace LaneRush.Services.Tests.Support;
+namespace LaneRush.TestSupport;
 
 /// <summary>
 /// A loopback HTTP server that answers 200 and then misbehaves: an endless body, or a body that
 /// trickles in a byte at a time. Each connection is served until the client gives up.
 /// </summary>
-internal sealed class HostileServer : IDisposable
+public sealed class HostileServer : IDisposable
 {
     public enum Kind { Endless, Drip }
 
