@@ -17,5 +17,6 @@ public static class BenchModes
         ["draw"] = Draw.DrawBench.Run,
         ["floor"] = Draw.FloorBench.Run,
         ["soak"] = Play.SoakBench.Run,
+        ["replay"] = Replay.ReplayBench.Run,
     };
 }

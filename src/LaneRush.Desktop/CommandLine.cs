@@ -12,7 +12,8 @@ public static class CommandLine
     public const string Usage =
         "Usage: LaneRush.Desktop [--data-dir DIR] [--backend-url URL] [--headless] [--frames N] [--seed S]\n" +
         "                        [--autoplay] [--screenshot FILE --at-frame N] [--scene NAME] [--fps N]\n" +
-        "                        [--window WxH] [--show-panel NAME] [--version] [--install | --uninstall]";
+        "                        [--window WxH] [--show-panel NAME] [--record FILE | --replay FILE] [--version]\n" +
+        "                        [--install | --uninstall]";
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static HostSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error)
@@ -60,6 +61,8 @@ public static class CommandLine
                     }
                     else error = $"--window needs a size of at least 320x180, like 960x540, not '{size}'.";
                     break;
+                case "--record": s.RecordPath = Value(); if (string.IsNullOrEmpty(s.RecordPath)) error = "--record needs a file name."; break;
+                case "--replay": s.ReplayPath = Value(); if (string.IsNullOrEmpty(s.ReplayPath)) error = "--replay needs a recording file."; break;
                 case "--show-panel": s.ShowPanel = Value(); if (string.IsNullOrEmpty(s.ShowPanel)) error = "--show-panel needs a panel name."; break;
                 case "--version": s.ShowVersion = true; break;
                 case "--install": s.Install = true; break;
@@ -71,6 +74,11 @@ public static class CommandLine
         }
         if (s.Install && s.Uninstall) { error = "--install and --uninstall go one at a time."; return null; }
         if (atFrameGiven && s.ScreenshotPath == null) { error = "--at-frame goes with --screenshot FILE."; return null; }
+        if (s.ReplayPath != null && (s.Autoplay || s.RecordPath != null))
+        {
+            error = "--replay plays a recording's own input: it does not go with --autoplay or --record.";
+            return null;
+        }
         if (s.BackendUrl != "" && !IsHttpAddress(s.BackendUrl))
         {
             error = $"--backend-url must be an http or https address, not '{s.BackendUrl}'.";

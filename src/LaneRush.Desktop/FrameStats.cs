@@ -22,12 +22,12 @@ internal sealed class FrameStats
         _total += presented - start;
     }
 
-    public string Summary(int meshesLastFrame)
+    public string Summary(int meshesLastFrame, double droppedSeconds = 0)
     {
         int n = _frames - WarmUpFrames;
         if (n <= 0) return $"Drew {_frames} frames.";
         double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / n;
         return string.Create(CultureInfo.InvariantCulture,
-            $"Drew {_frames} frames: {Ms(_total):0.00} ms a frame (world step {Ms(_step):0.00}, draw calls {Ms(_draw):0.00}, present {Ms(_present):0.00}); {_allocated / n} bytes allocated a frame; {meshesLastFrame} meshes in the last frame; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 >> 20} MB.");
+            $"Drew {_frames} frames: {Ms(_total):0.00} ms a frame (world step {Ms(_step):0.00}, draw calls {Ms(_draw):0.00}, present {Ms(_present):0.00}); {_allocated / n} bytes allocated a frame; {meshesLastFrame} meshes in the last frame; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 >> 20} MB{(droppedSeconds > 0 ? $"; game time fell {droppedSeconds:0.0} s behind real time" : "")}.");
     }
 }

@@ -1,23 +1,27 @@
-using System.Diagnostics;
 using LaneRush.Desktop.Platform;
 using LaneRush.Engine.Audio;
 using LaneRush.Engine.Core;
+using LaneRush.Engine.Host;
+using LaneRush.Engine.Recording;
 using LaneRush.Engine.Storage;
 using LaneRush.Game;
 using LaneRush.Game.Content;
+using LaneRush.Game.DevTools;
 
 namespace LaneRush.Desktop;
 
 /// <summary>
 /// Owns one run of the game: builds the world from the settings, then loops — input into the world,
-/// one world step, draw — until the window closes, the game quits or the frame budget is spent.
+/// fixed steps of 1/60 s, draw — until the window closes, the game quits, a replay ends or the frame
+/// budget is spent. Every session is recorded; a replay feeds a recording in place of the devices.
 /// </summary>
 public sealed class GameHost
 {
-    public const float HeadlessFrameTime = 1f / 60f;
+    public const float HeadlessFrameTime = FixedStepClock.StepSeconds;
     private readonly HostSettings _settings;
     private readonly CrashReporter? _crashes;
     private EmbeddedServer? _server;
+    private InputRecording? _replay;
     /// <summary>The screen's size as the display probe found it; none when unknown.</summary>
     private (int Width, int Height)? _screen;
 
@@ -27,9 +31,15 @@ public sealed class GameHost
         _crashes = crashes;
     }
 
+    /// <summary>The screen's size as the display probe found it; none when unknown.</summary>
+    internal (int Width, int Height)? Screen => _screen;
+    internal InputReplayer? Replayer { get; private set; }
+    internal SessionRecording? Recording { get; private set; }
+
     /// <summary>Runs the game; the result is the process exit code.</summary>
     public int Run()
     {
+        if (_settings.ReplayPath != null && !LoadReplay(_settings.ReplayPath)) return 2;
         if (!_settings.Headless && DisplayProbe.WhyNoDisplay(out _screen) is { } why)
         {
             Console.Error.WriteLine($"LaneRush: {why}; start it under xvfb-run or pass --headless.");
@@ -46,10 +56,12 @@ public sealed class GameHost
         _crashes?.Attach(log);
         using var signals = new QuitSignals(log);
         // The local server starts while the window opens; the game waits for it before its first scene.
-        _server = EmbeddedServer.StartIfNeeded(_settings, log);
+        // A replay runs without one: answers from a server are not part of a recording.
+        if (_replay == null) _server = EmbeddedServer.StartIfNeeded(_settings, log);
         try
         {
-            using var prefs = Preferences.Open(_settings.DataDir, log);
+            // A replay starts from the saved keys it recorded and never touches the player's own.
+            using var prefs = _replay != null ? ReplayPreferences(_replay, log) : Preferences.Open(_settings.DataDir, log);
             using var services = new DesktopHostServices(log, _settings.DataDir, hasWindow: !_settings.Headless);
             signals.Forward(services.Quit);
             // The player's settings (window, sound, keys) live in their own file beside the saved keys.
@@ -57,12 +69,14 @@ public sealed class GameHost
             var player = store.Load();
             try
             {
-                return _settings.Headless ? RunHeadless(log, prefs, services, player) : RunWindowed(log, prefs, services, player, store);
+                return _settings.Headless
+                    ? RunHeadless(log, prefs, services, player)
+                    : new WindowLoop(this, _settings).Run(log, prefs, services, player, store);
             }
             finally
             {
                 // Closing the window (or the frame budget) ends a run: keep what it earned, as quitting does.
-                LaneRush.Game.GameManager.Instance?.StoreRunEarnings();
+                if (_replay == null) GameManager.Instance?.StoreRunEarnings();
                 store.SaveIfChanged(player);
                 store.Flush();
             }
@@ -73,11 +87,25 @@ public sealed class GameHost
         }
     }
 
-    private World CreateWorld(GameLog log, Preferences prefs, DesktopHostServices services, IAudioDevice? audio, PlayerSettings player)
+    private bool LoadReplay(string path)
     {
+        try { _replay = InputRecording.Load(path); }
+        catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"LaneRush: cannot replay {path}: {e.Message}");
+            return false;
+        }
+        if (_replay.GameVersion == GameVersion.Text) return true;
+        Console.Error.WriteLine($"LaneRush: cannot replay {path}: it was recorded by LaneRush {_replay.GameVersion}, and this is {GameVersion.Text}.");
+        return false;
+    }
+
+    internal World CreateWorld(GameLog log, Preferences prefs, DesktopHostServices services, IAudioDevice? audio, PlayerSettings player)
+    {
+        int seed = _replay?.Seed ?? _settings.Seed ?? Environment.TickCount;
         var world = new World(new WorldOptions
         {
-            Seed = _settings.Seed ?? Environment.TickCount,
+            Seed = seed,
             Log = log,
             Preferences = prefs,
             Host = services,
@@ -86,20 +114,35 @@ public sealed class GameHost
         services.Attach(world);
         world.Services.Register(player);
         SoundLevels.Apply(world, player);
-        var settings = LaneRush.Game.GameSettings.Of(world);
+        var settings = GameSettings.Of(world);
         if (_settings.BackendUrl.Length > 0) settings.BackendUrl = _settings.BackendUrl;
         settings.ShowPanel = _settings.ShowPanel;
-        var backend = _settings.BackendUrl.Length > 0 ? new Uri(_settings.BackendUrl) : _server?.WaitForAddress();
-        if (backend != null) LaneRush.Game.SocialServices.Register(world, backend, null, _settings.DataDir);
-        else log.Warning("No game backend: signing in and leaderboards are unavailable this session.");
+        if (_replay == null)
+        {
+            var backend = _settings.BackendUrl.Length > 0 ? new Uri(_settings.BackendUrl) : _server?.WaitForAddress();
+            if (backend != null) SocialServices.Register(world, backend, null, _settings.DataDir);
+            else log.Warning("No game backend: signing in and leaderboards are unavailable this session.");
+        }
         GameScenes.RegisterAll(world);
-        if (_settings.Autoplay) LaneRush.Game.DevTools.AutoplayDriver.Attach(world);
+        if (_replay != null)
+        {
+            Replayer = new InputReplayer(_replay);
+            world.InputFeed = Replayer;
+            log.Info($"Replaying {_settings.ReplayPath}: {_replay.Steps} steps, seed {_replay.Seed}.");
+        }
+        else
+        {
+            if (_settings.Autoplay) AutoplayDriver.Attach(world);
+            Recording = new SessionRecording(world, seed, FirstScene, _settings.DataDir, _settings.RecordPath);
+        }
         return world;
     }
 
-    private bool LoadFirstScene(World world)
+    private string FirstScene => _replay?.Scene ?? _settings.Scene ?? GameScenes.FirstScene;
+
+    internal bool LoadFirstScene(World world)
     {
-        string scene = _settings.Scene ?? GameScenes.FirstScene;
+        string scene = FirstScene;
         if (!world.Scenes.Exists(scene))
         {
             world.Log.Error($"Scene '{scene}' is not in the build.");
@@ -107,6 +150,24 @@ public sealed class GameHost
         }
         world.Scenes.LoadFirst(scene);
         return true;
+    }
+
+    /// <summary>One world step, and what the session keeps after it.</summary>
+    internal void Step(World world)
+    {
+        world.Step(FixedStepClock.StepSeconds);
+        Recording?.AfterStep(world);
+    }
+
+    /// <summary>True when the session should end after this step.</summary>
+    internal bool Done(DesktopHostServices services) => services.QuitRequested || (Replayer?.Finished ?? false);
+
+    /// <summary>Closes the session: the recordings, and a replay's verdict (exit code 1 if it went another way).</summary>
+    internal int Finish(World world, int exitCode)
+    {
+        Recording?.Finish(world);
+        if (Replayer != null && !ReplayCheck.Report(world, Replayer) && exitCode == 0) return 1;
+        return exitCode;
     }
 
     private int RunHeadless(GameLog log, Preferences prefs, DesktopHostServices services, PlayerSettings player)
@@ -117,83 +178,16 @@ public sealed class GameHost
         log.Info($"Running headless in fixed steps of {HeadlessFrameTime:0.#####} s.");
         for (int frame = 0; _settings.Frames == 0 || frame < _settings.Frames; frame++)
         {
-            world.Step(HeadlessFrameTime);
-            if (services.QuitRequested) break;
+            Step(world);
+            if (Done(services)) break;
         }
-        return 0;
+        return Finish(world, 0);
     }
 
-    private int RunWindowed(GameLog log, Preferences prefs, DesktopHostServices services, PlayerSettings player, SettingsStore store)
+    private static Preferences ReplayPreferences(InputRecording recording, GameLog log)
     {
-        // Flags given on the command line win over the stored settings at launch.
-        int width = _settings.WindowGiven ? _settings.Width : player.WindowWidth;
-        int height = _settings.WindowGiven ? _settings.Height : player.WindowHeight;
-        int fps = _settings.FpsGiven ? _settings.Fps : player.FrameCap;
-        (width, height) = WindowFit.ToScreen(width, height, _screen, log);
-        using var window = new NativeWindow(width, height, fps, "LaneRush");
-        var modes = new WindowModes(player, _settings.FpsGiven, _settings.WindowGiven);
-        modes.Opened(window.Width, window.Height, fps);
-        using var audio = RaylibAudioDevice.TryOpen();
-        if (audio == null) log.Info("No sound device: playing silently.");
-        var world = CreateWorld(log, prefs, services, audio ?? (IAudioDevice)new SilentAudioDevice(), player);
-        world.Screen.Width = window.Width;
-        world.Screen.Height = window.Height;
-        if (!LoadFirstScene(world)) return 2;
-
-        using var fonts = new FontCache(FontCache.DefaultFolder, log.Warning);
-        using var renderer = new WorldRenderer();
-        using var painter = new UiPainter(fonts);
-        var input = new RaylibInput();
-        var stats = new FrameStats();
-        bool screenshotTaken = false;
-        int frame = 0;
-        while (!window.CloseRequested)
-        {
-            long start = Stopwatch.GetTimestamp();
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            modes.Update(); // settings: fullscreen (F11, Alt+Enter), size, frame cap, vsync
-            store.SaveIfChanged(player);
-            input.Read(world);
-            world.Screen.Width = window.Width;
-            world.Screen.Height = window.Height;
-            world.Screen.HasFocus = window.Focused;
-            world.Step(window.FrameTime);
-            audio?.Update();
-            frame++;
-            long stepped = Stopwatch.GetTimestamp();
-
-            window.BeginFrame();
-            renderer.Draw(world);
-            painter.Draw(world);
-            if (_settings.ScreenshotPath != null && frame == _settings.ScreenshotFrame)
-                screenshotTaken = SaveScreenshot(log, _settings.ScreenshotPath);
-            if (services.PendingScreenshot is { } asked)
-            {
-                services.PendingScreenshot = null;
-                SaveScreenshot(log, asked);
-            }
-            long drawn = Stopwatch.GetTimestamp();
-            window.EndFrame();
-            if (frame == 1) log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch."));
-            stats.Add(start, stepped, drawn, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-
-            if (services.QuitRequested || (_settings.Frames > 0 && frame >= _settings.Frames)) break;
-        }
-        log.Info(stats.Summary(renderer.DrawnMeshes));
-        if (_settings.ScreenshotPath != null && !screenshotTaken)
-        {
-            log.Error($"No screenshot: the game ended before frame {_settings.ScreenshotFrame}.");
-            return 1;
-        }
-        return 0;
-    }
-
-    private static bool SaveScreenshot(GameLog log, string path)
-    {
-        bool ok = ScreenCapture.Save(path);
-        if (ok) log.Info($"Screenshot saved to {path}");
-        else log.Error($"Screenshot could not be saved to {path}");
-        return ok;
+        var prefs = Preferences.InMemory(log);
+        foreach (var kv in recording.StartKeys) prefs.SetInt(kv.Key, kv.Value);
+        return prefs;
     }
 }

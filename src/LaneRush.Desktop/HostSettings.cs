@@ -30,6 +30,10 @@ public sealed class HostSettings
     public int Height { get; set; } = WindowHeight;
     /// <summary>A run-scene panel to open on the first frame (--show-panel NAME), to look at it.</summary>
     public string? ShowPanel { get; set; }
+    /// <summary>Also write the session's recording here when it ends (--record FILE).</summary>
+    public string? RecordPath { get; set; }
+    /// <summary>Play this recording instead of the devices (--replay FILE).</summary>
+    public string? ReplayPath { get; set; }
     /// <summary>Print the version and exit (--version).</summary>
     public bool ShowVersion { get; set; }
     /// <summary>Add the game to the Linux applications menu (--install) or take it out (--uninstall), then exit.</summary>

@@ -23,7 +23,7 @@ public sealed class WindowedJourneyTests(ITestOutputHelper output)
 
         var game = new GameHarness(seed: 21);
         var world = game.World;
-        using var window = new NativeWindow(1280, 720, 0, "LaneRush journey");
+        using var window = new NativeWindow(1280, 720, "LaneRush journey");
         world.Screen.Width = window.Width;
         world.Screen.Height = window.Height;
         using var fonts = new FontCache(FontCache.DefaultFolder, _ => { });
@@ -34,7 +34,7 @@ public sealed class WindowedJourneyTests(ITestOutputHelper output)
         game.AfterStep = () =>
         {
             window.BeginFrame();
-            renderer.Draw(world);
+            renderer.Draw(world, 1f);
             painter.Draw(world);
             if (pending != null && ScreenCapture.Save(pending)) shots.Add(pending);
             pending = null;

@@ -42,7 +42,7 @@ public static class FloorBench
         var renderer = new WorldRenderer();
         var floorDrawer = new FloorDrawer(floor);
         var keptDrawer = kept != null ? new FloorDrawer(kept) : null;
-        var turns = new List<(Action Draw, List<double> Times)> { (() => renderer.Draw(game.World), new()), (floorDrawer.Draw, new()) };
+        var turns = new List<(Action Draw, List<double> Times)> { (() => renderer.Draw(game.World, 1f), new()), (floorDrawer.Draw, new()) };
         if (keptDrawer != null) turns.Add((keptDrawer.Draw, new()));
         var clearOnly = (Draw: (Action)(() => Raylib.ClearBackground(Raylib_cs.Color.SkyBlue)), Times: new List<double>());
         turns.Add(clearOnly);
@@ -82,7 +82,7 @@ public static class FloorBench
     {
         if (Environment.GetEnvironmentVariable("LR_BENCH_SHOT") is not { Length: > 0 } path) return;
         Raylib.BeginDrawing();
-        renderer.Draw(game.World);
+        renderer.Draw(game.World, 1f);
         ScreenCapture.Save(path);
         Raylib.EndDrawing();
         Raylib.BeginDrawing();

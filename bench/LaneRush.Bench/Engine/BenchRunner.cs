@@ -25,8 +25,9 @@ internal sealed class BenchRunner : Component
 
         int lane = (_frame++ / 90) % 3;
         var p = Transform.Position;
-        var move = new Vector3(RunnerModel.SidewaysSpeed(p.X, lane, RunnerModel.RunSpeed), _vertical, RunnerModel.RunSpeed);
-        _controller.Move(move * Time.DeltaTime);
+        float dt = Time.DeltaTime;
+        var move = new Vector3(RunnerModel.SidewaysSpeed(p.X, lane, RunnerModel.RunSpeed, dt), RunnerModel.VerticalMove(grounded, _vertical), RunnerModel.RunSpeed);
+        _controller.Move(move * dt);
         if (Transform.Position.Z > TrackLength) Transform.Position = new Vector3(0, 1.05f, 0);
     }
 }

@@ -43,8 +43,7 @@ internal sealed class WindowModes
 
         if (_fps != _settings.FrameCap && !(first && _fpsFromFlag))
         {
-            _fps = _settings.FrameCap;
-            Raylib.SetTargetFPS(_fps);
+            _fps = _settings.FrameCap; // the host's frame pacer reads it
         }
         if (_vsync != _settings.VSync)
         {

@@ -21,6 +21,8 @@ internal sealed class WorldRenderer : IDisposable
     private const int MaxLights = 64;
     /// <summary>Fewer copies than this are cheaper drawn one by one than through an instance buffer.</summary>
     private const int MinInstances = 4;
+    /// <summary>How far from the eye the near plane's corners reach.</summary>
+    private const float NearPlaneReach = 0.45f;
     private readonly WorldShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly ParticleBatch _particles = new();
@@ -37,6 +39,8 @@ internal sealed class WorldRenderer : IDisposable
     private EngineCamera? _camera;
     private Vector3 _eye, _forward;
     private float _cullDistance, _nearCull;
+    private long _latestStep;
+    private float _alpha;
 
     /// <summary>Draw calls of the last frame's meshes, and what they held.</summary>
     public int DrawnMeshes { get; private set; }
@@ -44,8 +48,23 @@ internal sealed class WorldRenderer : IDisposable
     public int DrawnVertices { get; private set; }
     public int CulledMeshes { get; private set; }
 
-    public void Draw(World world)
+    /// <summary>
+    /// Remembers where everything drawn stands before the next step, so the frames drawn after it can
+    /// show the motion between the two steps instead of jumping once a step.
+    /// </summary>
+    public void CaptureStepStart(World world)
     {
+        long next = world.Time.FrameCount + 1;
+        var renderers = world.RenderLists.Renderers;
+        for (int i = 0; i < renderers.Count; i++) renderers[i].Transform.CaptureStepStart(next);
+        FindCamera(world)?.Transform.CaptureStepStart(next);
+    }
+
+    /// <summary>Draws the latest step, <paramref name="alpha"/> of a step on from the one before it.</summary>
+    public void Draw(World world, float alpha)
+    {
+        _latestStep = world.Time.FrameCount;
+        _alpha = alpha;
         var camera = FindCamera(world);
         if (camera == null)
         {
@@ -53,22 +72,38 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(Rl(camera.SkyBottom)); // also clears the depth of the last frame
-        var t = camera.Transform;
-        _eye = t.Position;
-        _forward = t.Forward;
+        var pose = camera.Transform.InterpolatedMatrix(_latestStep, _alpha);
+        _eye = pose.Translation;
+        _forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, pose));
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, pose));
         _cullDistance = MathF.Min(camera.FogEnd, camera.FarClip);
         _nearCull = -2f;
 
         SetFrameUniforms(world, camera);
-        MirroredView.Begin(new Camera3D(_eye, _eye + _forward, t.Up, camera.FieldOfView, CameraProjection.Perspective), camera.NearClip, camera.FarClip);
+        MirroredView.Begin(new Camera3D(_eye, _eye + _forward, up, camera.FieldOfView, CameraProjection.Perspective), camera.NearClip, camera.FarClip);
         DrawOpaque(world.RenderLists.Renderers);
-        SkyBackdrop.Draw(camera, _eye, _forward, t.Up);
+        SkyBackdrop.Draw(camera, _eye, _forward, up);
         DrawSeeThrough(world);
         MirroredView.End();
     }
 
-    /// <summary>The one place a renderer's world matrix comes from.</summary>
-    private static Matrix4x4 ModelMatrix(MeshRenderer r) => r.Transform.LocalToWorldMatrix;
+    /// <summary>The one place a renderer's world matrix comes from: between its last two steps.</summary>
+    private Matrix4x4 ModelMatrix(MeshRenderer r) => r.Transform.InterpolatedMatrix(_latestStep, _alpha);
+
+    /// <summary>
+    /// True when the eye is inside (or within the near plane's reach of) a moving model's box: the near
+    /// plane would slice it and fill the view with its inside, as a vehicle passing in the next lane
+    /// does. Still things are left alone: the camera stands inside some on purpose, such as tunnels.
+    /// </summary>
+    private bool CutByNearPlane(MeshRenderer r, MeshData data, in Matrix4x4 model)
+    {
+        if (!r.Transform.MovedInStep(_latestStep) || !Matrix4x4.Invert(model, out var toLocal)) return false;
+        var eye = Vector3.Transform(_eye, toLocal);
+        float reach = NearPlaneReach * new Vector3(toLocal.M11, toLocal.M12, toLocal.M13).Length();
+        var min = data.BoundsMin - new Vector3(reach);
+        var max = data.BoundsMax + new Vector3(reach);
+        return eye.X > min.X && eye.X < max.X && eye.Y > min.Y && eye.Y < max.Y && eye.Z > min.Z && eye.Z < max.Z;
+    }
 
     private void DrawOpaque(IReadOnlyList<MeshRenderer> renderers)
     {
@@ -84,6 +119,7 @@ internal sealed class WorldRenderer : IDisposable
             if (r.Tint.A < 255) { _seeThrough.Add(r); continue; }
             var m = ModelMatrix(r);
             if (!InView(r.Model.Mesh, m, out int lamps, out float depth)) continue;
+            if (depth < 1f && CutByNearPlane(r, r.Model.Mesh, m)) { CulledMeshes++; continue; }
             if (r.Tint != EngineColor.White) { _order.Add(new OpaqueDraw(depth, r, null, m, lamps)); continue; }
             var batches = r.Unlit ? _unlitBatches : _batches;
             if (!batches.TryGetValue(r.Model, out var batch)) batches[r.Model] = batch = new InstanceBatch(r.Model, r.Unlit);
@@ -121,7 +157,7 @@ internal sealed class WorldRenderer : IDisposable
         // Shadows, fading renderers and particles test depth but do not write it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _shadowed.Count; i++) _shadow.Draw(_shader, world.Physics, _shadowed[i].SceneObject, _shadowed[i].Transform.Position);
+        for (int i = 0; i < _shadowed.Count; i++) _shadow.Draw(_shader, world.Physics, _shadowed[i].SceneObject, ModelMatrix(_shadowed[i]).Translation);
         for (int i = 0; i < _seeThrough.Count; i++)
         {
             var r = _seeThrough[i];

@@ -136,4 +136,35 @@ public sealed class Transform
     }
 
     internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+
+    // ---- drawing between steps
+
+    /// <summary>A move longer than this in one step is a jump (a pooled object placed anew): drawn where it landed.</summary>
+    public const float MaxInterpolatedMove = 4f;
+    private Matrix4x4 _stepStartMatrix;
+    private long _stepStartStamp = -1;
+
+    /// <summary>Remembers where this transform stands before step <paramref name="stepNumber"/> runs.</summary>
+    public void CaptureStepStart(long stepNumber)
+    {
+        _stepStartMatrix = LocalToWorldMatrix;
+        _stepStartStamp = stepNumber;
+    }
+
+    /// <summary>True if the transform moved during step <paramref name="latestStep"/> (as captured before it).</summary>
+    public bool MovedInStep(long latestStep) =>
+        _stepStartStamp == latestStep && _stepStartMatrix.Translation != LocalToWorldMatrix.Translation;
+
+    /// <summary>
+    /// The world matrix <paramref name="alpha"/> of the way from before the latest step to after it, for a
+    /// display that runs faster than the steps. Without a capture for that step it is the current matrix.
+    /// </summary>
+    public Matrix4x4 InterpolatedMatrix(long latestStep, float alpha)
+    {
+        var now = LocalToWorldMatrix;
+        if (_stepStartStamp != latestStep || alpha >= 1f) return now;
+        var before = _stepStartMatrix;
+        if (Vector3.DistanceSquared(before.Translation, now.Translation) > MaxInterpolatedMove * MaxInterpolatedMove) return now;
+        return Matrix4x4.Lerp(before, now, Math.Clamp(alpha, 0f, 1f));
+    }
 }

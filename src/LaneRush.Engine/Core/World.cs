@@ -70,6 +70,11 @@ public sealed class World
     public SpriteFolders SpriteFolders { get; }
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Sees each step's input once sampled (a recorder).</summary>
+    public Recording.IStepInputTap? InputTap { get; set; }
+    /// <summary>Replaces each step's input before it is sampled (a replay).</summary>
+    public Recording.IStepInputFeed? InputFeed { get; set; }
+
     /// <summary>Tests set this so a failing component fails the test; the game logs and carries on.</summary>
     public bool ThrowOnComponentError { get; set; }
 
@@ -84,7 +89,9 @@ public sealed class World
     public void Step(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
+        InputFeed?.Feed(this);
         Input.BeginFrame();
+        InputTap?.Sampled(this);
         MainThread.Drain(this);
         Ui.ProcessPointer();
         Scenes.ApplyPending();

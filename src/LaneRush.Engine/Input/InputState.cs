@@ -97,6 +97,25 @@ public sealed class InputState
 
     public void SetKeyHeld(Key key, bool held) => _held[(int)key] = held;
 
+    /// <summary>A replay sets the pointer of a step exactly as it was recorded.</summary>
+    public void SetRecordedPointer(Vector2 position, bool held, bool pressed, bool released)
+    {
+        _rawPosition = position;
+        _rawDown = held;
+        _rawPressCount = pressed ? 1 : 0;
+        _rawReleaseCount = released ? 1 : 0;
+    }
+
+    /// <summary>Drops what the devices wrote since the last step (a replay supplies the step instead).</summary>
+    public void DiscardPending()
+    {
+        _rawPressCount = 0;
+        _rawReleaseCount = 0;
+        _rawWheel = 0;
+        _postedCount = 0;
+        _postedCharCount = 0;
+    }
+
     internal void BeginFrame()
     {
         PointerPosition = _rawPosition;

@@ -10,6 +10,7 @@ public partial class GameManager
     public void OnDeath()
     {
         IsDead = true;
+        RunTally.Of(World).RecordDeath(score, coinScore);
         var prefs = World.Prefs;
         deadScoreText.Text = NumberText.Whole(score);
         deadCoinText.Text = NumberText.Whole(coinScore);

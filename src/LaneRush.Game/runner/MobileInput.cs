@@ -3,8 +3,8 @@ namespace LaneRush.Game;
 /// <summary>
 /// Turns the raw pointer (first touch, or the primary mouse button) into one-frame gesture flags:
 /// a tap and four swipe directions. One per scene, reached through <see cref="Instance"/>.
-/// On the desktop the bound keys (arrows and WASD by default) and the gamepad raise the same swipe
-/// flags, one swipe per key press.
+/// On the desktop the bound keys (arrows and WASD by default, Space to jump) and the gamepad raise the
+/// same swipe flags, one swipe per key press.
 /// </summary>
 public class MobileInput : Component
 {
@@ -97,6 +97,14 @@ public class MobileInput : Component
             swipeDelta = Vector2.Zero;
         }
 
+        // While game time stands still (pause, shop) nothing is kept for later: a swipe made behind a
+        // menu must not move the runner when the run resumes.
+        if (World.Time.TimeScale == 0 || World.Time.IsHeld)
+        {
+            swipeLeft = swipeRight = swipeUp = swipeDown = false;
+            _queuedCount = 0;
+            return;
+        }
         ReadKeys(input);
     }
 

@@ -172,6 +172,8 @@ public partial class PlayerMotor
             }
         }
 
+        // The crash's fall speed must not carry over into the new run.
+        verticalVelocity = 0;
         speed = RunnerModel.BoostSpeed;
         isRunning = true;
     }

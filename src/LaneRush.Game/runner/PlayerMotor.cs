@@ -90,7 +90,7 @@ public partial class PlayerMotor : Component
 
         var position = Transform.Position;
         moveVector = Vector3.Zero;
-        moveVector.X = RunnerModel.SidewaysSpeed(position.X, desiredLane, speed);
+        moveVector.X = RunnerModel.SidewaysSpeed(position.X, desiredLane, speed, Time.DeltaTime);
 
         // The ray looks 0.1 below the feet, more than a jump rises in its first frame at 60 frames per
         // second: a runner still rising from a jump is in the air, or the jump would end at once.
@@ -154,7 +154,8 @@ public partial class PlayerMotor : Component
             verticalVelocity = RunnerModel.Fall(verticalVelocity, gravity, Time.DeltaTime);
         }
 
-        moveVector.Y = verticalVelocity;
+        // A grounded runner that did not jump this step presses down to stay on the floor.
+        moveVector.Y = RunnerModel.VerticalMove(grounded, verticalVelocity);
         moveVector.Z = speed;
         controller.Move(moveVector * Time.DeltaTime);
 

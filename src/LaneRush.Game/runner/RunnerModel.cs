@@ -20,6 +20,11 @@ public static class RunnerModel
     public const float SlideTime = 0.8f;
     /// <summary>The small upward speed held on the ground; a runner moving up faster is in the air.</summary>
     public const float GroundedVerticalSpeed = 0.01f;
+    /// <summary>
+    /// On the ground the move presses down this fast instead of rising by the held speed, so the feet
+    /// stay on the floor: rising, they crept up until the ground ray missed and a press did nothing.
+    /// </summary>
+    public const float GroundSnapSpeed = 1f;
     // The ground ray starts this far above the bottom of the controller's box and reaches this far down.
     public const float GroundRayLift = 0.2f;
     public const float GroundRayLength = 0.3f;
@@ -31,13 +36,20 @@ public static class RunnerModel
     public static int Steer(int lane, bool right) => Math.Clamp(lane + (right ? 1 : -1), 0, 2);
 
     /// <summary>The sideways speed towards a lane: it grows with the remaining gap, so the runner eases in.</summary>
-    public static float SidewaysSpeed(float x, int lane, float speed) => (LaneX(lane) - x) * speed;
+    public static float SidewaysSpeed(float x, int lane, float speed, float dt) => (LaneX(lane) - x) * LaneEase(speed, dt);
+
+    /// <summary>The lane ease rate, limited so one step of <paramref name="dt"/> never carries the runner past its lane.</summary>
+    public static float LaneEase(float speed, float dt) => dt > 0 && speed * dt > 1f ? 1f / dt : speed;
 
     /// <summary>Only a runner no longer rising can land: one that has just jumped is in the air.</summary>
     public static bool MayLand(float verticalSpeed) => verticalSpeed <= GroundedVerticalSpeed;
 
     /// <summary>The vertical speed after a step in the air.</summary>
     public static float Fall(float verticalSpeed, float gravity, float dt) => verticalSpeed - gravity * dt;
+
+    /// <summary>The vertical part of a step's move: a grounded runner that did not jump presses down to stay on the floor.</summary>
+    public static float VerticalMove(bool grounded, float verticalSpeed) =>
+        grounded && verticalSpeed == GroundedVerticalSpeed ? -GroundSnapSpeed : verticalSpeed;
 
     /// <summary>
     /// A short ray down from just inside the feet: it reaches 0.1 below the controller's box, more than

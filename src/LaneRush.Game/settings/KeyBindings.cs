@@ -24,12 +24,12 @@ public sealed class KeyBindings
         _ => Key.P,
     };
 
-    /// <summary>The keys that answer whatever is bound: arrows, Escape and the gamepad.</summary>
+    /// <summary>The keys that answer whatever is bound: arrows, Space to jump, Escape and the gamepad.</summary>
     public static bool IsFixed(Key key, InputAction action) => action switch
     {
         InputAction.Left => key is Key.Left or Key.PadLeft,
         InputAction.Right => key is Key.Right or Key.PadRight,
-        InputAction.Jump => key is Key.Up or Key.PadUp,
+        InputAction.Jump => key is Key.Up or Key.PadUp or Key.Space,
         InputAction.Slide => key is Key.Down or Key.PadDown,
         _ => key is Key.Escape or Key.PadStart,
     };

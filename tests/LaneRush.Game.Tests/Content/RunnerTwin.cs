@@ -103,7 +103,7 @@ internal sealed class RunnerTwin
         Shape(s.SlideFrames);
 
         if (choice is RunnerChoice.Left or RunnerChoice.Right) s.Lane = RunnerModel.Steer(s.Lane, choice == RunnerChoice.Right);
-        var move = new Vector3(RunnerModel.SidewaysSpeed(s.Position.X, s.Lane, _speed), 0, _speed);
+        var move = new Vector3(RunnerModel.SidewaysSpeed(s.Position.X, s.Lane, _speed, Dt), 0, _speed);
 
         bool onGround = RunnerModel.MayLand(s.VerticalSpeed) && RunnerModel.IsGrounded(_course.Game.World.Physics, _controller);
         if (onGround)
@@ -122,7 +122,7 @@ internal sealed class RunnerTwin
         }
         else s.VerticalSpeed = RunnerModel.Fall(s.VerticalSpeed, _gravity, Dt);
 
-        move.Y = s.VerticalSpeed;
+        move.Y = RunnerModel.VerticalMove(onGround, s.VerticalSpeed);
         _probe.HitObstacle = false;
         _controller.Move(move * Dt);
         s.Position = t.Position;

@@ -106,7 +106,6 @@ public sealed class MobileInputTests
     [InlineData(Key.W, "Up")]
     [InlineData(Key.Down, "Down")]
     [InlineData(Key.S, "Down")]
-    [InlineData(Key.Space, "")]
     public void EachKeyPressIsOneSwipeForOneFrame(Key key, string expected)
     {
         var (game, flags) = Fixture();

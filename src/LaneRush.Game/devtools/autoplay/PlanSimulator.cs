@@ -43,8 +43,8 @@ internal sealed class PlanSimulator
         {
             float lastX = x, lastZ = z;
             // Sideways as the motor eases, in its own steps.
-            x += RunnerModel.SidewaysSpeed(x, plan.Lane, start.Speed) * MotorStep;
-            x += RunnerModel.SidewaysSpeed(x, plan.Lane, start.Speed) * MotorStep;
+            x += RunnerModel.SidewaysSpeed(x, plan.Lane, start.Speed, MotorStep) * MotorStep;
+            x += RunnerModel.SidewaysSpeed(x, plan.Lane, start.Speed, MotorStep) * MotorStep;
             if (!acted && grounded && t - Step >= plan.Delay && !start.Flying)
             {
                 acted = true;
