@@ -18,5 +18,6 @@ public static class BenchModes
         ["floor"] = Draw.FloorBench.Run,
         ["soak"] = Play.SoakBench.Run,
         ["replay"] = Replay.ReplayBench.Run,
+        ["publish"] = Publish.PublishBench.Run,
     };
 }

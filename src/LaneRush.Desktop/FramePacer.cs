@@ -9,6 +9,7 @@ namespace LaneRush.Desktop;
 /// </summary>
 internal sealed class FramePacer
 {
+    private const int CatchUpPeriods = 4;
     private long _period, _due;
 
     /// <summary>Waits until the next frame is due at <paramref name="fps"/> frames a second (0: no cap).</summary>
@@ -19,8 +20,9 @@ internal sealed class FramePacer
         if (_period == 0) return;
         long now = Stopwatch.GetTimestamp();
         _due = _due == 0 ? now + _period : _due + _period;
-        // Far behind (a stall, a dragged window): start afresh rather than rush frames out to catch up.
-        if (now - _due > _period) _due = now;
+        // A frame or two late is made up by not waiting; far behind (a stall, a dragged window), start
+        // afresh rather than rush a burst of frames out.
+        if (now - _due > CatchUpPeriods * _period) _due = now;
         long napTicks = Stopwatch.Frequency / 1000;
         while (_due - now > napTicks / 2)
         {

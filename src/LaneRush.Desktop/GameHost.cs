@@ -61,7 +61,7 @@ public sealed class GameHost
         try
         {
             // A replay starts from the saved keys it recorded and never touches the player's own.
-            using var prefs = _replay != null ? ReplayPreferences(_replay, log) : Preferences.Open(_settings.DataDir, log);
+            using var prefs = _replay != null ? ReplayPreferences(_replay, log) : OpenPreferences(log);
             using var services = new DesktopHostServices(log, _settings.DataDir, hasWindow: !_settings.Headless);
             signals.Forward(services.Quit);
             // The player's settings (window, sound, keys) live in their own file beside the saved keys.
@@ -85,6 +85,21 @@ public sealed class GameHost
         {
             _server?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The saved keys. A panel preview is for looking only: it plays on a copy of them in memory, so
+    /// the game it starts is not counted and nothing it does is kept.
+    /// </summary>
+    private Preferences OpenPreferences(GameLog log)
+    {
+        var saved = Preferences.Open(_settings.DataDir, log);
+        if (string.IsNullOrEmpty(_settings.ShowPanel)) return saved;
+        var copy = Preferences.InMemory(log);
+        foreach (string key in saved.Keys) copy.SetInt(key, saved.GetInt(key));
+        saved.Dispose();
+        log.Info("Panel preview: the saved keys are read, never written.");
+        return copy;
     }
 
     private bool LoadReplay(string path)

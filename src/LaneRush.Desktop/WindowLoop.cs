@@ -56,15 +56,20 @@ internal sealed class WindowLoop
         // The first frame shows the first step, not an empty world.
         clock.Advance(FixedStepClock.StepSeconds);
         bool done = false;
+        var feel = FeelEffects.Of(world);
+        long holdUntil = 0;
         while (!window.CloseRequested && !done)
         {
             long start = Stopwatch.GetTimestamp();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             int steps = clock.Advance((start - last) / (double)Stopwatch.Frequency);
             last = start;
-            modes.Update(); // settings: fullscreen (F11, Alt+Enter), size, frame cap, vsync
-            store.SaveIfChanged(player);
             input.Read(world);
+            modes.Update(input.TakeFullscreenAsked()); // settings: fullscreen (F11, Alt+Enter), size, frame cap, vsync
+            store.SaveIfChanged(player);
+            // The hit-pause: the picture holds for a moment and the steps it would have run are let go,
+            // so no catch-up follows; the world never sees it, and a recording replays the same.
+            if (start < holdUntil) steps = 0;
             world.Screen.Width = window.Width;
             world.Screen.Height = window.Height;
             world.Screen.HasFocus = window.Focused;
@@ -73,6 +78,7 @@ internal sealed class WindowLoop
                 if (i == steps - 1) renderer.CaptureStepStart(world);
                 _host.Step(world);
                 done = _host.Done(services);
+                if (feel.TakeHitPause() is > 0 and var hold) holdUntil = Stopwatch.GetTimestamp() + (long)(hold * Stopwatch.Frequency);
             }
             audio?.Update();
             if (_host.Replayer != null && window.EscapePressed) done = true;
@@ -97,6 +103,8 @@ internal sealed class WindowLoop
             }
             long drawn = Stopwatch.GetTimestamp();
             window.EndFrame();
+            // Ending the frame took the window's events; read them before the next poll drops its key queue.
+            input.Read(world);
             if (frame == 1) log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch."));
             stats.Add(start, stepped, drawn, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);

@@ -63,6 +63,24 @@ public sealed class HostRunTests : IDisposable
         Assert.Contains("--headless", line);
     }
 
+    [Theory]
+    [InlineData("death")]
+    [InlineData("ad")]
+    public void A_panel_preview_changes_no_saved_key(string panel)
+    {
+        var data = Path.Combine(_folder, "data");
+        var first = DesktopProcess.Run(["--headless", "--frames", "30", "--data-dir", data]);
+        Assert.True(first.ExitCode == 0, first.Output);
+        string prefs = Path.Combine(data, LaneRush.Engine.Storage.Preferences.FileName);
+        byte[] before = File.ReadAllBytes(prefs);
+
+        var preview = DesktopProcess.Run(["--headless", "--frames", "900", "--show-panel", panel, "--data-dir", data]);
+
+        Assert.True(preview.ExitCode == 0, preview.Output);
+        Assert.Contains("Showing the panel '" + panel + "'.", preview.Output);
+        Assert.Equal(before, File.ReadAllBytes(prefs));
+    }
+
     [Fact]
     public void An_unknown_scene_is_an_error()
     {

@@ -36,20 +36,13 @@ public static partial class DrawBench
     /// <summary>Launch to first drawn frame, the way a player starts it (the first scene), best of three.</summary>
     private static void Launch(BenchTable table, string data)
     {
-        var outside = new List<double>();
-        var inside = new List<double>();
-        for (int i = 0; i < 3; i++)
+        if (LaunchTime.Measure(() => GameProcess.Run("--data-dir", data, "--frames", "3")) is not { } t)
         {
-            var r = GameProcess.Run("--data-dir", data, "--frames", "3");
-            if (r.When("First frame drawn") is double ms) outside.Add(ms);
-            if (r.Line("First frame drawn") is { } line && FirstFrame().Match(line) is { Success: true } m)
-                inside.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+            table.Add("launch to first drawn frame", double.NaN, "ms", "the game drew no frame");
+            return;
         }
-        if (outside.Count == 0) { table.Add("launch to first drawn frame", double.NaN, "ms", "the game drew no frame"); return; }
-        outside.Sort();
-        inside.Sort();
-        table.Add("launch to first drawn frame", outside[outside.Count / 2], "ms",
-            $"median of 3 cold starts, process start to the line; the game's own clock says {(inside.Count > 0 ? inside[inside.Count / 2] : double.NaN):0} ms");
+        table.Add("launch to first drawn frame", t.Outside, "ms",
+            $"median of 3 cold starts, process start to the line; the game's own clock says {t.Inside:0} ms");
     }
 
     /// <summary>The real game with the bot playing: uncapped at two window sizes, then at the 60 fps cap.</summary>
@@ -85,6 +78,4 @@ public static partial class DrawBench
     [GeneratedRegex(@"Drew \d+ frames: (?<total>[\d.]+) ms a frame \(world step (?<step>[\d.]+), draw calls (?<draw>[\d.]+), present (?<present>[\d.]+)\); (?<bytes>\d+) bytes allocated a frame; (?<meshes>\d+) meshes in the last frame; peak memory (?<peak>\d+) MB")]
     private static partial Regex Summary();
 
-    [GeneratedRegex(@"First frame drawn (\d+) ms")]
-    private static partial Regex FirstFrame();
 }

@@ -31,8 +31,13 @@ internal static class GameProcess
     public static Result Run(params string[] args)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(ProgramPath);
+        return RunProgram(dotnet, [ProgramPath, .. args]);
+    }
+
+    /// <summary>Runs a program (a published game, say) with these arguments.</summary>
+    public static Result RunProgram(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
         var lines = new List<(double, string)>();
         var clock = Stopwatch.StartNew();

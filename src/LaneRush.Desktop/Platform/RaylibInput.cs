@@ -18,6 +18,16 @@ internal sealed class RaylibInput
     private int _previousCount;
     private readonly RaylibGamepad _gamepad = new();
 
+    private bool _fullscreenAsked;
+
+    /// <summary>F11 or Alt+Enter was pressed since the last call (the window's, in every scene); reads also happen while waiting.</summary>
+    public bool TakeFullscreenAsked()
+    {
+        bool asked = _fullscreenAsked;
+        _fullscreenAsked = false;
+        return asked;
+    }
+
     public void Read(World world)
     {
         var input = world.Input;
@@ -39,9 +49,11 @@ internal sealed class RaylibInput
         ReadTouches(input, touchCount, height);
 
         // The pressed-key queue catches taps shorter than a frame, which a held-state check misses.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             var key = RaylibKeys.Map((KeyboardKey)code);
+            if (key == Key.F11 || (key == Key.Enter && alt)) _fullscreenAsked = !_fullscreenAsked;
             if (key != Key.None) input.PostKeyPress(key);
         }
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())

@@ -6,7 +6,7 @@ namespace LaneRush.Desktop.Platform;
 /// <summary>
 /// Keeps the window as the player's settings say: fullscreen (borderless, the whole monitor), the
 /// window size times the UI scale (the screen's own scale when set to auto), the frame cap and vsync.
-/// F11 and Alt+Enter flip fullscreen anywhere in the game. Changes are applied when the settings move.
+/// F11 and Alt+Enter (seen by the input) flip fullscreen anywhere in the game. Changes are applied when the settings move.
 /// </summary>
 internal sealed class WindowModes
 {
@@ -14,6 +14,7 @@ internal sealed class WindowModes
     private int _appliedVersion = -1;
     private bool _fullscreen;
     private int _width, _height, _fps = -1;
+    private (int Width, int Height, int Scale) _sizeAsked;
     private bool? _vsync;
 
     private readonly bool _fpsFromFlag, _sizeFromFlag;
@@ -30,13 +31,10 @@ internal sealed class WindowModes
     /// <summary>The frame cap the host paces to (0 = as fast as possible).</summary>
     public int TargetFps => _fps;
 
-    /// <summary>Applies what the settings ask (once a frame).</summary>
-    public void Update()
+    /// <summary>Applies what the settings ask (once a frame, after the input was read).</summary>
+    public void Update(bool fullscreenAsked)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)
-            || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-                && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
-            _settings.Fullscreen = !_settings.Fullscreen;
+        if (fullscreenAsked) _settings.Fullscreen = !_settings.Fullscreen;
         if (_settings.Version == _appliedVersion) return;
         bool first = _appliedVersion == -1;
         _appliedVersion = _settings.Version;
@@ -55,8 +53,14 @@ internal sealed class WindowModes
         {
             _fullscreen = _settings.Fullscreen;
             Raylib.ToggleBorderlessWindowed();
+            Raylib.SetWindowFocused(); // without a window manager the keyboard focus is lost in the switch
         }
-        if (!_fullscreen && !(first && _sizeFromFlag)) Resize();
+        // The window follows the size setting when it (or the UI scale) changes, so a --window size
+        // stays until the player picks one, and leaving fullscreen gives back the window it had.
+        var asked = (_settings.WindowWidth, _settings.WindowHeight, _settings.UiScale);
+        bool sizeChanged = asked != _sizeAsked;
+        _sizeAsked = asked;
+        if (!_fullscreen && sizeChanged && !(first && _sizeFromFlag)) Resize();
     }
 
     /// <summary>Seeds what the window already is, so only real changes touch it.</summary>

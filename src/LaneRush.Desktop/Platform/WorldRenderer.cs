@@ -73,7 +73,7 @@ internal sealed class WorldRenderer : IDisposable
         }
         Raylib.ClearBackground(Rl(camera.SkyBottom)); // also clears the depth of the last frame
         var pose = camera.Transform.InterpolatedMatrix(_latestStep, _alpha);
-        _eye = pose.Translation;
+        _eye = pose.Translation + camera.ViewOffset; // the view offset is the crash shake, drawn only
         _forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, pose));
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, pose));
         _cullDistance = MathF.Min(camera.FogEnd, camera.FarClip);

@@ -15,4 +15,6 @@ public sealed class Camera : Core.Component
     public float FogStart { get; set; } = 120f;
     public float FogEnd { get; set; } = 300f;
     public Color Ambient { get; set; } = new(110, 110, 125);
+    /// <summary>Added to the eye when the world is drawn, and nowhere else: a shake that no rule of the game sees.</summary>
+    public System.Numerics.Vector3 ViewOffset { get; set; }
 }

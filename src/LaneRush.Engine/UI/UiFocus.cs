@@ -166,11 +166,21 @@ public sealed class UiFocus
         SetFocus(_buttons[next]);
     }
 
-    /// <summary>To the nearest button whose centre lies that way; sideways distance counts double.</summary>
+    /// <summary>
+    /// To the nearest button whose centre lies that way, within 45° of it when there is one (a button
+    /// almost straight below is not "to the right"); sideways distance counts three times.
+    /// </summary>
     private void Move(Vector2 direction)
     {
         int at = Focused == null ? -1 : _buttons.IndexOf(Focused);
         if (at < 0) { SetFocus(FirstChoice()); return; }
+        int best = Nearest(at, direction, cone: true);
+        if (best < 0) best = Nearest(at, direction, cone: false);
+        if (best >= 0) SetFocus(_buttons[best]);
+    }
+
+    private int Nearest(int at, Vector2 direction, bool cone)
+    {
         var from = Centre(_rects[at]);
         int best = -1;
         float bestScore = float.MaxValue;
@@ -179,12 +189,12 @@ public sealed class UiFocus
             if (i == at) continue;
             var v = Centre(_rects[i]) - from;
             float along = Vector2.Dot(v, direction);
-            if (along <= 1f) continue;
             float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
-            float score = along + 2f * across;
+            if (along <= 1f || (cone && across > along)) continue;
+            float score = along + 3f * across;
             if (score < bestScore) { bestScore = score; best = i; }
         }
-        if (best >= 0) SetFocus(_buttons[best]);
+        return best;
     }
 
     private static Vector2 Centre(ScreenRect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);

@@ -10,9 +10,10 @@ public partial class GameManager
     public void OnDeath()
     {
         IsDead = true;
+        FeelEffects.Of(World).Crash();
         RunTally.Of(World).RecordDeath(score, coinScore);
         var prefs = World.Prefs;
-        deadScoreText.Text = NumberText.Whole(score);
+        deadScoreText.Text = ScoreText(score);
         deadCoinText.Text = NumberText.Whole(coinScore);
         DeathGemsText.Text = NumberText.Whole(prefs.GetInt(SavedKeys.KeyCount));
         gameCanvas.SetTrigger("Hide");

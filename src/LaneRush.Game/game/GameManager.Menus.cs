@@ -231,14 +231,12 @@ public partial class GameManager
             World.Log.Info($"No video after a declined revive at game number {GameNumber}.");
             return;
         }
+        // Nothing is granted after a declined revive: the advertisement is an interstitial, whose card
+        // says when it closes rather than promising a reward.
         if (AdReady())
         {
-            advertising!.Show(AdPlacements.RewardedVideo, HandleRVAdResult);
-            World.Log.Info("Rewarded video shown after a declined revive.");
-        }
-        else if (AdReady())
-        {
             ShowInterstitialPlumeAd();
+            World.Log.Info("Interstitial shown after a declined revive.");
         }
     }
 

@@ -15,24 +15,15 @@ public partial class GameManager
 
     public void StayInGame() => quitDialog.SetActive(false);
 
-    /// <summary>The dialog's QUIT: stores the run, then ends the program.</summary>
-    public void ConfirmQuit()
-    {
-        StoreRunEarnings();
-        QuitGame();
-    }
+    /// <summary>The dialog's QUIT: ends the program (quitting keeps the run's best).</summary>
+    public void ConfirmQuit() => QuitGame();
 
     /// <summary>
-    /// A run left by quitting (or by closing the window) keeps its best score, as a crash would;
-    /// coins are saved the moment they are touched already.
+    /// The window was closed: a run left this way keeps its best score, as quitting does; coins are
+    /// saved the moment they are touched already.
     /// </summary>
     public void StoreRunEarnings()
     {
-        if (SceneObject.IsDestroyed || !isGameStarted || IsDead) return;
-        var prefs = World.Prefs;
-        int best = (int)score;
-        if (best <= prefs.GetInt(SavedKeys.Hiscore)) return;
-        prefs.SetInt(SavedKeys.Hiscore, best);
-        World.Log.Info($"New best score {best} kept on quitting");
+        if (!SceneObject.IsDestroyed && isGameStarted && !IsDead) StoreBest();
     }
 }

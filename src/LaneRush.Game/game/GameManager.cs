@@ -146,7 +146,7 @@ public partial class GameManager : Component
 
         // A manager without its panels (a bare test scene) still keeps the run state.
         if (coinText != null) coinText.Text = NumberText.Whole(coinScore);
-        if (scoreText != null) scoreText.Text = NumberText.Whole(score);
+        if (scoreText != null) scoreText.Text = ScoreText(score);
 
         World.Log.Info($"Keys: {KeyCount}");
         PowerUpShop?.SetActive(false);
@@ -204,7 +204,7 @@ public partial class GameManager : Component
             if ((int)score != lastScore)
             {
                 lastScore = (int)score;
-                if (scoreText != null) scoreText.Text = NumberText.Whole(score);
+                if (scoreText != null) scoreText.Text = ScoreText(score);
             }
             // The text is the same every frame unless the multiplier changed: only rebuild it then.
             if (modifierScore != shownModifier && modifierText != null)
@@ -233,7 +233,7 @@ public partial class GameManager : Component
         coinScore++;
         coinText.Text = NumberText.Whole(coinScore);
         score = Math.Min(score + COIN_SCORE_AMOUNT, int.MaxValue);
-        scoreText.Text = NumberText.Whole(score);
+        scoreText.Text = ScoreText(score);
         GameMenuCoin.SetTrigger("CoinScore");
         existingCoins = World.Prefs.GetInt(SavedKeys.SavedCoins);
         e = Saturating.Add(existingCoins, 1);
@@ -243,7 +243,7 @@ public partial class GameManager : Component
     public void GetFood()
     {
         score = Math.Min(score + 5, int.MaxValue);
-        scoreText.Text = NumberText.Whole(score);
+        scoreText.Text = ScoreText(score);
     }
 
     public void PowerUpCoins(int powerUpAmount)
@@ -301,6 +301,12 @@ public partial class GameManager : Component
     {
         samplescene?.FacebookLogin();
     }
+
+    /// <summary>
+    /// The score as every screen shows it: its whole part, the same rule the stored best follows, so a
+    /// run never shows a point more than the best it sets.
+    /// </summary>
+    private static string ScoreText(double value) => NumberText.Plain((int)value);
 
     /// <summary>Game numbers whose first frame may offer the rate prompt.</summary>
     internal static bool IsRatePromptGame(int gameNumber) =>

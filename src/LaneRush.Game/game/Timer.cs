@@ -54,6 +54,11 @@ public class Timer : Component
     public void updateTime(float timeRemaining)
     {
         timeLeft = timeRemaining;
+        // A menu opened again shows a full bar and its seconds at once, not the end of the last offer.
+        timerBar ??= GetComponent<UiImage>()!;
+        if (timerBar != null) timerBar.FillAmount = Math.Clamp(timeLeft / maxTime, 0f, 1f);
+        shownSeconds = (int)MathF.Round(timeLeft, MidpointRounding.AwayFromZero);
+        if (timeDisplay != null) timeDisplay.Text = NumberText.Whole(timeLeft);
     }
 
     public void invokedeathmenu()

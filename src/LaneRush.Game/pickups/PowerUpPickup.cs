@@ -41,6 +41,7 @@ public abstract class PowerUpPickup : Component
             thePowerUpManager.ActivatePowerup(Action1_Speed, false, Action3_Magnet, Action4_Fly, Action5_SurferBoard, Action6_Bird, Action7_Skate, Action8_Jet, powerupLength);
             playermotor.playPowerUpEffect();
             OnTakenByPlayer();
+            FeelEffects.Of(World).Pop(Transform.Position);
         }
         SceneObject.SetActive(false);
     }

@@ -38,6 +38,7 @@ public abstract class SpinningPickup : Component
     {
         if (other.Tag != Tags.Player) return;
         Take();
+        FeelEffects.Of(World).Pop(Transform.Position);
         SceneObject.SetActive(false);
         Spark?.SetActive(false);
     }

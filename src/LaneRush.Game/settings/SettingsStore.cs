@@ -37,14 +37,29 @@ public sealed class SettingsStore
             }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
-                string aside = _path + ".damaged";
-                try { File.Move(_path, aside, overwrite: true); } catch (IOException) { aside = _path; } catch (UnauthorizedAccessException) { aside = _path; }
+                string aside = MoveAside();
                 _log.Warning($"Settings file {_path} could not be read ({e.Message}); using the defaults, the old file is kept as {aside}.");
                 settings = new PlayerSettings();
             }
         }
         _savedVersion = settings.Version;
         return settings;
+    }
+
+    /// <summary>Moves a damaged file out of the way under a name of its own (an older one is never overwritten).</summary>
+    private string MoveAside()
+    {
+        string aside = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        for (int i = 1; File.Exists(aside); i++) aside = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{i}";
+        try
+        {
+            File.Move(_path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return _path; // left where it is; the defaults still apply
+        }
     }
 
     /// <summary>Writes the settings if they changed since the last save; cheap to call every frame.</summary>

@@ -30,6 +30,7 @@ internal sealed class SegmentCourse
         StartZ = start.Z - 1f;
         var copy = Game.World.Instantiate(template.SceneObject);
         copy.Transform.Position = new Vector3(0, 0, StartZ);
+        Spawners = copy.GetComponent<Segment>()!.pieces;
         foreach (var ps in copy.GetComponent<Segment>()!.pieces)
         {
             var parked = ParkedVariants(level, ps.type);
@@ -44,6 +45,8 @@ internal sealed class SegmentCourse
     }
 
     public GameHarness Game { get; }
+    /// <summary>The segment's placeholders, where its pieces stand.</summary>
+    public IReadOnlyList<PieceSpawner> Spawners { get; } = [];
     public RunSceneContext Run { get; }
     public PlayerMotor Motor { get; }
     public CharacterController Controller { get; }

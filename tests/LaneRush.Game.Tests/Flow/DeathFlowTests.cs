@@ -170,7 +170,9 @@ public sealed class DeathFlowTests
         Assert.Equal(stored, run.Key(SavedKeys.Hiscore));
         Assert.True(run.Game.Log.Contains($"New best score {stored}"));
         run.Wait(0.52f);
-        Assert.Equal(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Manager.hiscoreText.Text);
+        // The card's score and best follow one rule: 123.6 is "Score 123 / Best 123", never 124 / 123.
+        string shown = stored.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((shown, shown), (run.Manager.deadScoreText.Text, run.Manager.hiscoreText.Text));
     }
 
     [Fact]
@@ -195,5 +197,40 @@ public sealed class DeathFlowTests
         Assert.Equal("52", run.Manager.deadScoreText.Text);
         Assert.Equal("2", run.Manager.deadCoinText.Text);
         Assert.Equal("0", run.Manager.DeathGemsText.Text);
+    }
+
+    [Fact]
+    public void TheReviveMenuOpenedAgainShowsAFullBarAndTheKeysNowFromItsFirstFrame()
+    {
+        var run = Running(5, keys: 2);
+        run.Manager.OnDeath();
+        run.Wait(0.52f + 3f);
+        run.Game.Click("ReviveKeyButton"); // with 2 s left, one key spent: the runner runs on
+        run.Wait(1.5f);
+        Assert.False(run.Manager.IsDead);
+
+        run.Manager.OnDeath();
+        for (int i = 0; i < 60 && !run.Shown("ReviveMenu"); i++) run.Game.Step();
+        // As drawn at the end of the frame the menu opens in.
+        Assert.True(run.Shown("ReviveMenu"));
+        var bar = run.World.FindWithTag(Tags.LoadingBar)!.GetComponent<LaneRush.Engine.UI.UiImage>()!;
+        Assert.InRange(bar.FillAmount, 0.99f, 1f);
+        Assert.Equal("5", run.Game.Object("TimerText").GetComponent<LaneRush.Engine.UI.UiText>()!.Text);
+        Assert.Equal("Keys left: 1", run.Game.Object("ReviveKeysText").GetComponent<LaneRush.Engine.UI.UiText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void TheDeathCardNamesTheRocketAsTheRocketScreenDoes(int rocket)
+    {
+        var run = new RunFlow(before: g => { g.Prefs.SetInt(SavedKeys.rocketIndex, rocket); g.Prefs.SetInt(SavedKeys.GameNumber, 5); });
+        run.Start();
+        run.Manager.OnDeath();
+        run.Manager.invokedeathmenuGM();
+        run.Game.Step(2);
+
+        var shown = run.World.Find("Rocket" + rocket)!.Transform.Find("Name")!.SceneObject.GetComponent<LaneRush.Engine.UI.UiText>()!;
+        Assert.Equal(LaneRush.Game.Content.RocketSelectionScene.Names[rocket], shown.Text);
     }
 }

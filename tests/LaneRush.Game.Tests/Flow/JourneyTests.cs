@@ -32,7 +32,7 @@ public sealed class JourneyTests
         game.Click("FreeReviveCloseButton");
         game.StepSeconds(0.32f);
         Assert.NotNull(game.World.Find("DeathMenu"));
-        Assert.Equal(NumberText.Whole(gm.Score), gm.deadScoreText.Text);
+        Assert.Equal(NumberText.Plain((int)gm.Score), gm.deadScoreText.Text);
         Assert.Equal((int)gm.Score, game.Prefs.GetInt(SavedKeys.Hiscore));
         Assert.Equal(gm.CoinScore, game.Prefs.GetInt(SavedKeys.SavedCoins));
         int coins = game.Prefs.GetInt(SavedKeys.SavedCoins);

@@ -23,6 +23,8 @@ public sealed class KeyboardMenuTests
     [InlineData("start", "Down", "focus:RateButton")]
     [InlineData("start", "Down,Right,Right", "focus:QuitButton")]
     [InlineData("start", "Tab", "focus:VolumeButton")]
+    [InlineData("start", "Tab,Up", "focus:RocketsButton")]
+    [InlineData("start", "Tab,Up,Right", "focus:StartButton")]
     [InlineData("start", "Tab,Shift+Tab", "focus:StartButton")]
     [InlineData("start", "Down,Left,Enter", "shown:SettingsMenu")]
     [InlineData("start", "Down,Enter", "shown:RateDialog")]
@@ -40,6 +42,8 @@ public sealed class KeyboardMenuTests
     [InlineData("pause", "Down,Down,Down,Enter,Escape", "focus:PauseSettingsButton")]
     [InlineData("pause", "Down,Down,Down,Enter,P", "shown:PauseMenu")]
     [InlineData("pause", "Down,Down,Down,Down,Enter", "shown:QuitDialog")]
+    [InlineData("volume", "Escape", "hidden:VolumeSettings")]
+    [InlineData("piggy", "Escape", "hidden:PiggyBank")]
     [InlineData("settings", "", "focus:FullscreenButton")]
     [InlineData("settings", "Down", "focus:WindowSizeButton")]
     [InlineData("settings", "Right", "focus:KeyLeftButton")]
@@ -103,6 +107,16 @@ public sealed class KeyboardMenuTests
         Assert.Equal("a b", await answer);
     }
 
+    [Fact]
+    public void ClosingTheWindowMidRunKeepsTheRunsBest()
+    {
+        var run = new RunFlow(before: SkipIntro);
+        run.Start();
+        run.Manager.Score = 321.6f;
+        run.Manager.StoreRunEarnings();
+        Assert.Equal(321, run.Key(SavedKeys.Hiscore));
+    }
+
     private static void SkipIntro(GameHarness game) => game.Prefs.SetInt(SavedKeys.GameNumber, 1);
 
     private static GameHarness Open(string screen, out RunFlow? run)
@@ -128,6 +142,8 @@ public sealed class KeyboardMenuTests
             case "pause": run.Start(); run.Game.PressKey(Key.Escape); break;
             case "settings": run.Manager.OpenSettings(); break;
             case "shop": run.Manager.Shop(); break;
+            case "volume": run.Manager.ActiveVolumeSettings(); break;
+            case "piggy": run.Manager.ActivepiggiBank(); break;
         }
         run.Game.Step();
         return run.Game;

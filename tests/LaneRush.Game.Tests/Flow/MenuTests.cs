@@ -298,4 +298,14 @@ public sealed class MenuTests
     }
 
     private static string NumberText(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData(0, "0 keys")]
+    [InlineData(1, "1 key")]
+    [InlineData(2, "2 keys")]
+    public void TheStartMenuCountsKeysInWords(int keys, string shown)
+    {
+        var run = new RunFlow(before: g => g.Prefs.SetInt(SavedKeys.KeyCount, keys));
+        Assert.Equal(shown, run.Game.Object("SavedKeysText").GetComponent<UiText>()!.Text);
+    }
 }

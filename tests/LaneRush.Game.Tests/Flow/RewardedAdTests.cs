@@ -94,7 +94,7 @@ public sealed class RewardedAdTests
         Assert.True(run.Manager.RevivePending);
     }
 
-    /// <summary>Declining a revive shows a video only from game number 5; the death menu follows 0.3 s later either way.</summary>
+    /// <summary>Declining a revive shows an advertisement only from game number 5; the death menu follows 0.3 s later either way.</summary>
     [Theory]
     [InlineData(4, "FreeReviveDialog", "FreeReviveCloseButton", false)]
     [InlineData(9, "FreeReviveDialog", "FreeReviveCloseButton", true)]
@@ -111,7 +111,8 @@ public sealed class RewardedAdTests
 
         run.Game.Click(declineButton);
 
-        Assert.Equal(video ? [AdPlacements.RewardedVideo] : Array.Empty<string>(), run.Ads!.Shown);
+        // It grants nothing, so it is no rewarded video that would promise a reward.
+        Assert.Equal(video ? [AdPlacements.Interstitial] : Array.Empty<string>(), run.Ads!.Shown);
         run.Wait(0.28f);
         Assert.False(run.Shown("DeathMenu"));
         run.Wait(0.04f);

@@ -16,7 +16,7 @@ public sealed class ScoreTests
         run.Wait(10);
 
         Assert.InRange(run.Manager.Score - before, 149.5f, 150.5f);
-        Assert.Equal(NumberText.Whole(run.Manager.Score), run.Manager.scoreText.Text);
+        Assert.Equal(NumberText.Plain((int)run.Manager.Score), run.Manager.scoreText.Text);
         Assert.Equal("x3.0", run.Manager.modifierText.Text);
     }
 

@@ -127,7 +127,8 @@ public sealed class SettingsTests : IDisposable
         Assert.Single(lines);
         Assert.Equal(LogLevel.Warning, lines[0].Level);
         Assert.Contains("using the defaults", lines[0].Text);
-        Assert.Equal("vsync = on\n" + text, File.ReadAllText(path + ".damaged"));
+        var aside = Assert.Single(Directory.GetFiles(_folder, SettingsFile.FileName + ".damaged-*"));
+        Assert.Equal("vsync = on\n" + text, File.ReadAllText(aside));
         Assert.False(File.Exists(path));
     }
 

@@ -96,7 +96,7 @@ public sealed class JourneyScript
         // magnet while the menus are up, still counts afterwards (score +5, coins +1 each).
         int best = prefs.GetInt(SavedKeys.Hiscore);
         Assert.InRange(best, (int)firstScore + 1, (int)secondScore);
-        Assert.InRange(Number(gm.deadScoreText.Text), best, best + 1); // shown rounded, saved truncated
+        Assert.Equal(best, Number(gm.deadScoreText.Text)); // shown as it is stored: its whole part
         Assert.InRange(Number(gm.deadCoinText.Text), coinsAtCrash - 1, coinsAtCrash);
         Assert.Equal(coins, prefs.GetInt(SavedKeys.SavedCoins));
         Step("06-death-menu");

@@ -22,6 +22,7 @@ public static class GameStartScene
         PickupPieces.Build(ctx);
         TrafficPieces.Build(ctx);
         SocialContent.Build(ctx);
+        FeelContent.Build(ctx);
 
         ctx.Pieces.ApplyTo(ctx.LevelManager);
         return ctx;

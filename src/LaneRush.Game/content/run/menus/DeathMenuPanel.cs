@@ -7,7 +7,6 @@ namespace LaneRush.Game.Content;
 /// </summary>
 public static class DeathMenuPanel
 {
-    private static readonly string[] RocketNames = ["Blue", "Red", "Steel", "Violet", "Gold"];
     private static readonly Color[] RocketColors = [Palette.Blue, Palette.Red, Palette.Steel, Palette.Purple, Palette.Gold];
 
     public static void Build(RunSceneContext ctx)
@@ -61,12 +60,14 @@ public static class DeathMenuPanel
     private static void RocketChoice(SceneObject inside, float width)
     {
         var holder = Ui.Group(inside, "RocketChoice", UiBox.At(UiBox.Top, width, 40, 0, 326));
-        var players = new SceneObject[RocketNames.Length];
+        // Named as the rocket screen names them.
+        var names = RocketSelectionScene.Names;
+        var players = new SceneObject[names.Length];
         for (int i = 0; i < players.Length; i++)
         {
             var row = Ui.Group(holder, "Rocket" + i, UiBox.Fill());
             MenuStyle.Icon(row, "Swatch", UiBox.At(UiBox.Left, 26, 26, 13, 0), RocketColors[i]);
-            var t = Ui.Text(row, "Name", RocketNames[i] + " rocket", UiBox.Fill(), 24, MenuStyle.TextSoft);
+            var t = Ui.Text(row, "Name", names[i], UiBox.Fill(), 24, MenuStyle.TextSoft);
             t.Alignment = UiAlign.Left;
             t.SceneObject.GetComponent<UiRect>()!.OffsetMin = new Vector2(40, 0);
             row.SetActive(false);

@@ -42,7 +42,7 @@ public static class SmallDialogs
         string[] lines =
         [
             "Swipe left or right (← → or A D) to change lanes",
-            "Swipe up (↑ or W) to jump, down (↓ or S) to slide",
+            "Swipe up (↑, W or Space) to jump, down (↓ or S) to slide",
             "Grab coins: they are saved the moment you touch them",
             "Crash? Spend a key or watch a video to run on",
             "Esc pauses the run",

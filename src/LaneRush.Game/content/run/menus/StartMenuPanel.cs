@@ -35,6 +35,7 @@ public static class StartMenuPanel
         keyText.SceneObject.GetComponent<UiRect>()!.OffsetMin = new Vector2(58, 0);
         keyText.SceneObject.AddComponent<SavedKeyText>().Key = SavedKeys.KeyCount;
         keyText.SceneObject.GetComponent<SavedKeyText>()!.Suffix = " keys";
+        keyText.SceneObject.GetComponent<SavedKeyText>()!.SuffixForOne = " key";
 
         // The photo modes, top right, across from the balances.
         MenuStyle.Button(menu, "PhotoButton", "PHOTO", UiBox.At(UiBox.TopRight, 200, 56, -120, 50), gm.changeScene, MenuStyle.Kind.Quiet, 22);
