@@ -65,6 +65,7 @@ public static class ServerBench
             }
             await FriendsAsync(table, client, tickets);
         }
+        BoardIndexBench.Run(table);
         Directory.Delete(dir, true);
     }
 

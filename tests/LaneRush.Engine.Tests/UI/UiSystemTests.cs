@@ -341,4 +341,19 @@ public class UiSystemTests
             MathF.Abs(a.X - b.X) < 1e-3f && MathF.Abs(a.Y - b.Y) < 1e-3f && MathF.Abs(a.Width - b.Width) < 1e-3f && MathF.Abs(a.Height - b.Height) < 1e-3f;
         public int GetHashCode(ScreenRect r) => 0;
     }
+
+    [Fact]
+    public void A_press_and_release_between_two_steps_still_clicks()
+    {
+        var world = NewWorld();
+        var canvas = NewCanvas(world);
+        var (_, _, clicks) = NewButton(world, canvas, Vector2.Zero, new Vector2(200, 80));
+        world.Step(Frame);
+        // A touchpad tap: down and up again before the next step samples the pointer.
+        var at = new Vector2(640, 720 - 360);
+        world.Input.SetPointer(at, true);
+        world.Input.SetPointer(at, false);
+        world.Step(Frame);
+        Assert.Equal(1, clicks());
+    }
 }

@@ -131,6 +131,26 @@ public sealed class RideModeTests
         Assert.Equal(expectedX == nearestX ? 0 : 1, motor.DesiredLane);
         Assert.True(run.Player.Transform.Position.Z > 5010f);
     }
+
+    [Fact]
+    public void ARevivedRunnerStartsWithoutTheFallSpeedOfItsCrash()
+    {
+        var (game, run) = RunScene();
+        var motor = run.PlayerMotor;
+        // Far beyond the track, with nothing below: the runner falls for a second, then crashes.
+        run.Player.Transform.Position = new Vector3(0, 40f, 9000f);
+        motor.isRunning = true;
+        game.Step(60);
+        motor.Crash();
+        Obj.Create(game.World, "SafeHigh").Tag(Tags.SafeSpawnner).At(0, 30f, 9100f);
+
+        motor.Relive();
+        float before = run.Player.Transform.Position.Y;
+        game.Step();
+
+        // From rest, one step of gravity moves it a few thousandths; the crash's speed would be a tenth or more.
+        Assert.InRange(before - run.Player.Transform.Position.Y, 0f, 0.01f);
+    }
 }
 
 internal static class RunSceneLookups
