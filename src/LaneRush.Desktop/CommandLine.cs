@@ -11,7 +11,7 @@ public static class CommandLine
 
     public const string Usage =
         "Usage: LaneRush.Desktop [--data-dir DIR] [--backend-url URL] [--headless] [--frames N] [--seed S]\n" +
-        "                        [--autoplay] [--screenshot FILE --at-frame N] [--scene NAME] [--fps N]\n" +
+        "                        [--autoplay] [--daily] [--screenshot FILE --at-frame N] [--scene NAME] [--fps N]\n" +
         "                        [--window WxH] [--show-panel NAME] [--record FILE | --replay FILE] [--version]\n" +
         "                        [--install | --uninstall]";
 
@@ -37,6 +37,7 @@ public static class CommandLine
             {
                 case "--headless": s.Headless = true; break;
                 case "--autoplay": s.Autoplay = true; break;
+                case "--daily": s.Daily = true; break;
                 case "--data-dir": s.DataDir = Value() ?? ""; if (s.DataDir == "") error = "--data-dir needs a folder."; break;
                 case "--backend-url": s.BackendUrl = Value() ?? ""; if (s.BackendUrl == "") error = "--backend-url needs an address."; break;
                 case "--scene": s.Scene = Value(); if (string.IsNullOrEmpty(s.Scene)) error = "--scene needs a scene name."; break;

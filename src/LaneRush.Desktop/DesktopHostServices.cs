@@ -23,9 +23,29 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
         _log = log;
         DataFolder = dataFolder;
         _hasWindow = hasWindow;
+        PicturesFolder = PicturesFolderFor(dataFolder, Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
     }
 
     public string DataFolder { get; }
+    public string PicturesFolder { get; }
+    public bool ScreenshotPending => PendingScreenshot != null;
+
+    /// <summary>
+    /// The pictures folder: XDG_PICTURES_DIR when it names a folder that exists, else ~/Pictures when it
+    /// exists, else the data folder.
+    /// </summary>
+    internal static string PicturesFolderFor(string dataFolder, string? xdgPictures, string? home)
+    {
+        if (!string.IsNullOrWhiteSpace(xdgPictures))
+        {
+            // The user-dirs file writes it as "$HOME/Pictures".
+            string path = home != null ? xdgPictures.Replace("$HOME", home, StringComparison.Ordinal) : xdgPictures;
+            if (Path.IsPathFullyQualified(path) && Directory.Exists(path)) return path;
+        }
+        if (!string.IsNullOrEmpty(home) && Directory.Exists(Path.Combine(home, "Pictures"))) return Path.Combine(home, "Pictures");
+        return dataFolder;
+    }
     private volatile bool _quitRequested;
 
     /// <summary>Set by the game's quit and by a termination signal (from another thread).</summary>
@@ -38,29 +58,60 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
     /// <summary>Downloads deliver through this world's main-thread queue.</summary>
     public void Attach(World world) => _world = world;
 
-    public void OpenUrl(string url)
+    public void OpenUrl(string url) => OpenUrl(url, null);
+
+    /// <summary>The desktop's opener program; tests point it elsewhere.</summary>
+    internal string Opener { get; set; } = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>How long the opener has to say whether it could open the address; still running after it counts as opened.</summary>
+    private static readonly TimeSpan OpenerAnswer = TimeSpan.FromSeconds(10);
+
+    public void OpenUrl(string url, Action<bool>? opened)
     {
         _log.Info($"Open URL: {url}");
         // Only web addresses go to the desktop opener, and as one argument: never through a shell.
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             _log.Warning($"Not opening '{url}': only http and https addresses are opened.");
+            Answer(opened, false);
             return;
         }
-        if (!LaunchBrowser) return;
+        if (!LaunchBrowser)
+        {
+            Answer(opened, false);
+            return;
+        }
+        Process? process;
         try
         {
-            var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
-            {
-                UseShellExecute = false,
-            };
+            var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
             start.ArgumentList.Add(uri.AbsoluteUri);
-            using var process = Process.Start(start);
+            process = Process.Start(start);
         }
         catch (Exception e)
         {
             _log.Warning($"Could not open '{url}': {e.Message}");
+            Answer(opened, false);
+            return;
         }
+        if (process == null) { Answer(opened, false); return; }
+        // The opener's exit code says whether it found a browser; waiting for it is a worker's job.
+        Task.Run(() =>
+        {
+            using (process)
+            {
+                bool ok = !process.WaitForExit(OpenerAnswer) || process.ExitCode == 0;
+                if (!ok) _log.Warning($"Could not open '{url}': the opener '{Opener}' ended with code {process.ExitCode}.");
+                Answer(opened, ok);
+            }
+        });
+    }
+
+    private void Answer(Action<bool>? opened, bool ok)
+    {
+        if (opened == null) return;
+        if (_world != null) _world.MainThread.Post(() => opened(ok));
+        else opened(ok);
     }
 
     public void Quit()

@@ -150,6 +150,8 @@ public sealed class GameHost
             if (_settings.Autoplay) AutoplayDriver.Attach(world);
             Recording = new SessionRecording(world, seed, FirstScene, _settings.DataDir, _settings.RecordPath);
         }
+        // Asked for before the first scene: the run scene, when the game reaches it, is today's run.
+        if (_settings.Daily) DailyRun.Of(world).Request(world);
         return world;
     }
 

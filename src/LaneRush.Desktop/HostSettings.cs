@@ -22,6 +22,8 @@ public sealed class HostSettings
     public int Frames { get; set; }
     public int? Seed { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>The run scene opens as today's daily run.</summary>
+    public bool Daily { get; set; }
     public string? ScreenshotPath { get; set; }
     /// <summary>Frame whose picture goes to <see cref="ScreenshotPath"/> (1 is the first frame).</summary>
     public int ScreenshotFrame { get; set; } = 1;

@@ -20,10 +20,14 @@ public sealed class DailyRunSettings
     /// <summary>Threads that replay submissions; the rest of the server keeps the other cores.</summary>
     public int Workers { get; init; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
-    /// <summary>The most time one replay may take, and the longest run (in steps of 1/60 s) it may hold.</summary>
-    public TimeSpan ReplayTimeBudget { get; init; } = TimeSpan.FromSeconds(3);
+    /// <summary>
+    /// The longest run a replay may hold, in steps of 1/60 s (30 minutes of play): the replay's CPU cost
+    /// follows its steps, so this is its CPU budget, the same on a busy machine as on an idle one.
+    /// </summary>
+    public int MaxReplaySteps { get; init; } = 60 * 60 * 30;
 
-    public int MaxReplaySteps { get; init; } = 60 * 60 * 60;
+    /// <summary>A backstop in wall time for one replay, for a machine so busy the workers hardly run.</summary>
+    public TimeSpan ReplayTimeBudget { get; init; } = TimeSpan.FromSeconds(20);
 
     /// <summary>What replays a recording; none means the game's own simulation.</summary>
     public IRunVerifier? Verifier { get; init; }

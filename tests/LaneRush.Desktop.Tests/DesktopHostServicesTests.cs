@@ -37,6 +37,25 @@ public sealed class DesktopHostServicesTests : IDisposable
         Assert.Equal(!opened, _log.Contains($"Not opening '{url}': only http and https addresses are opened."));
     }
 
+    [Theory]
+    [InlineData("/bin/true", true)]
+    [InlineData("/bin/false", false)]             // an opener that found no browser
+    [InlineData("/nonexistent/xdg-open", false)]  // no opener on the machine
+    public void The_opener_says_on_the_main_thread_whether_the_address_opened(string opener, bool expected)
+    {
+        _services.LaunchBrowser = true;
+        _services.Opener = opener;
+        bool? opened = null;
+
+        _services.OpenUrl("https://example.org/store", ok => opened = ok);
+        // The opener is a real process: its answer waits in the main-thread queue until the next frame.
+        Assert.True(SpinWait.SpinUntil(() => _world.MainThread.Pending == 1, TimeSpan.FromSeconds(20)), "the opener never answered");
+        Assert.Null(opened);
+        _world.Step(1f / 60f);
+
+        Assert.Equal(expected, opened);
+    }
+
     [Fact]
     public void A_downloaded_picture_arrives_on_the_main_thread_and_a_missing_or_foreign_one_reports_why()
     {
@@ -107,5 +126,38 @@ public sealed class DesktopHostServicesTests : IDisposable
         using var file = new MemoryStream();
         new StbImageWriteSharp.ImageWriter().WriteJpg(rgba, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, file, 95);
         return file.ToArray();
+    }
+
+    [Theory]
+    [InlineData("xdg", true, true, "xdg")]          // the desktop names its pictures folder
+    [InlineData("$HOME/Shots", true, true, "home/Shots")] // as the user-dirs file writes it
+    [InlineData("missing", true, true, "home/Pictures")]  // a folder that is not there: ~/Pictures
+    [InlineData(null, true, true, "home/Pictures")]
+    [InlineData(null, false, true, "data")]            // no pictures folder at all: the data folder
+    [InlineData("relative/path", false, false, "data")]
+    public void Photos_go_to_the_pictures_folder_else_the_data_folder(string? xdg, bool homePictures, bool xdgExists, string expected)
+    {
+        string root = Directory.CreateTempSubdirectory("lanerush-pictures-").FullName;
+        try
+        {
+            string home = Path.Combine(root, "home");
+            Directory.CreateDirectory(home);
+            if (homePictures) Directory.CreateDirectory(Path.Combine(home, "Pictures"));
+            if (xdgExists) { Directory.CreateDirectory(Path.Combine(root, "xdg")); Directory.CreateDirectory(Path.Combine(home, "Shots")); }
+            string? variable = xdg switch
+            {
+                null => null,
+                "xdg" or "missing" => Path.Combine(root, xdg),
+                _ => xdg,
+            };
+
+            string folder = DesktopHostServices.PicturesFolderFor(Path.Combine(root, "data"), variable, home);
+
+            Assert.Equal(Path.Combine(root, expected), folder);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 }

@@ -51,6 +51,22 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [SkippableFact]
+    public void Without_a_sound_server_the_game_says_so_in_one_line()
+    {
+        string? why = DesktopProcess.WhyNoDisplay(out bool useXvfb);
+        Skip.If(why != null, why);
+        var result = DesktopProcess.Run(["--frames", "5", "--scene", DemoScene.Name, "--data-dir", Path.Combine(_folder, "data")], useXvfb,
+            new Dictionary<string, string?> { ["PULSE_SERVER"] = "unix:" + Path.Combine(_folder, "no-sound-server") });
+        output.WriteLine(result.Output);
+        Assert.True(result.ExitCode == 0, result.Output);
+        // The sound library and raylib have their own lines about a missing device; none reach the player.
+        Assert.DoesNotContain("ALSA lib", result.Output);
+        Assert.DoesNotContain("AUDIO:", result.Output);
+        Skip.If(Directory.Exists("/dev/snd"), "this machine has a sound card, so the device opened");
+        Assert.Single(result.Output.Split('\n'), l => l.Contains("No sound device", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
     public void A_window_asked_larger_than_the_screen_is_cut_to_the_screen()
     {
         // X refuses a window this size outright; the game opens one the size of the screen instead.

@@ -24,7 +24,12 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound device; null when the machine has none (the game then uses a silent device).</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        // Without a sound card the game says so in one line of its own: the sound library's and
+        // raylib's own lines about it are kept off standard error.
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
     }
 

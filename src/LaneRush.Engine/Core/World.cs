@@ -86,12 +86,16 @@ public sealed class World
     // ---------------------------------------------------------------- the frame
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time (the host draws afterwards).</summary>
+    /// <summary>True from the moment a step has sampled its input until the step ends (false for a scene built before the first step).</summary>
+    public bool InStep { get; private set; }
+
     public void Step(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
         InputFeed?.Feed(this);
         Input.BeginFrame();
         InputTap?.Sampled(this);
+        InStep = true;
         MainThread.Drain(this);
         Ui.ProcessPointer();
         Scenes.ApplyPending();
@@ -111,6 +115,7 @@ public sealed class World
         }
         Audio.Advance(Time.UnscaledDeltaTime);
         FlushDestroyed();
+        InStep = false;
     }
 
     private void RunCreation()

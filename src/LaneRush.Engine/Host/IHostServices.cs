@@ -8,6 +8,16 @@ public interface IHostServices
     /// <summary>Opens a web address in the desktop's browser.</summary>
     void OpenUrl(string url);
 
+    /// <summary>
+    /// Opens a web address and tells <paramref name="opened"/>, on the main thread, whether something
+    /// opened it (a machine without a browser or an opener says false).
+    /// </summary>
+    void OpenUrl(string url, Action<bool>? opened)
+    {
+        OpenUrl(url);
+        opened?.Invoke(true);
+    }
+
     /// <summary>Ends the program after the current frame.</summary>
     void Quit();
 
@@ -21,4 +31,10 @@ public interface IHostServices
 
     /// <summary>Saves the next drawn frame as a PNG file; headless hosts refuse.</summary>
     bool RequestScreenshot(string path);
+
+    /// <summary>True from a screenshot request until that frame has been saved.</summary>
+    bool ScreenshotPending => false;
+
+    /// <summary>Where photos the player takes are saved: the desktop's pictures folder, or the data folder.</summary>
+    string PicturesFolder => DataFolder;
 }

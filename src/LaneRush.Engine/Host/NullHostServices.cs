@@ -13,10 +13,19 @@ public sealed class NullHostServices(GameLog log, string? dataFolder = null) : I
     /// <summary>Tests can answer downloads themselves.</summary>
     public Func<string, Texture2D?>? DownloadHandler { get; set; }
 
+    /// <summary>What an opener answers; tests set false for a machine where nothing opens addresses.</summary>
+    public bool OpenSucceeds { get; set; } = true;
+
     public void OpenUrl(string url)
     {
         OpenedUrls.Add(url);
         log.Info($"Open URL: {url}");
+    }
+
+    public void OpenUrl(string url, Action<bool>? opened)
+    {
+        OpenUrl(url);
+        opened?.Invoke(OpenSucceeds);
     }
 
     public void Quit()

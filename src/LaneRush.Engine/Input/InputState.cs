@@ -85,6 +85,13 @@ public sealed class InputState
         touches[.._rawTouchCount].CopyTo(_rawTouches);
     }
 
+    /// <summary>True when the devices posted a press of <paramref name="key"/> that the next step has not taken yet.</summary>
+    public bool IsKeyPosted(Key key)
+    {
+        for (int i = 0; i < _postedCount; i++) if (_postedPresses[i] == key) return true;
+        return false;
+    }
+
     public void PostKeyPress(Key key)
     {
         if (_postedCount < MaxKeyPresses) _postedPresses[_postedCount++] = key;

@@ -32,6 +32,7 @@ public sealed class Preferences : IDisposable
     private long _sequence;
     private byte[] _buffer = new byte[InitialSlotCapacity];
     private bool _writesDisabled;
+    private Dictionary<string, int>? _beforeScratch;
     /// <summary>The file on disk is a whole file of the current version with <see cref="_slotCapacity"/>.</summary>
     private bool _fileWhole;
     private long _failedWrites;
@@ -81,6 +82,28 @@ public sealed class Preferences : IDisposable
         Persist();
     }
 
+    /// <summary>True between <see cref="BeginScratch"/> and <see cref="EndScratch"/>.</summary>
+    public bool IsScratch => _beforeScratch != null;
+
+    /// <summary>
+    /// From now until <see cref="EndScratch"/>, writes change only what reads see, never the file, and
+    /// are then forgotten: watching a replayed run must leave the saved keys as they were.
+    /// </summary>
+    public void BeginScratch()
+    {
+        if (_beforeScratch != null) return;
+        _beforeScratch = new Dictionary<string, int>(_values, StringComparer.Ordinal);
+    }
+
+    /// <summary>Puts back the keys as they were at <see cref="BeginScratch"/>.</summary>
+    public void EndScratch()
+    {
+        if (_beforeScratch == null) return;
+        _values.Clear();
+        foreach (var kv in _beforeScratch) _values[kv.Key] = kv.Value;
+        _beforeScratch = null;
+    }
+
     /// <summary>Every write is already durable; kept for callers that save explicitly.</summary>
     public void Save() { }
 
@@ -95,7 +118,7 @@ public sealed class Preferences : IDisposable
 
     private void Persist()
     {
-        if (_path == null || _writesDisabled) return;
+        if (_path == null || _writesDisabled || _beforeScratch != null) return;
         int length = PreferencesFormat.Serialize(_values, ref _buffer);
         if (!_fileWhole || length > _slotCapacity - SlotHeaderSize)
         {

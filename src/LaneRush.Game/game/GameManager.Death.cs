@@ -17,6 +17,7 @@ public partial class GameManager
         deadCoinText.Text = NumberText.Whole(coinScore);
         DeathGemsText.Text = NumberText.Whole(prefs.GetInt(SavedKeys.KeyCount));
         gameCanvas.SetTrigger("Hide");
+        if (DailyDeath()) return;
 
         GameNumber = prefs.GetInt(SavedKeys.GameNumber);
         if (IsFreeReviveGame(GameNumber)) Invoke(FreeRevive, 0.4f);

@@ -103,11 +103,24 @@ public partial class GameManager
         if (World.Prefs.GetInt(SavedKeys.AlreadyRated) == 0) rateDialog.SetActive(true);
     }
 
+    /// <summary>The rate dialog's text, which says so when the store page could not be opened.</summary>
+    public UiText RateNoteText = null!;
+
     public void RateButton()
     {
-        World.Host.OpenUrl(ANDROID_RATE_URL);
-        Rated();
-        Invoke(cancleRateDialogue, 0.5f);
+        World.Host.OpenUrl(ANDROID_RATE_URL, opened =>
+        {
+            if (SceneObject.IsDestroyed) return;
+            if (!opened)
+            {
+                // Nothing opened the page: the player has not rated, and hears why nothing happened.
+                World.Log.Info("The store page did not open; not counted as rated.");
+                if (RateNoteText != null) RateNoteText.Text = "The store page could not be opened on this computer.";
+                return;
+            }
+            Rated();
+            Invoke(cancleRateDialogue, 0.5f);
+        });
     }
 
     public void Rated()

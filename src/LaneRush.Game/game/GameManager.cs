@@ -167,6 +167,7 @@ public partial class GameManager : Component
             Invoke(FBLogin, 1f);
         }
         else World.Log.Info("No remembered login.");
+        if (StartDaily()) return;
 
         if (prefs.HasKey(SavedKeys.GameNumber))
         {
@@ -194,6 +195,7 @@ public partial class GameManager : Component
 
     protected override void Update()
     {
+        if (daily?.StopAsked == true) LeaveDaily();
         PauseHabits();
         if (!isGameStarted) return;
 

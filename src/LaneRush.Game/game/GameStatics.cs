@@ -10,7 +10,15 @@ public static class GameStatics
     public static void ResetAll()
     {
         ResetInstances();
+        ResetRunFlags();
+    }
 
+    /// <summary>
+    /// The release and magnet flags, which the game itself keeps from run to run; a daily run starts
+    /// with them fresh, as a replay of it does.
+    /// </summary>
+    public static void ResetRunFlags()
+    {
         // Release flags: kept for the life of the program by the game itself.
         TrainMove_Fast.MoveBird = false;
         TrainMove_Slow.MoveTrainSlow = false;

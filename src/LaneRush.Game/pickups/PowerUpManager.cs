@@ -61,6 +61,13 @@ public partial class PowerUpManager : Component
     protected override void Awake()
     {
         PowerUp_Magnet.isMagnet = false;
+        if (DailyRun.Of(World).Active)
+        {
+            // The daily run is the same for everyone: the durations a new player has, whatever was bought.
+            powerupLengthCounterRocket = powerupLengthCounterMagnet = powerupLengthCounter2XMul = 20;
+            powerupLengthCounterHover = 8;
+            return;
+        }
         var prefs = World.Prefs;
         powerupLengthCounterRocket = LoadDuration(prefs, SavedKeys.powerupLengthCounterRocket, 20, powerupLengthCounterRocket);
         powerupLengthCounterHover = LoadDuration(prefs, SavedKeys.powerupLengthCounterHover, 8, powerupLengthCounterHover);

@@ -34,9 +34,14 @@ internal sealed class CloudScriptApi
 
     public static void Map(WebApplication app, ServerServices services)
     {
-        IRunVerifier verifier = services.Options.DailyRuns.Verifier ?? new GameReplayVerifier();
+        GameReplayVerifier? own = services.Options.DailyRuns.Verifier == null ? new GameReplayVerifier() : null;
+        IRunVerifier verifier = services.Options.DailyRuns.Verifier ?? own!;
         var submissions = new DailySubmissions(services, new DailyRunStore(app.Services.GetRequiredService<Database>()), verifier);
-        app.Lifetime.ApplicationStopped.Register(submissions.Dispose);
+        app.Lifetime.ApplicationStopped.Register(() =>
+        {
+            submissions.Dispose();
+            own?.Dispose();
+        });
         var api = new CloudScriptApi(services, submissions);
         app.MapPost("/Client/ExecuteCloudScript", api.HandleAsync);
     }

@@ -79,6 +79,9 @@ public sealed class BackendClient : IBackendClient, IDisposable
     public Task<BackendResult<UpdateUserTitleDisplayNameResult>> UpdateUserTitleDisplayNameAsync(UpdateUserTitleDisplayNameRequest request, CancellationToken cancellationToken = default) =>
         CallAsync<UpdateUserTitleDisplayNameResult>("UpdateUserTitleDisplayName", request, true, cancellationToken);
 
+    public Task<BackendResult<ExecuteCloudScriptResult>> ExecuteCloudScriptAsync(ExecuteCloudScriptRequest request, CancellationToken cancellationToken = default) =>
+        CallAsync<ExecuteCloudScriptResult>("ExecuteCloudScript", request, true, cancellationToken);
+
     /// <summary>Forgets the session ticket (the next calls need a new login).</summary>
     public void ForgetSession() => _sessionTicket = null;
 

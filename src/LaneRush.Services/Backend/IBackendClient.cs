@@ -21,4 +21,7 @@ public interface IBackendClient
     Task<BackendResult<GetLeaderboardResult>> GetFriendLeaderboardAsync(GetFriendLeaderboardRequest request, CancellationToken cancellationToken = default);
 
     Task<BackendResult<UpdateUserTitleDisplayNameResult>> UpdateUserTitleDisplayNameAsync(UpdateUserTitleDisplayNameRequest request, CancellationToken cancellationToken = default);
+
+    /// <summary>Runs a function of the title's server code (the daily run's submission and fetch).</summary>
+    Task<BackendResult<ExecuteCloudScriptResult>> ExecuteCloudScriptAsync(ExecuteCloudScriptRequest request, CancellationToken cancellationToken = default);
 }

@@ -35,6 +35,40 @@ public sealed class PreferencesTests : IDisposable
         Assert.DoesNotContain(log.Lines(), l => l.Level != LogLevel.Info);
     }
 
+    [Fact]
+    public void ScratchWritesAreSeenThenForgottenAndNeverReachTheFile()
+    {
+        var log = new GameLog(null);
+        using (var p = Preferences.Open(_dir, log))
+        {
+            p.SetInt("SavedCoins", 100);
+            p.BeginScratch();
+            p.SetInt("SavedCoins", 140);
+            p.SetInt("playerIndex", 7);
+            Assert.Equal(140, p.GetInt("SavedCoins"));
+            Assert.True(p.HasKey("playerIndex"));
+
+            // A process killed mid-replay leaves the file as it was before the replay.
+            Directory.CreateDirectory(_dir + "-copy");
+            File.Copy(Path.Combine(_dir, Preferences.FileName), Path.Combine(_dir + "-copy", Preferences.FileName), overwrite: true);
+            using (var killed = Preferences.Open(_dir + "-copy", log))
+            {
+                Assert.Equal(100, killed.GetInt("SavedCoins"));
+                Assert.False(killed.HasKey("playerIndex"));
+            }
+            Directory.Delete(_dir + "-copy", true);
+
+            p.EndScratch();
+            Assert.Equal(100, p.GetInt("SavedCoins"));
+            Assert.False(p.HasKey("playerIndex"));
+            p.SetInt("KeyCount", 2); // writes after the scratch are saved again
+        }
+        using var again = Preferences.Open(_dir, log);
+        Assert.Equal(100, again.GetInt("SavedCoins"));
+        Assert.Equal(2, again.GetInt("KeyCount"));
+        Assert.False(again.HasKey("playerIndex"));
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("torn")]

@@ -22,9 +22,10 @@ public sealed class KeyboardMenuTests
     [InlineData("start", "PadA", "running")]
     [InlineData("start", "Down", "focus:RateButton")]
     [InlineData("start", "Down,Right,Right", "focus:QuitButton")]
-    [InlineData("start", "Tab", "focus:VolumeButton")]
-    [InlineData("start", "Tab,Up", "focus:RocketsButton")]
-    [InlineData("start", "Tab,Up,Right", "focus:StartButton")]
+    [InlineData("start", "Tab", "focus:DailyButton")] // reading order: DAILY stands in START's row
+    [InlineData("start", "Tab,Tab", "focus:VolumeButton")]
+    [InlineData("start", "Tab,Tab,Up", "focus:RocketsButton")]
+    [InlineData("start", "Tab,Tab,Up,Right", "focus:StartButton")]
     [InlineData("start", "Tab,Shift+Tab", "focus:StartButton")]
     [InlineData("start", "Down,Left,Enter", "shown:SettingsMenu")]
     [InlineData("start", "Down,Enter", "shown:RateDialog")]

@@ -222,6 +222,22 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void RateNowThatOpensNothingSaysSoAndDoesNotCountAsRated()
+    {
+        var run = new RunFlow();
+        var host = Assert.IsType<LaneRush.Engine.Host.NullHostServices>(run.World.Host);
+        host.OpenSucceeds = false; // no browser or opener on this machine
+        run.Game.Click("RateButton");
+
+        run.Game.Click("RateNowButton");
+        run.Wait(0.6f);
+
+        Assert.False(run.Game.Prefs.HasKey(SavedKeys.AlreadyRated));
+        Assert.True(run.Shown("RateDialog"));
+        Assert.Contains("could not be opened", run.Manager.RateNoteText.Text);
+    }
+
+    [Fact]
     public void TheVolumeSliderSetsTheMixerInDecibelsWithSilenceAtTheBottom()
     {
         var run = new RunFlow();

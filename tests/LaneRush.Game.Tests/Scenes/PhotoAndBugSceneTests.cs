@@ -22,7 +22,19 @@ public sealed class PhotoAndBugSceneTests
         public void OpenUrl(string url) { }
         public void Quit() { }
         public void DownloadImage(string url, Action<Texture2D?, string?> done) => done(null, "offline");
-        public bool RequestScreenshot(string path) { Shots.Add(path); return true; }
+        public bool RequestScreenshot(string path) { Shots.Add(path); ScreenshotPending = true; return true; }
+        public bool ScreenshotPending { get; private set; }
+        public string PicturesFolder => "/home/player/Pictures";
+        /// <summary>Whether the controls were on screen in each frame saved as a photo.</summary>
+        public List<bool> ControlsInPhoto { get; } = new();
+
+        /// <summary>What the window does after a step: draws the frame, and saves it when asked to.</summary>
+        public void Draw(World world)
+        {
+            if (!ScreenshotPending) return;
+            ControlsInPhoto.Add(world.Find("Controls") != null);
+            ScreenshotPending = false;
+        }
     }
 
     private static (World World, ScreenshotHost Host) WindowedWorld(string scene, Action<Preferences>? keys = null)
@@ -43,19 +55,29 @@ public sealed class PhotoAndBugSceneTests
     [Theory]
     [InlineData(SceneNames.Photography)]
     [InlineData(SceneNames.Photography1)]
-    public void APhotoIsSavedIntoTheDataFolderWithoutTheControlsAndTheScreenSaysWhere(string scene)
+    public void APhotoIsSavedIntoThePicturesFolderWithoutTheControlsAndTheScreenSaysWhere(string scene)
     {
         var (world, host) = WindowedWorld(scene, p => p.SetInt(SavedKeys.playerIndex, 6));
         var photo = world.FindObjectOfType<PhotoMode>()!;
         Assert.Equal("Character7", photo.Runner!.Name);
         Assert.True(photo.Runner.ActiveSelf);
 
-        Click(world, "PhotoButton");
-        Assert.False(world.Find("Controls") != null); // the frame being saved shows the set only
-        world.Step(GameHarness.FrameTime);
+        // A real click: pressed in one step and released in the next, as the window's pointer is; two
+        // steps run before the window draws again, as they may when it catches up.
+        var r = world.Ui.GetScreenRect(world.Find("PhotoButton")!.GetComponent<UiRect>()!);
+        var at = new System.Numerics.Vector2(r.X + r.Width / 2, world.Screen.Height - (r.Y + r.Height / 2));
+        foreach (bool down in new[] { true, false, false })
+        {
+            world.Input.SetPointer(at, down);
+            world.Step(GameHarness.FrameTime);
+            if (down) continue;
+            world.Step(GameHarness.FrameTime);
+            host.Draw(world);
+        }
 
+        Assert.Equal([false], host.ControlsInPhoto); // the saved frame shows the set only
         var path = Assert.Single(host.Shots);
-        Assert.Equal(host.DataFolder, Path.GetDirectoryName(path));
+        Assert.Equal(host.PicturesFolder, Path.GetDirectoryName(path));
         Assert.EndsWith(".png", path);
         Assert.Equal("Photo saved to " + path, world.Find("Message")!.GetComponent<UiText>()!.Text);
         Assert.NotNull(world.Find("Controls"));
@@ -109,6 +131,12 @@ public sealed class PhotoAndBugSceneTests
         Assert.Same(models.Rocket(shownRocket), world.Find("Rocket")!.GetComponent<MeshRenderer>()!.Model);
         Assert.Equal("Character1", world.FindObjectOfType<PhotoMode>()!.Runner!.Name);
         Assert.Equal(hover != board, world.Log.Lines().Exists(l => l.Level == LogLevel.Warning && l.Text.Contains("hoverIndex")));
+        // The rocket rides on the runner's body, so it turns and rises with the board stance, and the
+        // board keeps the height it has under the runner on the track.
+        var runner = world.FindObjectOfType<PhotoMode>()!.Runner!;
+        Assert.Same(runner.Transform.Find("Body"), world.Find("Rocket")!.Transform.Parent);
+        float runnerLift = runner.Transform.Parent!.LocalPosition.Y;
+        Assert.Equal(runnerLift + PowerUpContent.BoardDrop(board), world.Find("Board")!.Transform.LocalPosition.Y, 3);
     }
 
     [Fact]

@@ -68,6 +68,16 @@ internal sealed class FakeBackendClient : IBackendClient
     public Task<BackendResult<UpdateUserTitleDisplayNameResult>> UpdateUserTitleDisplayNameAsync(UpdateUserTitleDisplayNameRequest request, CancellationToken cancellationToken = default) =>
         Answer(request, new UpdateUserTitleDisplayNameResult { DisplayName = request.DisplayName });
 
+    /// <summary>What the next ExecuteCloudScript answers (the function's result as JSON text).</summary>
+    public string CloudScriptResult { get; set; } = "{}";
+
+    public Task<BackendResult<ExecuteCloudScriptResult>> ExecuteCloudScriptAsync(ExecuteCloudScriptRequest request, CancellationToken cancellationToken = default) =>
+        Answer(request, new ExecuteCloudScriptResult
+        {
+            FunctionName = request.FunctionName,
+            FunctionResult = System.Text.Json.JsonDocument.Parse(CloudScriptResult).RootElement.Clone(),
+        });
+
     public T Last<T>() => Requests.OfType<T>().Last();
 
     /// <summary>Fills the board with players "1" to "count" (their display names are their social ids), highest first.</summary>

@@ -68,7 +68,8 @@ public static class Ui
         obj.AddComponent<UiImage>().Color = ButtonColor;
         var button = obj.AddComponent<UiButton>();
         if (onClick != null) button.AddListener(onClick);
-        Text(obj, "Text", caption, UiBox.Fill(), fontSize, ButtonTextColor);
+        // Every button's caption is drawn bold, as the menus' are.
+        Text(obj, "Text", caption, UiBox.Fill(), fontSize, ButtonTextColor).Bold = true;
         return button;
     }
 

@@ -26,7 +26,8 @@ internal static class RideModels
             {
                 b.Cylinder(new Vector3(x, 0.7f, -0.35f), 0.14f, 0.7f, c, 8);
                 b.Frustum(new Vector3(x, 0.55f, -0.35f), 0.1f, 0.14f, 0.15f, Palette.SteelDark, 8);
-                b.Cone(new Vector3(x, 0.35f, -0.35f), 0.12f, 0.3f, Palette.Orange, 6, new Vector3(180, 0, 0));
+                // The flame hangs from the nozzle's mouth (0.55), pointing down.
+                b.Cone(new Vector3(x, 0.55f, -0.35f), 0.12f, 0.3f, Palette.Orange, 6, new Vector3(180, 0, 0));
             }
             b.Box(new Vector3(0, 1.0f, -0.3f), new Vector3(0.55f, 0.35f, 0.15f), Palette.SteelDark);
         }

@@ -37,7 +37,7 @@ public static class PowerUpContent
         motor.Hovers = new SceneObject[HoverCount];
         for (int i = 0; i < HoverCount; i++)
             // Decks at the height the board stance stands on.
-            motor.Hovers[i] = Obj.Create(world, (i is 0 or 2 ? "Skate" : "HoverBoard") + i, player).At(0, i is 0 or 2 ? 0f : -0.08f, 0)
+            motor.Hovers[i] = Obj.Create(world, (IsSkate(i) ? "Skate" : "HoverBoard") + i, player).At(0, BoardDrop(i), 0)
                 .Model(models.Board(i), blobShadow: true).With<HoverActivation>().Inactive();
 
         motor.Birds = new SceneObject[BirdCount];
@@ -54,6 +54,12 @@ public static class PowerUpContent
             ? Obj.Create(world, "MagnetHelmet", body).At(0, -CharacterFactory.HipHeight, 0).Model(models.MagnetHelmet()).Inactive()
             : Obj.Create(world, "MagnetHelmet", player).Model(models.MagnetHelmet()).Inactive();
     }
+
+    /// <summary>Boards 0 and 2 are skates; the others hover boards.</summary>
+    public static bool IsSkate(int board) => board is 0 or 2;
+
+    /// <summary>How far under the runner's feet a board's origin sits for the board stance to stand on its deck.</summary>
+    public static float BoardDrop(int board) => IsSkate(board) ? 0f : -0.08f;
 
     private static Transform? SelectedBody(RunSceneContext ctx)
     {

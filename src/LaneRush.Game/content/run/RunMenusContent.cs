@@ -22,11 +22,14 @@ public static class RunMenusContent
         gm.audioMixer = world.Audio.Mixer;
 
         // After the managers it reads, so it counts what their frame did.
-        Obj.Create(world, "Missions").With<MissionTracker>(out _);
+        Obj.Create(world, "Missions").With<MissionTracker>(out var missions);
+        // A daily run or a watched replay leaves the missions where they were.
+        missions.Counting = !DailyRun.Of(world).Active;
 
         HudPanel.Build(ctx);
         StartMenuPanel.Build(ctx);
         DeathMenuPanel.Build(ctx);
+        DailyCardPanel.Build(ctx);
         RevivePanels.Build(ctx);
         LeaderboardPanel.Build(ctx);
         SmallDialogs.Build(ctx);

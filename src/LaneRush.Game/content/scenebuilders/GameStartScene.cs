@@ -10,6 +10,8 @@ public static class GameStartScene
 {
     public static RunSceneContext Build(World world)
     {
+        // Before anything of the scene draws a random number: a daily run reseeds here.
+        DailyRun.Of(world).SceneBuilding(world);
         var ctx = new RunSceneContext(world);
         CreateManagers(ctx);
 

@@ -2,7 +2,8 @@ namespace LaneRush.Game.Content;
 
 /// <summary>
 /// The photo mode's controls: puts the player's runner in the set, changes its pose, and saves a
-/// screenshot into the data folder — with the UI hidden for that one frame — then says where it went.
+/// screenshot into the pictures folder — the scene only, with the UI hidden until the frame is saved —
+/// then says where it went.
 /// </summary>
 public sealed class PhotoMode : Component
 {
@@ -47,8 +48,9 @@ public sealed class PhotoMode : Component
 
     protected override void Update()
     {
-        // The frame with the hidden UI has been drawn and saved: bring the controls back.
-        if (_savedTo == null) return;
+        // Once the frame with the hidden UI has been drawn and saved, bring the controls back; several
+        // steps may run before the host draws.
+        if (_savedTo == null || World.Host.ScreenshotPending) return;
         Ui.SetActive(true);
         Message.Text = "Photo saved to " + _savedTo;
         _savedTo = null;
@@ -63,7 +65,7 @@ public sealed class PhotoMode : Component
 
     public void TakePhoto()
     {
-        var folder = World.Host.DataFolder;
+        var folder = World.Host.PicturesFolder;
         var path = Path.Combine(folder, PhotoPrefix + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png");
         if (!World.Host.RequestScreenshot(path))
         {

@@ -176,10 +176,11 @@ public static class SelectionStage
     /// <summary>The confirmation toast shown after a choice.</summary>
     public static SelectedToast Toast(SceneObject canvas, Animator animator, Func<string> caption)
     {
-        var panel = Ui.Panel(canvas, "Toast", UiBox.At(UiBox.Top, 520, 56, 0, 150), new Color(40, 170, 90, 235));
-        panel.GetComponent<UiImage>()!.CornerRadius = 28;
+        // Under the title's hint, above the item on the stand: it never covers the runner's head.
+        var panel = Ui.Panel(canvas, "Toast", UiBox.At(UiBox.Top, 520, 44, 0, 130), new Color(40, 170, 90, 235));
+        panel.GetComponent<UiImage>()!.CornerRadius = 22;
         panel.GetComponent<UiImage>()!.BlocksPointer = false;
-        var label = Ui.Text(panel, "ToastText", "", UiBox.Fill(), 26);
+        var label = Ui.Text(panel, "ToastText", "", UiBox.Fill(), 24);
         label.Bold = true;
         var toastObj = Obj.Create(canvas.World, "SelectedToast").With<SelectedToast>(out var toast);
         toast.Animator = animator;

@@ -31,6 +31,7 @@ public static class LeaderboardScreen
 
         BuildProfile(root, screen, defaultPicture);
         BuildBoard(root, screen, templates);
+        TodayBoardPanel.Build(root, root.Transform.Find("ProfileCard")!.SceneObject, templates);
         return screen;
     }
 

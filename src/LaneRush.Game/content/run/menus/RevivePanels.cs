@@ -45,7 +45,8 @@ public static class RevivePanels
         timer.maxTime = 5;
 
         MenuStyle.Button(inside, "ReviveKeyButton", "USE A KEY", UiBox.At(UiBox.Top, 460, 72, 0, 246), gm.ReliveCountDown, MenuStyle.Kind.Primary, 32);
-        var keys = Ui.Text(inside, "ReviveKeysText", "", UiBox.At(UiBox.Top, 460, 28, 0, 298), 22, MenuStyle.TextSoft);
+        // Clear of the key button's focus ring.
+        var keys = Ui.Text(inside, "ReviveKeysText", "", UiBox.At(UiBox.Top, 460, 28, 0, 306), 22, MenuStyle.TextSoft);
         keys.SceneObject.AddComponent<SavedKeyText>().Key = SavedKeys.KeyCount;
         keys.SceneObject.GetComponent<SavedKeyText>()!.Prefix = "Keys left: ";
         MenuStyle.Button(inside, "ReviveVideoButton", "WATCH A VIDEO", UiBox.At(UiBox.Top, 460, 64, 0, 360), gm.ReliveAd, MenuStyle.Kind.Secondary, 28);
@@ -58,7 +59,7 @@ public static class RevivePanels
         gm.reviveGemsDia_Free = offer;
         var inside = MenuStyle.Inside(MenuStyle.Card(offer, "FreeReviveCard", 580, 360));
         MenuStyle.Title(inside, "FREE REVIVE!");
-        MenuStyle.Body(inside, "FreeReviveText", "This one is on us: keep your score and run on.", UiBox.At(UiBox.Top, 500, 80, 0, 130), 28);
+        MenuStyle.Body(inside, "FreeReviveText", "This one is on us: keep your score and run on.", UiBox.At(UiBox.Top, 540, 80, 0, 130), 28);
         MenuStyle.Button(inside, "FreeReviveTakeButton", "REVIVE", UiBox.At(UiBox.Top, 420, 72, 0, 228), gm.FreeReviveCountDown, MenuStyle.Kind.Primary, 34);
         MenuStyle.Button(inside, "FreeReviveCloseButton", "NO THANKS", UiBox.At(UiBox.Top, 260, 52, 0, 310), gm.CloseFreeRevive, MenuStyle.Kind.Quiet, 24).Cancel();
         offer.SetActive(false);

@@ -57,13 +57,16 @@ public static class SmallDialogs
         intro.SetActive(false);
     }
 
+    public const string RateInvitation = "Five stars in the store help us build more tracks and runners.";
+
     private static void Rate(RunSceneContext ctx, GameManager gm)
     {
         var dialog = MenuStyle.Backdrop(ctx.Canvas, "RateDialog");
         gm.rateDialog = dialog;
         var inside = MenuStyle.Inside(MenuStyle.Card(dialog, "RateCard", 580, 340));
         MenuStyle.Title(inside, "ENJOYING LANE RUSH?", 50, 40);
-        MenuStyle.Body(inside, "RateText", "Five stars in the store help us build more tracks and runners.", UiBox.At(UiBox.Top, 500, 80, 0, 128), 26);
+        // The same lines say so when the store page cannot be opened.
+        gm.RateNoteText = MenuStyle.Body(inside, "RateText", RateInvitation, UiBox.At(UiBox.Top, 500, 80, 0, 128), 26);
         MenuStyle.Button(inside, "RateNowButton", "RATE NOW", UiBox.At(UiBox.Top, 380, 68, 0, 222), gm.RateButton, MenuStyle.Kind.Primary, 32);
         MenuStyle.Button(inside, "RateLaterButton", "LATER", UiBox.At(UiBox.Top, 220, 46, 0, 296), gm.cancleRateDialogue, MenuStyle.Kind.Quiet, 22).Cancel();
         dialog.SetActive(false);

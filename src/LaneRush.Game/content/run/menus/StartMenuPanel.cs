@@ -72,6 +72,9 @@ public static class StartMenuPanel
         var version = MenuStyle.Shout(menu, "VersionText", "v" + GameVersion.Text, UiBox.At(UiBox.BottomRight, 160, 30, -94, -22), 18, MenuStyle.TextSoft);
         version.Alignment = UiAlign.Right;
         version.Outline = 2;
+
+        // Today's run, right of the start button: the same track for every player, verified by the server.
+        MenuStyle.Button(menu, "DailyButton", "DAILY", UiBox.At(UiBox.BottomRight, 300, 100, -235, -170), gm.DailyButton, MenuStyle.Kind.Secondary, 44);
     }
 
     private static void Side(SceneObject menu, string name, string caption, Vector2 side, int row, Action onClick)

@@ -1,0 +1,11 @@
+namespace LaneRush.Game;
+
+public enum DailySubmissionState
+{
+    None,
+    WaitingForSignIn,
+    Sending,
+    Accepted,
+    Refused,
+    Failed,
+}
