@@ -49,9 +49,7 @@ internal sealed class WindowLoop
         var stats = new FrameStats();
         var clock = new FixedStepClock();
         var pacer = new FramePacer();
-        // Read before polling: raylib's EndDrawing polls too, and the next poll empties the pressed-key
-        // queue that poll filled, so a key that arrived during the draw would otherwise be lost.
-        Action poll = () => { input.Read(world); window.PollInput(); };
+        Action poll = () => { window.PollInput(); input.Read(world); };
         bool screenshotTaken = false, resizedForReplay = false;
         int frame = 0;
         long last = Stopwatch.GetTimestamp();

@@ -58,12 +58,19 @@ public static class DailyVerifyBench
             var world = new World(new WorldOptions { Seed = attempt, Log = log, Preferences = Preferences.InMemory(log) });
             world.Services.Register<TimeProvider>(new DayClock(new DateTimeOffset(day.ToDateTime(new TimeOnly(12, 0)), TimeSpan.Zero)));
             GameScenes.RegisterAll(world);
-            AutoplayDriver.Attach(world);
+            var bot = AutoplayDriver.Attach(world);
             var daily = DailyRun.Of(world);
             daily.Request(world);
             world.Scenes.LoadFirst(SceneNames.GameStart);
             int steps = 0;
-            while (!daily.IsOver && steps < 2 * ThreeMinutes) { world.Step(DailyReplay.Step); steps++; }
+            while (!daily.IsOver && steps < 3 * ThreeMinutes)
+            {
+                // Three minutes in, the bot lets go and the keys swerve from lane to lane until something is hit.
+                if (steps == ThreeMinutes) bot.Enabled = false;
+                if (steps > ThreeMinutes && steps % 20 == 0) world.Input.PostKeyPress(steps % 40 == 0 ? LaneRush.Engine.Input.Key.Left : LaneRush.Engine.Input.Key.Right);
+                world.Step(DailyReplay.Step);
+                steps++;
+            }
             if (!daily.IsOver || steps <= best.Item3) continue;
             best = (daily.LastRecording!, daily.FinalScore, steps, day);
             if (steps >= ThreeMinutes) break;

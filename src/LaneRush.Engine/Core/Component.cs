@@ -99,6 +99,8 @@ public abstract class Component
 
     // Step-wise routines: stop when the object is hidden or destroyed.
     public Routine? StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+    /// <summary>Starts a routine without a handle to stop it by; the engine reuses its bookkeeping, so it allocates nothing.</summary>
+    public void RunCoroutine(IEnumerator routine) => World.Routines.Run(this, routine);
     public void StopCoroutine(Routine? routine) { if (routine != null) World.Routines.Stop(routine); }
     public void StopAllCoroutines() => World.Routines.StopAll(this);
 }

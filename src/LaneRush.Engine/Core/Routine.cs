@@ -11,8 +11,23 @@ public sealed class Routine
         Steps = steps;
     }
 
-    internal Component Owner { get; }
-    internal IEnumerator Steps { get; }
+    internal Component Owner { get; private set; }
+    internal IEnumerator Steps { get; private set; }
+    /// <summary>Started without a handle: once done, the engine may reuse this object for another routine.</summary>
+    internal bool Reusable;
+
+    /// <summary>Makes a finished, reusable routine a fresh one.</summary>
+    internal void Restart(Component owner, IEnumerator steps)
+    {
+        Owner = owner;
+        Steps = steps;
+        WakeTime = 0;
+        WakeOnRealtime = false;
+        Until = null;
+        Awaited = null;
+        AdvancedFrame = -1;
+        IsDone = false;
+    }
     internal double WakeTime;
     internal bool WakeOnRealtime;
     internal Func<bool>? Until;

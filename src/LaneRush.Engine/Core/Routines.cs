@@ -11,6 +11,7 @@ public sealed class Routines
 {
     private readonly World _world;
     private readonly List<Routine> _running = new();
+    private readonly Stack<Routine> _spare = new();
 
     internal Routines(World world) => _world = world;
 
@@ -27,6 +28,24 @@ public sealed class Routines
         _running.Add(routine);
         Advance(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts a routine whose handle nobody keeps, so its bookkeeping object is reused once it is
+    /// done: a component that starts routines all the time allocates nothing for them.
+    /// </summary>
+    internal void Run(Component owner, IEnumerator steps)
+    {
+        if (owner.Destroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            _world.Log.Warning($"Routine not started: '{owner.SceneObject.Name}' is inactive.");
+            return;
+        }
+        Routine routine;
+        if (_spare.Count > 0) { routine = _spare.Pop(); routine.Restart(owner, steps); }
+        else routine = new Routine(owner, steps) { Reusable = true };
+        _running.Add(routine);
+        Advance(routine);
     }
 
     internal void Stop(Routine routine) => routine.IsDone = true;
@@ -53,7 +72,14 @@ public sealed class Routines
             if (!IsReady(r)) continue;
             Advance(r);
         }
-        _running.RemoveAll(static r => r.IsDone);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (!r.IsDone) _running[kept++] = r;
+            else if (r.Reusable) _spare.Push(r);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private bool IsReady(Routine r)

@@ -12,14 +12,42 @@ public sealed class SceneObject
     internal SceneObject(World world, string name)
     {
         World = world;
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
         ActiveInHierarchy = true;
     }
 
     public World World { get; }
-    public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    private string _name;
+    private string _tag = "Untagged";
+
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            string old = _name;
+            _name = value;
+            if (Indexed) World.Index.Renamed(this, old);
+        }
+    }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            string old = _tag;
+            _tag = value;
+            if (Indexed) World.Index.Retagged(this, old);
+        }
+    }
+
+    /// <summary>Creation order, and whether the world's find index holds this object.</summary>
+    internal long Order;
+    internal bool Indexed;
     public Transform Transform { get; }
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy { get; private set; }

@@ -25,7 +25,7 @@ public sealed class World
     private readonly Cloner _cloner;
     private readonly Dictionary<Type, (bool, bool)> _overrides = new();
     private long _nextSequence;
-    private bool _activeDirty;
+    private bool _activeDirty, _destroyedDirty;
 
     public World(WorldOptions? options = null)
     {
@@ -67,6 +67,8 @@ public sealed class World
     public ShaderGlobals ShaderGlobals { get; }
     /// <summary>The shown renderers, lights and emitters, for the host's renderer.</summary>
     public RenderLists RenderLists { get; } = new();
+    /// <summary>The live objects by name and tag, for the finds.</summary>
+    internal ObjectIndex Index { get; } = new();
     public SpriteFolders SpriteFolders { get; }
     public ServiceRegistry Services { get; } = new();
 
@@ -181,6 +183,7 @@ public sealed class World
     {
         var obj = new SceneObject(this, name) { SceneGeneration = Scenes.BuildGeneration };
         _objects.Add(obj);
+        Index.Add(obj);
         var stagingParent = parent ?? Scenes.StagingRoot?.Transform;
         if (stagingParent != null) obj.Transform.SetParent(stagingParent, false);
         return obj;
@@ -200,7 +203,11 @@ public sealed class World
         return copy;
     }
 
-    internal void Register(SceneObject obj) => _objects.Add(obj);
+    internal void Register(SceneObject obj)
+    {
+        _objects.Add(obj);
+        Index.Add(obj);
+    }
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public void Destroy(SceneObject? obj)
@@ -224,8 +231,9 @@ public sealed class World
         var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++) DestroyComponentNow(components[i]);
         obj.IsDestroyed = true;
+        Index.Remove(obj);
         obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
-        _activeDirty = true;
+        _activeDirty = _destroyedDirty = true;
     }
 
     private void DestroyComponentNow(Component c)
@@ -236,7 +244,7 @@ public sealed class World
         c.Destroyed = true;
         RenderLists.Refresh(c);
         Routines.StopAll(c);
-        _activeDirty = true;
+        _activeDirty = _destroyedDirty = true;
     }
 
     private void FlushDestroyed()
@@ -260,28 +268,21 @@ public sealed class World
         if (!_activeDirty) return;
         _activeDirty = false;
         _active.RemoveAll(static c => c.Destroyed || !c.InActiveList);
+        // Hiding and disabling (pools, flickering lamps) are frequent; only a destruction makes the object list stale.
+        if (!_destroyedDirty) return;
+        _destroyedDirty = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
+        Index.Purge();
         Scheduler.DropDestroyed();
     }
 
     // ---------------------------------------------------------------- finds (active objects only)
 
-    public SceneObject? Find(string name)
-    {
-        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name) return o;
-        return null;
-    }
+    public SceneObject? Find(string name) => Index.FirstActiveNamed(name);
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) return o;
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => Index.FirstActiveTagged(tag);
 
-    public void FindAllWithTag(string tag, List<SceneObject> results)
-    {
-        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) results.Add(o);
-    }
+    public void FindAllWithTag(string tag, List<SceneObject> results) => Index.AllActiveTagged(tag, results);
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {

@@ -5,7 +5,45 @@ namespace LaneRush.Engine.UI;
 /// <summary>A line or paragraph of text in the game's font.</summary>
 public sealed class UiText : Core.Component
 {
-    public string Text { get; set; } = "";
+    private string _text = "";
+    private double _number;
+    private NumberFormat _pending;
+
+    private enum NumberFormat : byte { None, Whole, Plain }
+
+    public string Text
+    {
+        get
+        {
+            if (_pending != NumberFormat.None)
+            {
+                _text = _pending == NumberFormat.Whole ? Engine.Text.NumberText.Whole(_number) : Engine.Text.NumberText.Plain((long)_number);
+                _pending = NumberFormat.None;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value;
+            _pending = NumberFormat.None;
+        }
+    }
+
+    // The digits of a number are only made when the text is next read (by the painter, once a drawn
+    // frame), so a counter that changes every few steps costs the game's step nothing.
+
+    /// <summary>Shows <paramref name="value"/> in the "0" format.</summary>
+    public void SetWhole(double value) => SetNumber(value, NumberFormat.Whole);
+
+    /// <summary>Shows <paramref name="value"/> as plain digits.</summary>
+    public void SetPlain(long value) => SetNumber(value, NumberFormat.Plain);
+
+    private void SetNumber(double value, NumberFormat format)
+    {
+        _number = value;
+        _pending = format;
+    }
+
     /// <summary>Reference pixels; drawn at the nearest whole pixel size of the window.</summary>
     public float FontSize { get; set; } = 28f;
     public Color Color { get; set; } = Color.White;

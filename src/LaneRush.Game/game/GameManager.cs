@@ -206,7 +206,7 @@ public partial class GameManager : Component
             if ((int)score != lastScore)
             {
                 lastScore = (int)score;
-                if (scoreText != null) scoreText.Text = ScoreText(score);
+                if (scoreText != null) scoreText.SetPlain((int)score);
             }
             // The text is the same every frame unless the multiplier changed: only rebuild it then.
             if (modifierScore != shownModifier && modifierText != null)
@@ -224,7 +224,7 @@ public partial class GameManager : Component
             if ((int)hiscore2 != lasthiScore)
             {
                 lasthiScore = (int)hiscore2;
-                if (fronthiscoreText != null) fronthiscoreText.Text = NumberText.Whole(hiscore2);
+                if (fronthiscoreText != null) fronthiscoreText.SetWhole(hiscore2);
             }
         }
     }

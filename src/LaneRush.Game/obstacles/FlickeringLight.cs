@@ -25,10 +25,17 @@ public class FlickeringLight : Component
         MoveAnchors.Fill(World, Players, playerIndex);
     }
 
+    // Flashing routines run until the lamp is hidden; their step objects are kept for the next time.
+    private readonly List<FlashRoutine> flashing = new();
+    private readonly Stack<FlashRoutine> spareFlashes = new();
+
     // A pooled lamp comes back lit, whatever state its flicker left it in.
     protected override void OnDisable()
     {
         if (FlickerLight != null) FlickerLight.Enabled = true;
+        // Hiding stops every routine of this lamp.
+        foreach (var f in flashing) spareFlashes.Push(f);
+        flashing.Clear();
     }
 
     protected override void Update()
@@ -38,19 +45,22 @@ public class FlickeringLight : Component
         var anchor = MoveAnchors.Selected(Players, playerIndex);
         if (anchor == null) return;
         if (Vector3.Distance(Transform.Position, anchor.Transform.Position) < distanceFlicker)
-            StartCoroutine(Flashing());
+            StartFlashing();
     }
 
-    /// <summary>Toggles the light after a random wait, for ever.</summary>
-    private System.Collections.IEnumerator Flashing()
+    /// <summary>Starts one more routine that toggles the light after a random wait, for ever.</summary>
+    private void StartFlashing()
     {
-        // One wait object per routine, reused for every step.
-        var wait = new WaitForSeconds(0f);
-        while (true)
-        {
-            wait.Seconds = Random.Range(minWaitTme, maxWaitTime);
-            yield return wait;
-            if (FlickerLight != null) FlickerLight.Enabled = !FlickerLight.Enabled;
-        }
+        var flash = spareFlashes.Count > 0 ? spareFlashes.Pop() : new FlashRoutine(this);
+        flash.Reset();
+        flashing.Add(flash);
+        RunCoroutine(flash);
+    }
+
+    internal float NextWait() => Random.Range(minWaitTme, maxWaitTime);
+
+    internal void Toggle()
+    {
+        if (FlickerLight != null) FlickerLight.Enabled = !FlickerLight.Enabled;
     }
 }

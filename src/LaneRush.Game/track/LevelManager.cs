@@ -133,10 +133,8 @@ public class LevelManager : Component
             return s;
         }
 
-        var template = transition ? availableTransitions[id] : availableSegments[id];
-        var copy = World.Instantiate(template.SceneObject).GetComponent<Segment>()!;
-        copy.SegId = id;
-        copy.transition = transition;
+        var copy = AddSegmentCopy(transition ? availableTransitions[id] : availableSegments[id], id, transition);
+        segments.RemoveAt(segments.Count - 1);
         segments.Insert(0, copy);
         return copy;
     }
@@ -152,6 +150,50 @@ public class LevelManager : Component
         var template = TemplatesFor(pt)![visualIndex];
         var copy = World.Instantiate(template.SceneObject).GetComponent<Piece>()!;
         pieces.Add(copy);
+        return copy;
+    }
+
+    /// <summary>
+    /// Makes idle copies up front, so a run never has to mid-play: <paramref name="segmentCopies"/> of
+    /// every segment and transition template, and <paramref name="pieceCopies"/>(kind) of every piece
+    /// variant. Copies already made count.
+    /// </summary>
+    internal void FillPools(int segmentCopies, Func<PieceType, int> pieceCopies)
+    {
+        for (int t = 0; t < 2; t++)
+        {
+            var list = t == 0 ? availableSegments : availableTransitions;
+            for (int id = 0; id < list.Count; id++)
+                for (int have = Count(segments, s => s.SegId == id && s.transition == (t == 1)); have < segmentCopies; have++)
+                    AddSegmentCopy(list[id], id, t == 1).SceneObject.SetActive(false);
+        }
+        foreach (var type in Enum.GetValues<PieceType>())
+        {
+            var templates = TemplatesFor(type);
+            if (templates == null) continue;
+            for (int v = 0; v < templates.Count; v++)
+                for (int have = Count(pieces, p => p.type == type && p.visualIndex == v); have < pieceCopies(type); have++)
+                {
+                    var copy = World.Instantiate(templates[v].SceneObject);
+                    copy.SetActive(false); // idle until a placeholder takes it
+                    pieces.Add(copy.GetComponent<Piece>()!);
+                }
+        }
+    }
+
+    private static int Count<T>(List<T> list, Predicate<T> match)
+    {
+        int n = 0;
+        foreach (var item in list) if (match(item)) n++;
+        return n;
+    }
+
+    private Segment AddSegmentCopy(Segment template, int id, bool transition)
+    {
+        var copy = World.Instantiate(template.SceneObject).GetComponent<Segment>()!;
+        copy.SegId = id;
+        copy.transition = transition;
+        segments.Add(copy);
         return copy;
     }
 

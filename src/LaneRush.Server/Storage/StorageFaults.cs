@@ -18,8 +18,6 @@ internal static class StorageFaults
     public static bool IsDiskFull(Exception error) =>
         error is SqliteException { SqliteErrorCode: Full } || (error.InnerException is SqliteException { SqliteErrorCode: Full });
 
-    /// <summary>A short reason for the log: the library's message without its stack.</summary>
-    public static string Reason(Exception error) => error is SqliteException sqlite
-        ? $"SQLite error {sqlite.SqliteErrorCode}: {sqlite.Message}"
-        : error.Message;
+    /// <summary>A short reason for the log: the message without its stack (SQLite's names its error code).</summary>
+    public static string Reason(Exception error) => error.Message;
 }

@@ -81,6 +81,38 @@ public class ScheduleAndRoutineTests
     }
 
     [Fact]
+    public void RoutinesRunWithoutAHandleBehaveAlikeAndReuseTheirBookkeeping()
+    {
+        var world = TestWorld.Create();
+        var r = world.CreateObject("quiet").AddComponent<Quiet>();
+        world.Step(TestWorld.Frame);
+        var steps = new CountingSteps();
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 5; i++) r.RunCoroutine(steps);
+            world.Steps(2);
+            r.SceneObject.SetActive(false);
+            world.Step(TestWorld.Frame);
+            r.SceneObject.SetActive(true);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (round > 0) Assert.Equal(0, allocated); // the first round made the five routine objects
+        }
+        Assert.Equal(3 * 5 * 3, steps.Steps); // each ran at once and in the two frames after
+        Assert.Equal(0, world.Routines.Count);
+    }
+
+    private sealed class Quiet : Component { }
+
+    private sealed class CountingSteps : IEnumerator
+    {
+        public int Steps;
+        public object? Current => null;
+        public bool MoveNext() { Steps++; return true; }
+        public void Reset() { }
+    }
+
+    [Fact]
     public void RoutineWaitsOnRealtimeAndConditions()
     {
         var (world, r) = Setup();

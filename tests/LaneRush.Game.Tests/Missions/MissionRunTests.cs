@@ -7,23 +7,38 @@ namespace LaneRush.Game.Tests.Missions;
 [Collection(GameStaticsCollection.Name)]
 public sealed class MissionRunTests
 {
+    /// <summary>A run scene whose three slots hold the given missions (and progress), with its first frame run.</summary>
+    private static GameHarness WithMissions(int[] slots, int[]? progress = null)
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt(MissionKeys.Next, slots.Max() + 1);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            game.Prefs.SetInt(MissionKeys.Slot(i), slots[i]);
+            game.Prefs.SetInt(MissionKeys.Progress(i), progress?[i] ?? 0);
+        }
+        game.LoadRunScene();
+        game.Step();
+        return game;
+    }
+
+    private static GameHarness Running(int[] slots, int[]? progress = null)
+    {
+        var game = WithMissions(slots, progress);
+        game.Click("StartButton");
+        game.Step(5);
+        return game;
+    }
+
     [Fact]
     public void JumpsLaneChangesCoinsAndRunsOfARealRunCount()
     {
-        var game = new GameHarness();
         // Slots: coins in one run, lane changes, runs.
-        game.Prefs.SetInt("MissionNext", 9);
-        game.Prefs.SetInt("MissionSlot0", 0);
-        game.Prefs.SetInt("MissionSlot1", 4);
-        game.Prefs.SetInt("MissionSlot2", 8);
-        var scene = game.LoadRunScene();
-        game.Step();
-        game.Click("StartButton");
-        game.Step(5);
+        var game = Running([0, 4, 8]);
 
         game.PressKey(Key.Right);
         game.PressKey(Key.Left);
-        for (int i = 0; i < 3; i++) scene.GameManager.GetCoin();
+        for (int i = 0; i < 3; i++) game.RunScene!.GameManager.GetCoin();
         game.Step();
 
         var book = game.Get<MissionTracker>().Book;
@@ -35,16 +50,7 @@ public sealed class MissionRunTests
     [Fact]
     public void AJumpCountsOnceAndTheMissionBarFills()
     {
-        var game = new GameHarness();
-        game.Prefs.SetInt("MissionNext", 3);
-        game.Prefs.SetInt("MissionSlot0", 0);
-        game.Prefs.SetInt("MissionSlot1", 1);
-        game.Prefs.SetInt("MissionSlot2", 2);
-        game.Prefs.SetInt("MissionProgress1", 14);
-        game.LoadRunScene();
-        game.Step();
-        game.Click("StartButton");
-        game.Step(5);
+        var game = Running([0, 1, 2], [0, 14, 0]);
 
         game.PressKey(Key.Up);
         game.Step(10);
@@ -57,14 +63,8 @@ public sealed class MissionRunTests
     [Fact]
     public void TheMissionBarsShowTheSlotsWithTheirProgress()
     {
-        var game = new GameHarness();
-        game.Prefs.SetInt("MissionNext", 3);
-        game.Prefs.SetInt("MissionSlot0", 0);
-        game.Prefs.SetInt("MissionSlot1", 1);
-        game.Prefs.SetInt("MissionSlot2", 2);
-        game.Prefs.SetInt("MissionProgress1", 15);
-        game.LoadRunScene();
-        game.Step(2);
+        var game = WithMissions([0, 1, 2], [0, 15, 0]);
+        game.Step();
 
         var bars = game.Object("MissionsPanel").GetComponent<MissionBars>()!;
         Assert.Equal("Jump 30 times", bars.Captions[1].Text);

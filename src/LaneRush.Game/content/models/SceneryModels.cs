@@ -56,9 +56,13 @@ internal static class SceneryModels
         for (float y = 2.5f; y < height - 1f; y += 3f)
             for (float z = -3f; z <= 3.1f; z += 3f)
             {
-                // Panes a hair in front of the walls: seen from the street, a thicker box shows no more.
-                b.Panel(new Vector3(-width / 2 - 0.04f, y, z), new Vector2(1.4f, 1.4f), -Vector3.UnitX, Palette.Glass);
-                b.Panel(new Vector3(width / 2 + 0.04f, y, z), new Vector2(1.4f, 1.4f), Vector3.UnitX, Palette.Glass);
+                // A pane a hair in front of the wall, and the edge of it that faces the oncoming runner:
+                // the other sides of a thin box never show from the street.
+                foreach (float side in new[] { -1f, 1f })
+                {
+                    b.Panel(new Vector3(side * (width / 2 + 0.04f), y, z), new Vector2(1.4f, 1.4f), side * Vector3.UnitX, Palette.Glass);
+                    b.Panel(new Vector3(side * (width / 2 + 0.02f), y, z - 0.7f), new Vector2(0.04f, 1.4f), -Vector3.UnitZ, Palette.Glass);
+                }
             }
         if (variant % 3 == 0) b.Box(new Vector3(0, height + 1.2f, 2f), new Vector3(1.2f, 2f, 1.2f), Palette.SteelDark);
         return b.Build();

@@ -46,7 +46,7 @@ public static class GameStartScene
         Obj.Create(world, "GameManager").With<GameManager>(out var gameManager);
         ctx.GameManager = gameManager;
 
-        Obj.Create(world, "LevelManager").With<LevelManager>(out var levelManager);
+        Obj.Create(world, "LevelManager").With<LevelManager>(out var levelManager).With<PoolWarmup>();
         ctx.LevelManager = levelManager;
 
         Obj.Create(world, "AudioManager").With<AudioManager>(out var audio);

@@ -4,6 +4,7 @@ namespace LaneRush.Game;
 public class Coin : Component
 {
     private Animator anim = null!;
+    private Action? _destroyme; // made once: collecting a coin allocates nothing
 
     protected override void Start() => anim = GetComponent<Animator>()!;
 
@@ -11,7 +12,7 @@ public class Coin : Component
     {
         if (other.Tag != Tags.Player) return;
         anim?.SetBool("Collected", true);
-        Invoke(destroyme, 0.5f);
+        Invoke(_destroyme ??= destroyme, 0.5f);
     }
 
     private void destroyme() => World.Destroy(SceneObject);
