@@ -6,6 +6,7 @@ using LaneRush.Engine.Recording;
 using LaneRush.Engine.Storage;
 using LaneRush.Game;
 using LaneRush.Game.Content;
+using LaneRush.Game.DevTools;
 
 namespace LaneRush.Desktop;
 

@@ -1,5 +1,5 @@
 using LaneRush.Engine.Imaging;
-using LaneRush.Game.Content.Demo;
+using LaneRush.Game.DevTools;
 using Xunit.Abstractions;
 
 namespace LaneRush.Desktop.Tests;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using LaneRush.Engine.Core;
 using LaneRush.Engine.Physics;
+using LaneRush.Game;
 
 namespace LaneRush.Bench.Engine;
 
 /// <summary>
-/// Drives a controller the way the runner's motor does: a ground ray from inside the capsule, gravity
+/// Drives a controller by the runner's own rules (<see cref="RunnerModel"/>): the ground ray, gravity
 /// when airborne, forward speed, easing between lanes; wraps back to the start at the track's end.
 /// </summary>
 internal sealed class BenchRunner : Component
@@ -19,15 +20,14 @@ internal sealed class BenchRunner : Component
 
     protected override void Update()
     {
-        var (min, max) = _controller.Bounds;
-        var origin = new Vector3((min.X + max.X) * 0.5f, min.Y + 0.2f, (min.Z + max.Z) * 0.5f);
-        bool grounded = World.Physics.Raycast(origin, -Vector3.UnitY, out _, 0.3f);
-        _vertical = grounded ? 0.01f : _vertical - 10f * Time.DeltaTime;
+        bool grounded = RunnerModel.MayLand(_vertical) && RunnerModel.IsGrounded(World.Physics, _controller);
+        _vertical = grounded ? RunnerModel.GroundedVerticalSpeed : RunnerModel.Fall(_vertical, RunnerModel.Gravity, Time.DeltaTime);
 
-        float lane = ((_frame++ / 90) % 3 - 1) * 4f;
+        int lane = (_frame++ / 90) % 3;
         var p = Transform.Position;
-        var move = new Vector3((lane - p.X) * 18f, _vertical, 18f);
-        _controller.Move(move * Time.DeltaTime);
+        float dt = Time.DeltaTime;
+        var move = new Vector3(RunnerModel.SidewaysSpeed(p.X, lane, RunnerModel.RunSpeed, dt), RunnerModel.VerticalMove(grounded, _vertical), RunnerModel.RunSpeed);
+        _controller.Move(move * dt);
         if (Transform.Position.Z > TrackLength) Transform.Position = new Vector3(0, 1.05f, 0);
     }
 }

@@ -5,7 +5,8 @@ using LaneRush.Engine.Core;
 using LaneRush.Engine.Storage;
 using LaneRush.Game;
 using LaneRush.Game.Content;
-using LaneRush.Services.Tests.Support;
+using LaneRush.Game.DevTools;
+using LaneRush.TestSupport;
 
 namespace LaneRush.Bench.Play;
 

@@ -2,6 +2,7 @@ using LaneRush.Engine.Core;
 using LaneRush.Engine.Storage;
 using LaneRush.Game;
 using LaneRush.Game.Content;
+using LaneRush.Game.DevTools;
 
 namespace LaneRush.Bench.Play;
 

@@ -5,6 +5,7 @@ using LaneRush.Engine.Core;
 using LaneRush.Engine.Storage;
 using LaneRush.Game;
 using LaneRush.Game.Content;
+using LaneRush.Game.DevTools;
 using LaneRush.Server;
 
 namespace LaneRush.Bench.Server;

@@ -29,10 +29,6 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         foreach (var (name, build) in BuildOrder) world.Scenes.Register(name, build);
-        // Renderer check scenes, reachable with --scene; not part of the game's build order.
-        world.Scenes.Register(Demo.DemoScene.Name, Demo.DemoScene.Build);
-        world.Scenes.Register(Demo.DemoMirrorScene.Name, Demo.DemoMirrorScene.Build);
-        world.Scenes.Register(TrafficPreviewScene.Name, TrafficPreviewScene.Build);
-        world.Scenes.Register(TrafficPreviewScene.PropsName, TrafficPreviewScene.BuildProps);
+        DevTools.DevScenes.RegisterAll(world);
     }
 }

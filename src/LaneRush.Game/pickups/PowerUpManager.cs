@@ -157,7 +157,7 @@ public partial class PowerUpManager : Component
     {
         switch (kind)
         {
-            case Kind.Speed: thePlayerMotor.speed = 30; break;
+            case Kind.Speed: thePlayerMotor.speed = RunnerModel.BoostSpeed; break;
             case Kind.Rocket: thePlayerMotor.Fly(); cameramotor.offset = desiredCameraOffset; break;
             case Kind.Jet: thePlayerMotor.FlyJet(); cameramotor.offset = desiredCameraOffset; break;
             case Kind.Hover: thePlayerMotor.Surfing(); break;
@@ -208,7 +208,7 @@ public partial class PowerUpManager : Component
         if (Action7_Skate) Running("skate"); else { powerupActiveSkateHover = true; Action7_Skate = doAction7; }
         if (Action8_Jet) Running("jet"); else { powerupActiveRocket = true; Action8_Jet = doAction8; }
 
-        normalSpeed = 30;
+        normalSpeed = RunnerModel.BoostSpeed;
         normalModifier = 3;
         normalCameraOffset = cameramotor.offset;
     }

@@ -6,7 +6,7 @@ namespace LaneRush.Game.Tests.Content;
 
 /// <summary>
 /// Searches a course for a way through: the runner's own steering, jump, gravity, ground ray and slide
-/// (as the motor does them) driven through the real character controller and physics, with the state
+/// (the motor's rules, from <see cref="RunnerModel"/>) driven through the real character controller and physics, with the state
 /// saved and restored so every choice can be tried from the same moment. At each decision point (every
 /// <see cref="FramesPerDecision"/> frames) it tries going on, jumping, sliding, and each lane change.
 /// </summary>
@@ -14,7 +14,6 @@ internal sealed class RunnerTwin
 {
     public const int FramesPerDecision = 6;
     private const float Dt = 1f / 60f;
-    private const float Grounded = 0.01f;
 
     private readonly SegmentCourse _course;
     private readonly CharacterController _controller;
@@ -115,7 +114,7 @@ internal sealed class RunnerTwin
     private State StartState(int lane, float? startZ)
     {
         var start = new State { Position = _startPosition, Lane = lane };
-        start.Position.X = (lane - 1) * PlayerMotor.LANE_DISTANCE;
+        start.Position.X = RunnerModel.LaneX(lane);
         if (startZ is { } z) start.Position.Z = z;
         return start;
     }
@@ -159,15 +158,13 @@ internal sealed class RunnerTwin
         t.Position = s.Position;
         Shape(s.SlideFrames);
 
-        if (choice == RunnerChoice.Left) s.Lane = Math.Max(0, s.Lane - 1);
-        if (choice == RunnerChoice.Right) s.Lane = Math.Min(2, s.Lane + 1);
-        float targetX = (s.Lane - 1) * PlayerMotor.LANE_DISTANCE;
-        var move = new Vector3((targetX - s.Position.X) * _speed, 0, _speed);
+        if (choice is RunnerChoice.Left or RunnerChoice.Right) s.Lane = RunnerModel.Steer(s.Lane, choice == RunnerChoice.Right);
+        var move = new Vector3(RunnerModel.SidewaysSpeed(s.Position.X, s.Lane, _speed, Dt), 0, _speed);
 
-        bool onGround = s.VerticalSpeed <= Grounded && OnGround();
+        bool onGround = RunnerModel.MayLand(s.VerticalSpeed) && RunnerModel.IsGrounded(_course.Game.World.Physics, _controller);
         if (onGround)
         {
-            s.VerticalSpeed = Grounded;
+            s.VerticalSpeed = RunnerModel.GroundedVerticalSpeed;
             if (choice == RunnerChoice.Jump)
             {
                 if (s.SlideFrames > 0) { s.SlideFrames = 0; Shape(0); }
@@ -176,13 +173,12 @@ internal sealed class RunnerTwin
             else if (choice == RunnerChoice.Slide)
             {
                 if (s.SlideFrames == 0) Shape(1);
-                s.SlideFrames = (int)MathF.Round(PlayerMotor.SLIDE_TIME / Dt);
+                s.SlideFrames = (int)MathF.Round(RunnerModel.SlideTime / Dt);
             }
         }
-        else s.VerticalSpeed -= _gravity * Dt;
+        else s.VerticalSpeed = RunnerModel.Fall(s.VerticalSpeed, _gravity, Dt);
 
-        // As the motor: a grounded runner that did not jump presses down to stay on the floor.
-        move.Y = onGround && s.VerticalSpeed == Grounded ? -1f : s.VerticalSpeed;
+        move.Y = RunnerModel.VerticalMove(onGround, s.VerticalSpeed);
         _probe.HitObstacle = false;
         _controller.Move(move * Dt);
         s.Position = t.Position;
@@ -194,18 +190,9 @@ internal sealed class RunnerTwin
 
     private void Shape(int slideFrames)
     {
-        bool sliding = slideFrames > 0;
-        float h = sliding ? _height / 2 : _height;
-        var c = sliding ? _center with { Y = _center.Y / 2 } : _center;
+        var (h, c) = slideFrames > 0 ? RunnerModel.Crouched(_height, _center) : (_height, _center);
         if (_controller.Height != h) _controller.Height = h;
         if (_controller.Center != c) _controller.Center = c;
-    }
-
-    private bool OnGround()
-    {
-        var (min, max) = _controller.Bounds;
-        var origin = new Vector3((min.X + max.X) * 0.5f, min.Y + 0.2f, (min.Z + max.Z) * 0.5f);
-        return _course.Game.World.Physics.Raycast(origin, -Vector3.UnitY, out _, 0.3f, _controller);
     }
 
     /// <summary>Notes obstacle contacts of the runner's controller during the twin's moves.</summary>

@@ -15,7 +15,7 @@ public sealed class TrackFairnessTests
     {
         var data = new TheoryData<string, float>();
         foreach (var layout in TrackContentTests.AllLayouts())
-            foreach (var speed in new[] { 18f, 30f })
+            foreach (var speed in new[] { RunnerModel.RunSpeed, RunnerModel.BoostSpeed })
                 data.Add(layout.Name, speed);
         return data;
     }

@@ -1,3 +1,4 @@
+using LaneRush.Game.DevTools;
 using LaneRush.Game.Tests.Harness;
 using Xunit.Abstractions;
 

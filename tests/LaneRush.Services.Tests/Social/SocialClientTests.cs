@@ -77,6 +77,45 @@ public class SocialClientTests : IAsyncLifetime
         Assert.False(string.IsNullOrEmpty(missing.Error));
     }
 
+    /// <summary>A real social network often sends profile pictures as JPEG, not PNG.</summary>
+    [Fact]
+    public async Task AJpegProfilePictureArrivesAsATexture()
+    {
+        using var http = new HttpClient(new JpegPictures());
+        SocialClient me = _backend.Social("photo", new ScriptedDialogs("Photo Person"), http);
+        await me.InitializeAsync();
+        Assert.Null((await me.LogInWithReadPermissionsAsync(Permissions)).Error);
+
+        GraphResult picture = await me.GraphGetAsync("/me/picture?type=square&height=140&width=140");
+
+        Assert.Null(picture.Error);
+        Assert.Equal((40, 30), (picture.Texture!.Width, picture.Texture.Height));
+        (byte r, byte g, byte b, _) = picture.Texture[20, 15];
+        Assert.True(Math.Abs(r - 30) < 8 && Math.Abs(g - 120) < 8 && Math.Abs(b - 220) < 8, $"JPEG colour ({r}, {g}, {b})");
+    }
+
+    /// <summary>Passes every request to the local server but answers picture requests with a JPEG photo.</summary>
+    private sealed class JpegPictures() : DelegatingHandler(new SocketsHttpHandler())
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (!request.RequestUri!.AbsolutePath.EndsWith("/picture", StringComparison.Ordinal))
+            {
+                return await base.SendAsync(request, cancellationToken);
+            }
+            var rgba = new byte[40 * 30 * 4];
+            for (int i = 0; i < rgba.Length; i += 4)
+            {
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)30, (byte)120, (byte)220, (byte)255);
+            }
+            using var jpeg = new MemoryStream();
+            new StbImageWriteSharp.ImageWriter().WriteJpg(rgba, 40, 30, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, jpeg, 90);
+            var content = new ByteArrayContent(jpeg.ToArray());
+            content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("image/jpeg");
+            return new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = content };
+        }
+    }
+
     [Theory]
     [InlineData("me")]
     [InlineData("/../auth/signin")]

@@ -34,9 +34,9 @@ internal sealed class LocalBackend : IAsyncDisposable
 
     public string PlayerFolder(string player) => Path.Combine(_root, player);
 
-    public SocialClient Social(string player, ISocialDialogs? dialogs = null)
+    public SocialClient Social(string player, ISocialDialogs? dialogs = null, HttpClient? http = null)
     {
-        var client = new SocialClient(new SocialClientOptions { GraphAddress = Server.BaseAddress, DataDirectory = PlayerFolder(player), Clock = Clock }, dialogs);
+        var client = new SocialClient(new SocialClientOptions { GraphAddress = Server.BaseAddress, DataDirectory = PlayerFolder(player), Clock = Clock }, dialogs, http);
         _clients.Add(client);
         return client;
     }

@@ -1,6 +1,7 @@
 using LaneRush.Engine.Text;
 using LaneRush.Game;
 using LaneRush.Game.Content;
+using LaneRush.Game.DevTools;
 
 namespace LaneRush.TestSupport;
 

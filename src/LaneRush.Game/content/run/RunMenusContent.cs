@@ -44,7 +44,7 @@ public static class RunMenusContent
         ctx.PauseButton = gm.pauseButton;
 
         if (!string.IsNullOrEmpty(ctx.Settings.ShowPanel))
-            ctx.Canvas.AddComponent<PanelPreview>().Panel = ctx.Settings.ShowPanel;
+            ctx.Canvas.AddComponent<DevTools.PanelPreview>().Panel = ctx.Settings.ShowPanel;
     }
 
     /// <summary>The house advertisements stand in when the host registered no advertising service.</summary>

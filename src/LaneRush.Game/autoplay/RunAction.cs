@@ -1,4 +1,0 @@
-namespace LaneRush.Game;
-
-/// <summary>The vertical part of a plan.</summary>
-internal enum RunAction : byte { None, Jump, Slide }

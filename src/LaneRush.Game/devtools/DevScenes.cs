@@ -1,0 +1,16 @@
+namespace LaneRush.Game.DevTools;
+
+/// <summary>
+/// The development tools' scenes, reachable with --scene but outside the game's build order: the
+/// renderer check scenes and the traffic previews.
+/// </summary>
+public static class DevScenes
+{
+    public static void RegisterAll(World world)
+    {
+        world.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        world.Scenes.Register(DemoMirrorScene.Name, DemoMirrorScene.Build);
+        world.Scenes.Register(TrafficPreviewScene.Name, TrafficPreviewScene.Build);
+        world.Scenes.Register(TrafficPreviewScene.PropsName, TrafficPreviewScene.BuildProps);
+    }
+}
