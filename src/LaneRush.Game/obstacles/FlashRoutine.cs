@@ -1,8 +1,8 @@
 namespace LaneRush.Game;
 
 /// <summary>
-/// One flashing routine of a <see cref="FlickeringLight"/>: waits a random time, toggles the light,
-/// and again, for ever. Written out by hand so a lamp can reuse it instead of making a new one.
+/// The flashing of a <see cref="FlickeringLight"/>: once a frame (a zero wait), every flash the lamp has
+/// started toggles its light. Written out by hand so a lamp reuses it instead of making a new one.
 /// </summary>
 internal sealed class FlashRoutine(FlickeringLight lamp) : System.Collections.IEnumerator
 {
@@ -13,9 +13,8 @@ internal sealed class FlashRoutine(FlickeringLight lamp) : System.Collections.IE
 
     public bool MoveNext()
     {
-        if (started) lamp.Toggle();
+        if (started) lamp.FlashAll();
         started = true;
-        wait.Seconds = lamp.NextWait();
         return true;
     }
 

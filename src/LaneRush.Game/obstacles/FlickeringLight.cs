@@ -25,17 +25,25 @@ public class FlickeringLight : Component
         MoveAnchors.Fill(World, Players, playerIndex);
     }
 
-    // Flashing routines run until the lamp is hidden; their step objects are kept for the next time.
-    private readonly List<FlashRoutine> flashing = new();
-    private readonly Stack<FlashRoutine> spareFlashes = new();
+    // Every frame within range starts one more flashing routine, and each toggles the light once a
+    // frame for ever (their waits are all 0), so hundreds can run at once. They are all the same: one
+    // engine routine plays them together — a toggle and a wait drawn per flash, as many as there are —
+    // so a lamp costs one routine however long the runner stays near it.
+    private FlashRoutine? flashDriver;
+    private bool driving;
+    /// <summary>Flashes started before the current frame (they toggle this frame), and those started in it.</summary>
+    private int flashes, newFlashes, newFlashFrame = -1;
+
+    /// <summary>How many flashing routines this lamp runs.</summary>
+    public int FlashCount => flashes + newFlashes;
 
     // A pooled lamp comes back lit, whatever state its flicker left it in.
     protected override void OnDisable()
     {
         if (FlickerLight != null) FlickerLight.Enabled = true;
         // Hiding stops every routine of this lamp.
-        foreach (var f in flashing) spareFlashes.Push(f);
-        flashing.Clear();
+        flashes = newFlashes = 0;
+        driving = false;
     }
 
     protected override void Update()
@@ -51,10 +59,33 @@ public class FlickeringLight : Component
     /// <summary>Starts one more routine that toggles the light after a random wait, for ever.</summary>
     private void StartFlashing()
     {
-        var flash = spareFlashes.Count > 0 ? spareFlashes.Pop() : new FlashRoutine(this);
-        flash.Reset();
-        flashing.Add(flash);
-        RunCoroutine(flash);
+        TakeNewFlashes();
+        newFlashes++;
+        newFlashFrame = Time.FrameCount;
+        NextWait(); // a flash's first step draws its first wait
+        if (driving) return;
+        driving = true;
+        flashDriver ??= new FlashRoutine(this);
+        flashDriver.Reset();
+        RunCoroutine(flashDriver);
+    }
+
+    /// <summary>One frame of every flash started before this frame: each toggles and draws its next wait.</summary>
+    internal void FlashAll()
+    {
+        TakeNewFlashes();
+        for (int i = 0; i < flashes; i++)
+        {
+            Toggle();
+            NextWait();
+        }
+    }
+
+    private void TakeNewFlashes()
+    {
+        if (newFlashFrame == Time.FrameCount) return;
+        flashes += newFlashes;
+        newFlashes = 0;
     }
 
     internal float NextWait() => Random.Range(minWaitTme, maxWaitTime);

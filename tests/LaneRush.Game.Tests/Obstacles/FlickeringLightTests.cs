@@ -26,6 +26,7 @@ public sealed class FlickeringLightTests
 
         t.Game.Step(30);
 
+        Assert.Equal(0, lamp.FlashCount);
         Assert.Equal(0, t.World.Routines.Count);
         Assert.True(lamp.Lamp!.Enabled);
     }
@@ -36,16 +37,18 @@ public sealed class FlickeringLightTests
     [InlineData(13, 39.9f, 1)] // every character's anchor counts
     public void DuringTheRunOneMoreRoutineStartsEveryFrameInsideTheDistance(int playerIndex, float distance, int perFrame)
     {
-        var (t, _, game) = Lamp(distance, playerIndex);
+        var (t, lamp, game) = Lamp(distance, playerIndex);
         t.Game.Step();
         game.isGameStarted = true;
 
         t.Game.Step();
-        int first = t.World.Routines.Count;
+        int first = lamp.FlashCount;
         t.Game.Step(4);
 
         Assert.Equal(perFrame, first);
-        Assert.Equal(5 * perFrame, t.World.Routines.Count);
+        Assert.Equal(5 * perFrame, lamp.FlashCount);
+        // However many flashes run, the lamp costs the engine one routine.
+        Assert.Equal(perFrame, t.World.Routines.Count);
     }
 
     [Fact]
@@ -64,7 +67,7 @@ public sealed class FlickeringLightTests
             last = light.Enabled;
         }
         t.Anchor.Transform.Position = new Vector3(0, 0, 5000);
-        int running = t.World.Routines.Count;
+        int running = lamp.FlashCount;
         for (int i = 0; i < 20; i++)
         {
             t.Game.Step();
@@ -73,7 +76,7 @@ public sealed class FlickeringLightTests
         }
 
         Assert.True(changes >= 10, $"{changes} changes");
-        Assert.Equal(running, t.World.Routines.Count); // no more start, none stop
+        Assert.Equal(running, lamp.FlashCount); // no more start, none stop
     }
 
     [Fact]
@@ -85,7 +88,32 @@ public sealed class FlickeringLightTests
 
         t.Game.Step(10);
 
-        Assert.Equal(0, t.World.Routines.Count);
+        Assert.Equal(0, lamp.FlashCount);
         Assert.True(lamp.Lamp!.Enabled);
+    }
+
+    [Fact]
+    public void WithNFlashesTheLightTogglesNTimesAFrameAndHidingStopsThem()
+    {
+        var (t, lamp, game) = Lamp(10f);
+        t.Game.Step();
+        game.isGameStarted = true;
+        var light = lamp.Lamp!;
+        // Flashes started in frames 1..k toggle from the frame after their start: in frame k the light
+        // has been toggled 0 + 1 + ... + (k - 1) times.
+        int toggles = 0;
+        for (int k = 1; k <= 12; k++)
+        {
+            t.Game.Step();
+            toggles += k - 1;
+            Assert.Equal(toggles % 2 == 0, light.Enabled);
+        }
+        lamp.SceneObject.SetActive(false);
+        Assert.True(light.Enabled);
+        lamp.SceneObject.SetActive(true);
+        t.Anchor.Transform.Position = new Vector3(0, 0, 5000);
+        t.Game.Step(3);
+        Assert.Equal(0, lamp.FlashCount);
+        Assert.True(light.Enabled);
     }
 }
