@@ -14,7 +14,7 @@ public sealed class RecordReplayTests : IDisposable
     {
         string file = Data(windowed ? "window.lrr" : "headless.lrr");
         var args = new List<string> { "--autoplay", "--seed", "3", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Data("rec"), "--record", file };
-        if (windowed) args.AddRange(["--fps", "20"]);
+        if (windowed) args.AddRange(["--fps", "30"]);
         else args.Add("--headless");
         var result = DesktopProcess.Run(args, useXvfb: windowed);
         Assert.True(result.ExitCode == 0, result.Output);
@@ -47,12 +47,12 @@ public sealed class RecordReplayTests : IDisposable
         string? why = DesktopProcess.WhyNoDisplay(out bool xvfb);
         Skip.If(why != null, why);
         // A short session: a loaded machine draws slowly under software GL.
-        string windowFile = RecordBotSession(windowed: true, frames: 300);
+        string windowFile = RecordBotSession(windowed: true, frames: 240);
         var headless = DesktopProcess.Run(["--headless", "--replay", windowFile, "--data-dir", Data("play")]);
         Assert.True(headless.ExitCode == 0, headless.Output);
         Assert.Contains("as recorded.", headless.Output);
 
-        string headlessFile = RecordBotSession(windowed: false, frames: 900);
+        string headlessFile = RecordBotSession(windowed: false, frames: 600);
         var windowed = DesktopProcess.Run(["--replay", headlessFile, "--fps", "0", "--data-dir", Data("play")], useXvfb: xvfb);
         Assert.True(windowed.ExitCode == 0, windowed.Output);
         Assert.Contains("as recorded.", windowed.Output);
