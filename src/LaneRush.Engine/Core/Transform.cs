@@ -103,7 +103,24 @@ public sealed class Transform
 
     public void Translate(Vector3 delta) => Position += delta;
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = Quaternion.Concatenate(MathUtil.FromEulerDegrees(eulerDegrees), _localRotation);
-    public void RotateWorld(Vector3 axis, float degrees) => Rotation = Quaternion.Concatenate(Rotation, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad));
+    public void RotateWorld(Vector3 axis, float degrees) => RotateWorld(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad));
+
+    /// <summary>
+    /// Turns by <paramref name="spin"/> in world space. The same sums as setting <see cref="Rotation"/>
+    /// to itself times the spin, with the parent's rotation worked out once instead of twice (coins spin
+    /// every step).
+    /// </summary>
+    public void RotateWorld(Quaternion spin)
+    {
+        if (_parent == null)
+        {
+            LocalRotation = Quaternion.Concatenate(_localRotation, spin);
+            return;
+        }
+        var parent = _parent.Rotation;
+        var world = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, parent));
+        LocalRotation = Quaternion.Concatenate(Quaternion.Concatenate(world, spin), Quaternion.Inverse(parent));
+    }
     public void LookAt(Vector3 worldTarget) => Forward = worldTarget - Position;
 
     /// <summary>Reparents; by default keeps the world position and rotation.</summary>

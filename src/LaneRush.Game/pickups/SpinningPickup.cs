@@ -8,6 +8,8 @@ public abstract class SpinningPickup : Component
 {
     /// <summary>Turn per frame in degrees, drawn on the first frame.</summary>
     private float Degree;
+    /// <summary>That turn about the world's up axis, made once.</summary>
+    private Quaternion spin = Quaternion.Identity;
     public float minRotRange;
     public float maxRotRange;
     public SceneObject Spark = null!;
@@ -25,11 +27,12 @@ public abstract class SpinningPickup : Component
     protected override void Start()
     {
         Degree = Random.Range(minRotRange, maxRotRange);
+        spin = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Degree * MathUtil.Deg2Rad);
         audiomanager = World.FindObjectOfType<AudioManager>()!;
     }
 
     /// <summary>A fixed turn per frame, not per second: faster machines spin it faster.</summary>
-    protected override void Update() => Transform.RotateWorld(Vector3.UnitY, Degree);
+    protected override void Update() => Transform.RotateWorld(spin);
 
     /// <summary>What taking it does: a sound, a coin.</summary>
     protected abstract void Take();
