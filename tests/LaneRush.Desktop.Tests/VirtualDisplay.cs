@@ -29,14 +29,16 @@ internal sealed partial class VirtualDisplay : IDisposable
             why = "no display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb)";
             return null;
         }
-        int number = 90 + Environment.ProcessId % 400;
+        // Xvfb picks a free display itself and says which (-displayfd), so tests running side by side
+        // never share one; -noreset keeps it from resetting when a probe's connection closes just before
+        // the window opens.
         var start = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { ":" + number, "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
         var server = Process.Start(start)!;
-        string socket = "/tmp/.X11-unix/X" + number;
-        var clock = Stopwatch.StartNew();
-        while (!File.Exists(socket) && !server.HasExited && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
-        if (!File.Exists(socket))
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out int number))
         {
             if (!server.HasExited) server.Kill();
             why = "Xvfb did not start";
