@@ -81,7 +81,7 @@ internal sealed class WindowLoop
                 if (feel.TakeHitPause() is > 0 and var hold) holdUntil = Stopwatch.GetTimestamp() + (long)(hold * Stopwatch.Frequency);
             }
             audio?.Update();
-            if (_host.Replayer != null && window.EscapePressed) done = true;
+            if (input.TakeEscapePressed() && _host.Replayer != null) done = true;
             if (_host.Replayer != null && !resizedForReplay && steps > 0)
             {
                 // The recorded screen size decides the layout; show it at that size.

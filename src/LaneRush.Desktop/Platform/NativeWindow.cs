@@ -22,12 +22,10 @@ internal sealed class NativeWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
     public bool Focused => Raylib.IsWindowFocused();
-    public float FrameTime => Raylib.GetFrameTime();
     public string Renderer => Rlgl.GetVersion().ToString();
 
     /// <summary>Takes the window system's events now (between frames, while waiting).</summary>
     public void PollInput() => Raylib.PollInputEvents();
-    public bool EscapePressed => Raylib.IsKeyPressed(KeyboardKey.Escape);
     public void Resize(int width, int height)
     {
         if (width >= 320 && height >= 180 && (width != Width || height != Height)) Raylib.SetWindowSize(width, height);

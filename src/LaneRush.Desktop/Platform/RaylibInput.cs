@@ -18,7 +18,7 @@ internal sealed class RaylibInput
     private int _previousCount;
     private readonly RaylibGamepad _gamepad = new();
 
-    private bool _fullscreenAsked;
+    private bool _fullscreenAsked, _escapePressed;
 
     /// <summary>F11 or Alt+Enter was pressed since the last call (the window's, in every scene); reads also happen while waiting.</summary>
     public bool TakeFullscreenAsked()
@@ -26,6 +26,17 @@ internal sealed class RaylibInput
         bool asked = _fullscreenAsked;
         _fullscreenAsked = false;
         return asked;
+    }
+
+    /// <summary>
+    /// Escape was pressed since the last call. A replay discards the devices' input, so the window asks
+    /// here to end it; taken from the same key queue, so a tap shorter than a frame still counts.
+    /// </summary>
+    public bool TakeEscapePressed()
+    {
+        bool pressed = _escapePressed;
+        _escapePressed = false;
+        return pressed;
     }
 
     public void Read(World world)
@@ -54,6 +65,7 @@ internal sealed class RaylibInput
         {
             var key = RaylibKeys.Map((KeyboardKey)code);
             if (key == Key.F11 || (key == Key.Enter && alt)) _fullscreenAsked = !_fullscreenAsked;
+            if (key == Key.Escape) _escapePressed = true;
             if (key != Key.None) input.PostKeyPress(key);
         }
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())

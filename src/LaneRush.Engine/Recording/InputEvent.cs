@@ -10,5 +10,7 @@ internal struct InputEvent
     /// <summary>Pointer flags, key, typed unit, held-key mask, touch count or focus, by kind.</summary>
     public int Value;
     public float Wheel;
+    /// <summary>Held keys, bit n for key n.</summary>
+    public ulong Mask;
     public int Width, Height;
 }

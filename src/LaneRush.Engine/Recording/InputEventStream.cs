@@ -9,6 +9,8 @@ internal static class InputEventStream
     private const int MaxSteps = 60 * 60 * 60 * 24; // a day of play
     private const int MaxScreen = 16384;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    // Held keys travel as one 64-bit mask, so the key list must stay within 64.
+    private static readonly ulong KeyMask = KeyCount >= 64 ? ulong.MaxValue : (1UL << KeyCount) - 1;
 
     /// <summary>Reads one record; touches (if any) land in <paramref name="touches"/>.</summary>
     public static void Read(ref RecordingReader r, ref InputEvent e, Touch[] touches)
@@ -28,7 +30,10 @@ internal static class InputEventStream
             case InputEventKind.Scroll: e.Wheel = r.ReadFloat(); break;
             case InputEventKind.KeyPress: e.Value = r.ReadBoundedInt(KeyCount - 1, "a key"); break;
             case InputEventKind.Typed: e.Value = r.ReadBoundedInt(0xFFFF, "a typed character"); break;
-            case InputEventKind.HeldKeys: e.Value = r.ReadBoundedInt((1 << KeyCount) - 1, "a key mask"); break;
+            case InputEventKind.HeldKeys:
+                e.Mask = r.ReadVarUInt();
+                if ((e.Mask & ~KeyMask) != 0) throw new RecordingFormatException("The recording is damaged (a held key that does not exist).");
+                break;
             case InputEventKind.Screen:
                 e.Width = r.ReadBoundedInt(MaxScreen, "a screen width");
                 e.Height = r.ReadBoundedInt(MaxScreen, "a screen height");

@@ -20,7 +20,8 @@ public sealed class InputRecorder : IStepInputTap
     private readonly KeyValuePair<string, int>[] _startKeys;
     private int _step, _lastEventStep;
     private Vector2 _pointer;
-    private int _buttons, _heldKeys, _touchCount, _width, _height, _focus = -1;
+    private int _buttons, _touchCount, _width, _height, _focus = -1;
+    private ulong _heldKeys;
 
     public InputRecorder(string gameVersion, int seed, string scene, IEnumerable<KeyValuePair<string, int>> startKeys)
     {
@@ -86,12 +87,12 @@ public sealed class InputRecorder : IStepInputTap
             Begin(InputEventKind.Typed);
             RecordingBytes.WriteVarUInt(_events, input.GetTyped(i));
         }
-        int held = 0;
-        for (int k = 1; k < KeyCount; k++) if (input.IsKeyHeld((Key)k)) held |= 1 << k;
+        ulong held = 0;
+        for (int k = 1; k < KeyCount; k++) if (input.IsKeyHeld((Key)k)) held |= 1UL << k;
         if (held != _heldKeys)
         {
             Begin(InputEventKind.HeldKeys);
-            RecordingBytes.WriteVarUInt(_events, (ulong)held);
+            RecordingBytes.WriteVarUInt(_events, held);
             _heldKeys = held;
         }
         if (input.TouchCount > 0 || _touchCount > 0) WriteTouches(input);

@@ -18,7 +18,8 @@ public sealed class InputReplayer : IStepInputFeed
     private InputEvent _event;
     private int _position, _step, _nextEventStep;
     private bool _pending, _ended;
-    private int _buttons, _heldKeys, _touchCount, _width, _height;
+    private int _buttons, _touchCount, _width, _height;
+    private ulong _heldKeys;
     private bool _focus = true;
     private Vector2 _pointer;
 
@@ -48,7 +49,7 @@ public sealed class InputReplayer : IStepInputFeed
         }
         world.Screen.HasFocus = _focus;
         input.SetRecordedPointer(_pointer, (_buttons & 1) != 0, (_buttons & 2) != 0, (_buttons & 4) != 0);
-        for (int k = 1; k < KeyCount; k++) input.SetKeyHeld((Key)k, (_heldKeys & (1 << k)) != 0);
+        for (int k = 1; k < KeyCount; k++) input.SetKeyHeld((Key)k, (_heldKeys & (1UL << k)) != 0);
         input.SetTouches(_touches.AsSpan(0, _touchCount));
         _step++;
     }
@@ -63,7 +64,7 @@ public sealed class InputReplayer : IStepInputFeed
             case InputEventKind.Scroll: input.AddScroll(_event.Wheel); break;
             case InputEventKind.KeyPress: input.PostKeyPress((Key)_event.Value); break;
             case InputEventKind.Typed: input.PostTypedChar((char)_event.Value); break;
-            case InputEventKind.HeldKeys: _heldKeys = _event.Value; break;
+            case InputEventKind.HeldKeys: _heldKeys = _event.Mask; break;
             case InputEventKind.Screen:
                 _width = _event.Width;
                 _height = _event.Height;

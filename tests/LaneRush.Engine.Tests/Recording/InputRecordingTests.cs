@@ -17,7 +17,7 @@ public class InputRecordingTests
         for (int k = 0; k < i.KeyPressCount; k++) s += i.GetKeyPress(k);
         s += " t";
         for (int k = 0; k < i.TypedCount; k++) s += i.GetTyped(k);
-        s += " h" + i.IsKeyHeld(Key.Left) + i.IsKeyHeld(Key.Space);
+        s += " h" + i.IsKeyHeld(Key.Left) + i.IsKeyHeld(Key.Space) + i.IsKeyHeld(Key.Shift) + i.IsKeyHeld(Key.PadStart) + i.IsKeyHeld(Key.Z);
         for (int k = 0; k < i.TouchCount; k++) s += " " + i.GetTouch(k);
         return s;
     }
@@ -41,6 +41,9 @@ public class InputRecordingTests
                 if (step == 90) { input.PostTypedChar('é'); input.PostTypedChar('x'); }
                 if (step == 120) input.AddScroll(-1.5f);
                 input.SetKeyHeld(Key.Left, step is > 100 and < 130);
+                // Keys far down the list (past bit 31 of the held mask) as well.
+                input.SetKeyHeld(Key.PadStart, step is > 110 and < 160);
+                input.SetKeyHeld(Key.Shift, step is > 170 and < 175);
                 if (step is >= 140 and < 143) input.SetTouches([new Touch(3, new Vector2(step, 9), step == 140 ? TouchPhase.Began : TouchPhase.Moved)]);
                 else if (step == 143) input.SetTouches([new Touch(3, new Vector2(143, 9), TouchPhase.Ended)]);
                 else input.SetTouches([]);
