@@ -182,7 +182,15 @@ public sealed class GameHost
     /// <summary>Closes the session: the recordings, and a replay's verdict (exit code 1 if it went another way).</summary>
     internal int Finish(World world, int exitCode)
     {
-        Recording?.Finish(world);
+        // A run cut short by closing the game keeps its best now, so the recordings close with it and
+        // such a best is kept as the best run too; a replay that reached its end closes the same way
+        // (on its in-memory copy of the saved keys).
+        if (Recording != null || Replayer?.Finished == true) GameManager.Instance?.StoreRunEarnings();
+        if (Recording != null)
+        {
+            Recording.AfterStep(world);
+            Recording.Finish(world);
+        }
         if (Replayer != null && !ReplayCheck.Report(world, Replayer) && exitCode == 0) return 1;
         return exitCode;
     }

@@ -12,6 +12,12 @@ internal static class ReplayCheck
     public static bool Report(World world, InputReplayer replay)
     {
         var recording = replay.Recording;
+        if (!replay.Finished)
+        {
+            // Ended early (Escape, the window closed): there is nothing to compare yet.
+            world.Log.Info($"Replay stopped after {replay.Step} of {recording.Steps} steps.");
+            return true;
+        }
         var now = RunTally.Of(world).Results(world);
         var differences = new StringBuilder();
         int shown = 0;
