@@ -8,6 +8,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is [Server.ServerProcess.ChildArgument, string dir, string title])
+        {
+            return Server.ServerProcess.RunChild(dir, title);
+        }
         var modes = BenchModes.All();
         var chosen = args.Length == 0 ? modes.Keys.ToList() : args.ToList();
         var table = new BenchTable();

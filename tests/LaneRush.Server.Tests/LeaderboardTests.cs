@@ -85,6 +85,39 @@ public class LeaderboardTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task ABoardAnswerIsWrittenAsTheSerialisedEnvelopeWouldBe()
+    {
+        // A name the encoder escapes, and a player with no name (its field is left out).
+        Player named = await Post("Escaped", 9);
+        await _server.PostAsync("UpdateUserTitleDisplayName", new { DisplayName = "Zoë <Ace> & \"Co\"" }, named.Ticket);
+        Player nameless = await Post("Nameless", 3);
+
+        using var request = new HttpRequestMessage(HttpMethod.Post, "Client/GetLeaderboard")
+        {
+            Content = TestServer.Json(new { StatisticName = "Test", StartPosition = 0, MaxResultsCount = 5 }),
+        };
+        request.Headers.Add("X-Authorization", nameless.Ticket);
+        using HttpResponseMessage response = await _server.Http.SendAsync(request);
+
+        string expected = JsonSerializer.Serialize(new
+        {
+            code = 200,
+            status = "OK",
+            data = new
+            {
+                Leaderboard = new object[]
+                {
+                    new { PlayFabId = await IdOf(named), DisplayName = "Zoë <Ace> & \"Co\"", StatValue = 9, Position = 0 },
+                    new { PlayFabId = await IdOf(nameless), StatValue = 3, Position = 1 },
+                },
+                Version = 0,
+            },
+        });
+        Assert.Equal("application/json; charset=utf-8", response.Content.Headers.ContentType?.ToString());
+        Assert.Equal(expected, await response.Content.ReadAsStringAsync());
+    }
+
+    [Fact]
     public async Task TwoHundredPlayersPostingAtOnceLoseNoUpdate()
     {
         Player[] players = await Task.WhenAll(Enumerable.Range(0, 200).Select(i => _server.PlayerAsync("Racer " + i)));

@@ -38,9 +38,10 @@ public class RankTests
                 Assert.Equal(sorted.Count, index.Count);
                 int start = sorted.Count == 0 ? 0 : random.Next(sorted.Count + 2);
                 int count = random.Next(1, 40);
-                var page = new List<(string Id, int Value)>();
-                index.CopyPage(start, count, page);
-                Assert.Equal(sorted.Skip(start).Take(count).Select(e => (e.Id, e.Value)), page);
+                var page = new LeaderboardRow[count];
+                int written = index.CopyPage(start, page);
+                Assert.Equal(sorted.Skip(start).Take(count).Select((e, i) => (e.Id, e.Value, start + i)),
+                    page.Take(written).Select(r => (r.PlayerId, r.Value, r.Position)));
                 foreach ((string _, int value, long s) in sorted.Skip(start).Take(3))
                 {
                     Assert.Equal(sorted.FindIndex(e => e.Seq == s), index.RankOf(value, s));

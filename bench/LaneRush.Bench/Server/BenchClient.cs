@@ -23,14 +23,14 @@ internal sealed class BenchClient(HttpClient http, string titleId)
         return JsonDocument.Parse(login).RootElement.GetProperty("data").GetProperty("SessionTicket").GetString()!;
     }
 
-    public Task<string> UpdateAsync(string ticket, int value) =>
-        CallAsync("UpdatePlayerStatistics", $"{{\"Statistics\":[{{\"StatisticName\":\"Test\",\"Value\":{value}}}]}}", ticket);
+    public Task UpdateAsync(string ticket, int value) =>
+        SendAsync("UpdatePlayerStatistics", $"{{\"Statistics\":[{{\"StatisticName\":\"Test\",\"Value\":{value}}}]}}", ticket);
 
-    public Task<string> PageAsync(string ticket, int start, int count) =>
-        CallAsync("GetLeaderboard", $"{{\"StatisticName\":\"Test\",\"StartPosition\":{start},\"MaxResultsCount\":{count}}}", ticket);
+    public Task PageAsync(string ticket, int start, int count) =>
+        SendAsync("GetLeaderboard", $"{{\"StatisticName\":\"Test\",\"StartPosition\":{start},\"MaxResultsCount\":{count}}}", ticket);
 
-    public Task<string> FriendsAsync(string ticket) =>
-        CallAsync("GetFriendLeaderboard", "{\"StatisticName\":\"Test\",\"StartPosition\":0,\"MaxResultsCount\":100,\"IncludeFacebookFriends\":true}", ticket);
+    public Task FriendsAsync(string ticket) =>
+        SendAsync("GetFriendLeaderboard", "{\"StatisticName\":\"Test\",\"StartPosition\":0,\"MaxResultsCount\":100,\"IncludeFacebookFriends\":true}", ticket);
 
     /// <summary>Milliseconds the call took.</summary>
     public static async Task<double> TimeAsync(Func<Task> call)
@@ -54,6 +54,31 @@ internal sealed class BenchClient(HttpClient http, string titleId)
             throw new InvalidOperationException($"{method} failed: {text}");
         }
         return text;
+    }
+
+    // The timed calls read the answer into a pooled buffer and drop it: a page read as a string cost
+    // the generator ~35 KB a call, and its own collections then showed in the server's slowest answers.
+    private async Task SendAsync(string method, string json, string ticket)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, "Client/" + method) { Content = new StringContent(json, Encoding.UTF8, "application/json") };
+        request.Headers.Add("X-Authorization", ticket);
+        using HttpResponseMessage response = await Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
+        if (!response.IsSuccessStatusCode)
+        {
+            throw new InvalidOperationException($"{method} failed: {await response.Content.ReadAsStringAsync()}");
+        }
+        await using Stream body = await response.Content.ReadAsStreamAsync();
+        byte[] buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(16 * 1024);
+        try
+        {
+            while (await body.ReadAsync(buffer) > 0)
+            {
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     public static double Percentile(List<double> samples, double fraction)

@@ -42,7 +42,8 @@ internal static class BoardIndexBench
                 for (int i = 0; i < Pages; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
-                    board.Page(start, 100);
+                    using var page = new LeaderboardPage(100);
+                    board.CopyPage(start, 100, page);
                     mine.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
                 }
                 lock (samples)

@@ -4,7 +4,7 @@ using LaneRush.Server;
 namespace LaneRush.Bench.Server;
 
 /// <summary>
-/// The local server on loopback under a load generator of our own: statistic updates from 200 clients
+/// The server, in a process of its own on loopback, under a load generator of our own: statistic updates from 200 clients
 /// over timed rounds (first against last, with login latency while they run), then leaderboard pages at
 /// three start positions on a board of 100,000 players with 8 readers, and a friends board of 100
 /// friends asked 174 times a second beside other players' pages. LANERUSH_BENCH_SERVER_ROUNDS sets the
@@ -17,14 +17,15 @@ public static class ServerBench
     private const int BoardSize = 100_000;
     private const int Friends = 100;
     private const int Readers = 8;
+    private const int FriendSamples = 1_000;
+    private static readonly TimeSpan FriendRun = TimeSpan.FromSeconds(1000 / 174.0);
     private static readonly TimeSpan Round = TimeSpan.FromSeconds(10);
 
     public static void Run(BenchTable table) => RunAsync(table).GetAwaiter().GetResult();
 
     private static async Task RunAsync(BenchTable table)
     {
-        // The 200 clients and the server share this process's thread pool; without a floor the pool
-        // grows a thread at a time and the clients, not the server, set the pace.
+        // Without a floor the pool grows a thread at a time and the 200 clients, not the server, set the pace.
         ThreadPool.GetMinThreads(out int workers, out int io);
         ThreadPool.SetMinThreads(Math.Max(workers, Clients / 2), Math.Max(io, Clients / 2));
         try
@@ -41,7 +42,7 @@ public static class ServerBench
     {
         string dir = Path.Combine(Path.GetTempPath(), "lanerush-bench-server-" + Environment.ProcessId);
         var players = new (string Token, string Ticket)[Clients];
-        await using (LocalServer server = await StartAsync(dir))
+        await using (ServerProcess server = await ServerProcess.StartAsync(dir, TitleId))
         {
             BenchClient client = Client(server);
             for (int i = 0; i < Clients; i += 20)
@@ -52,24 +53,30 @@ public static class ServerBench
         string file = Path.Combine(dir, "lanerush-server.db");
         BoardSeed.Fill(file, BoardSize, BoardSeed.UserIdOf(file, "Bench 0"), Friends);
 
-        await using (LocalServer server = await StartAsync(dir))
+        await using (ServerProcess server = await ServerProcess.StartAsync(dir, TitleId))
         {
             BenchClient client = Client(server);
             string[] tickets = players.Select(p => p.Ticket).ToArray();
-            await UpdateRoundsAsync(table, client, tickets, players[^1].Token);
+            await UpdateRoundsAsync(table, server, client, tickets, players[^1].Token);
             foreach (int start in new[] { 0, 50_000, 99_990 })
             {
-                List<double> pages = await ReadersAsync(client, tickets, 200, (c, t, _) => c.PageAsync(t, start, 100));
-                table.Add($"server: page of 100 at {start:N0}, p50", BenchClient.Percentile(pages, 0.5), "ms", $"{BoardSize:N0} players, {Readers} readers");
-                table.Add($"server: page of 100 at {start:N0}, p99", BenchClient.Percentile(pages, 0.99), "ms", "goal ≤ 2 ms");
+                var server0 = await server.CollectionsAsync();
+                var client0 = (Count: GC.CollectionCount(0), Pause: GC.GetTotalPauseDuration());
+                List<double> pages = await ReadersAsync(client, tickets, 1_000, (c, t, _) => c.PageAsync(t, start, 100));
+                var server1 = await server.CollectionsAsync();
+                // Every collection on either side holds up the calls in flight: the tail is mostly them.
+                string collections = $"server: {server1.Gen0 + server1.Gen1 + server1.Gen2 - server0.Gen0 - server0.Gen1 - server0.Gen2} collections ({server1.PauseMs - server0.PauseMs:0.0} ms), "
+                    + $"{(server1.Allocated - server0.Allocated) / pages.Count:0} B a call; generator: {GC.CollectionCount(0) - client0.Count} ({(GC.GetTotalPauseDuration() - client0.Pause).TotalMilliseconds:0.0} ms)";
+                table.Add($"server: page of 100 at {start:N0}, p50", BenchClient.Percentile(pages, 0.5), "ms", $"{BoardSize:N0} players, {Readers} readers, {pages.Count} calls");
+                table.Add($"server: page of 100 at {start:N0}, p99", BenchClient.Percentile(pages, 0.99), "ms", "goal ≤ 2 ms; " + collections);
             }
-            await FriendsAsync(table, client, tickets);
+            await FriendsAsync(client, table, tickets);
         }
         BoardIndexBench.Run(table);
         Directory.Delete(dir, true);
     }
 
-    private static async Task UpdateRoundsAsync(BenchTable table, BenchClient client, string[] tickets, string loginToken)
+    private static async Task UpdateRoundsAsync(BenchTable table, ServerProcess server, BenchClient client, string[] tickets, string loginToken)
     {
         int rounds = int.TryParse(Environment.GetEnvironmentVariable("LANERUSH_BENCH_SERVER_ROUNDS"), out int n) && n > 0 ? n : 6;
         var rates = new List<double>();
@@ -79,7 +86,7 @@ public static class ServerBench
         for (int round = 0; round < rounds; round++)
         {
             int done = 0;
-            TimeSpan cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+            TimeSpan cpu0 = Process.GetCurrentProcess().TotalProcessorTime + server.ProcessorTime;
             var clock = Stopwatch.StartNew();
             Task[] writers = tickets.Select((ticket, i) => Task.Run(async () =>
             {
@@ -103,8 +110,8 @@ public static class ServerBench
             });
             await Task.WhenAll(writers.Append(prober));
             rates.Add(done / clock.Elapsed.TotalSeconds);
-            cpuPerUpdate.Add((Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds * 1000 / Math.Max(1, done));
-            lastMemory = Environment.WorkingSet;
+            cpuPerUpdate.Add((Process.GetCurrentProcess().TotalProcessorTime + server.ProcessorTime - cpu0).TotalMilliseconds * 1000 / Math.Max(1, done));
+            lastMemory = server.WorkingSet;
             if (round == 0)
             {
                 firstMemory = lastMemory;
@@ -115,41 +122,67 @@ public static class ServerBench
         table.Add($"server: acknowledged updates/s, last round ({rounds})", rates[^1], "updates/s", $"slowest round {rates.Min():0}");
         table.Add("server: CPU per acknowledged update, first / last round", cpuPerUpdate[0], "µs",
             $"last {cpuPerUpdate[^1]:0} µs; load generator and server together, {Environment.ProcessorCount} cores; machine load {LoadAverage()}");
-        table.Add("server: working set after first / last round", firstMemory / 1048576.0, "MiB", $"last {lastMemory / 1048576.0:0} MiB (bench and server in one process)");
+        table.Add("server: working set after first / last round", firstMemory / 1048576.0, "MiB", $"last {lastMemory / 1048576.0:0} MiB (the server process)");
         table.Add("server: login p50 under update load", BenchClient.Percentile(logins, 0.5), "ms", $"p99 {BenchClient.Percentile(logins, 0.99):0.0} ms");
     }
 
-    // Other players' pages alone, then beside one player asking for a 100-friend board 174 times a second.
-    private static async Task FriendsAsync(BenchTable table, BenchClient client, string[] tickets)
+    // Other players' pages alone, then beside one player asking for a 100-friend board 174 times a second
+    // for FriendSamples calls (warmed up first, as every other measured call is).
+    private static async Task FriendsAsync(BenchClient client, BenchTable table, string[] tickets)
     {
-        Func<BenchClient, string, int, Task> randomPage = (c, t, i) => c.PageAsync(t, (i * 7919) % BoardSize, 100);
-        List<double> alone = await ReadersAsync(client, tickets[1..], 300, randomPage);
-
-        var friendTimes = new List<double>();
-        using var stop = new CancellationTokenSource();
-        Task friend = Task.Run(async () =>
+        Func<BenchClient, string, int, Task> randomPage = (c, t, i) => c.PageAsync(t, (int)((long)i * 7919 % BoardSize), 100);
+        for (int i = 0; i < 20; i++)
         {
-            var period = TimeSpan.FromSeconds(1.0 / 174);
-            var clock = Stopwatch.StartNew();
-            TimeSpan next = TimeSpan.Zero;
-            while (!stop.IsCancellationRequested)
-            {
-                friendTimes.Add(await BenchClient.TimeAsync(() => client.FriendsAsync(tickets[0])));
-                next += period;
-                TimeSpan wait = next - clock.Elapsed;
-                if (wait > TimeSpan.Zero)
-                {
-                    await Task.Delay(wait);
-                }
-            }
-        });
-        List<double> beside = await ReadersAsync(client, tickets[1..], 300, randomPage);
-        stop.Cancel();
-        await friend;
+            await client.FriendsAsync(tickets[0]);
+        }
+        using (var alone = new CancellationTokenSource(FriendRun))
+        {
+            List<double> aloneTimes = await ReadersUntilAsync(client, tickets[1..], randomPage, alone.Token);
+            table.Add("server: other players' page p50, alone", BenchClient.Percentile(aloneTimes, 0.5), "ms",
+                $"{Readers} readers, random pages of 100; p99 {BenchClient.Percentile(aloneTimes, 0.99):0.00} ms");
+        }
 
-        table.Add("server: friends page (100 friends), p99", BenchClient.Percentile(friendTimes, 0.99), "ms", $"174 req/s, p50 {BenchClient.Percentile(friendTimes, 0.5):0.00} ms; goal ≤ 2 ms");
-        table.Add("server: other players' page p50, alone", BenchClient.Percentile(alone, 0.5), "ms", $"{Readers} readers, random pages of 100");
-        table.Add("server: other players' page p50, beside the friends board", BenchClient.Percentile(beside, 0.5), "ms", $"p99 {BenchClient.Percentile(beside, 0.99):0.00} ms");
+        var friendTimes = new List<double>(FriendSamples);
+        using var stop = new CancellationTokenSource();
+        Task<List<double>> beside = ReadersUntilAsync(client, tickets[1..], randomPage, stop.Token);
+        var period = TimeSpan.FromSeconds(1.0 / 174);
+        var clock = Stopwatch.StartNew();
+        TimeSpan next = TimeSpan.Zero;
+        while (friendTimes.Count < FriendSamples)
+        {
+            friendTimes.Add(await BenchClient.TimeAsync(() => client.FriendsAsync(tickets[0])));
+            next += period;
+            TimeSpan wait = next - clock.Elapsed;
+            if (wait > TimeSpan.Zero)
+            {
+                await Task.Delay(wait);
+            }
+        }
+        stop.Cancel();
+        List<double> besideTimes = await beside;
+
+        table.Add("server: friends page (100 friends), p99", BenchClient.Percentile(friendTimes, 0.99), "ms",
+            $"{friendTimes.Count / clock.Elapsed.TotalSeconds:0} req/s, {FriendSamples} calls, p50 {BenchClient.Percentile(friendTimes, 0.5):0.00} ms; goal ≤ 2 ms");
+        table.Add("server: other players' page p50, beside the friends board", BenchClient.Percentile(besideTimes, 0.5), "ms",
+            $"p99 {BenchClient.Percentile(besideTimes, 0.99):0.00} ms; goal: p50 unchanged");
+    }
+
+    private static async Task<List<double>> ReadersUntilAsync(BenchClient client, string[] tickets, Func<BenchClient, string, int, Task> call, CancellationToken stop)
+    {
+        var samples = new List<double>();
+        await Task.WhenAll(Enumerable.Range(0, Readers).Select(r => Task.Run(async () =>
+        {
+            var mine = new List<double>();
+            for (int k = r * 1_000_000; !stop.IsCancellationRequested; k++)
+            {
+                mine.Add(await BenchClient.TimeAsync(() => call(client, tickets[r], k)));
+            }
+            lock (samples)
+            {
+                samples.AddRange(mine);
+            }
+        })));
+        return samples;
     }
 
     private static async Task<List<double>> ReadersAsync(BenchClient client, string[] tickets, int each, Func<BenchClient, string, int, Task> call)
@@ -188,14 +221,6 @@ public static class ServerBench
         }
     }
 
-    private static Task<LocalServer> StartAsync(string dir) => LocalServer.StartAsync(new LocalServerOptions
-    {
-        DataDirectory = dir,
-        TitleId = TitleId,
-        RateLimits = new RateLimitSettings { Enabled = false },
-        LoggerFactory = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
-    });
-
-    private static BenchClient Client(LocalServer server) =>
+    private static BenchClient Client(ServerProcess server) =>
         new(new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Clients + 16 }) { BaseAddress = server.BaseAddress }, TitleId);
 }

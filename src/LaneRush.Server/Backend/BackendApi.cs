@@ -58,7 +58,14 @@ internal sealed class BackendApi
             }
             using JsonDocument document = await ReadBodyAsync(context).ConfigureAwait(false);
             object data = await entry.Run(_services, player, new RequestFields(document.RootElement)).ConfigureAwait(false);
-            await BackendResponses.WriteOkAsync(context, data).ConfigureAwait(false);
+            try
+            {
+                await BackendResponses.WriteOkAsync(context, data).ConfigureAwait(false);
+            }
+            finally
+            {
+                (data as IDisposable)?.Dispose();
+            }
         }
         catch (BackendFault fault)
         {

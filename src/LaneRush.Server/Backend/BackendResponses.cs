@@ -12,10 +12,34 @@ internal static class BackendResponses
         DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
     };
 
+    private static readonly JsonEncodedText CodeName = JsonEncodedText.Encode("code");
+    private static readonly JsonEncodedText StatusField = JsonEncodedText.Encode("status");
+    private static readonly JsonEncodedText DataName = JsonEncodedText.Encode("data");
+
     public static Task WriteOkAsync(HttpContext context, object data)
     {
         context.Response.StatusCode = 200;
+        if (data is IJsonAnswer answer)
+        {
+            return WriteOkAsync(context, answer);
+        }
         return context.Response.WriteAsJsonAsync(new OkEnvelope(200, "OK", data), Json);
+    }
+
+    // The same envelope, written straight into the response's pipe.
+    private static async Task WriteOkAsync(HttpContext context, IJsonAnswer answer)
+    {
+        context.Response.ContentType = "application/json; charset=utf-8";
+        using (var writer = new Utf8JsonWriter(context.Response.BodyWriter))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber(CodeName, 200);
+            writer.WriteString(StatusField, "OK");
+            writer.WritePropertyName(DataName);
+            answer.WriteTo(writer);
+            writer.WriteEndObject();
+        }
+        await context.Response.BodyWriter.FlushAsync(context.RequestAborted).ConfigureAwait(false);
     }
 
     public static Task WriteErrorAsync(HttpContext context, BackendFault fault, int? retryAfterSeconds = null)

@@ -13,7 +13,7 @@ internal static class LeaderboardHandler
         (string name, int start, int count) = ReadPage(fields);
         fields.ThrowIfInvalid();
         RequireStatistic(s, name);
-        return ToData(s.Statistics.GlobalPage(name, start, count));
+        return new LeaderboardAnswer(s.Statistics.GlobalPage(name, start, count));
     }
 
     public static object Friends(ServerServices s, PlayerSession player, RequestFields fields)
@@ -28,7 +28,7 @@ internal static class LeaderboardHandler
         bool friends = platforms is not null
             ? platforms.Split(',').Any(p => p.Trim() is var t && (t.Equals("Facebook", StringComparison.OrdinalIgnoreCase) || t.Equals("All", StringComparison.OrdinalIgnoreCase)))
             : includeFacebook ?? true;
-        return ToData(s.Statistics.FriendPage(name, player, friends, start, count));
+        return new LeaderboardAnswer(s.Statistics.FriendPage(name, player, friends, start, count));
     }
 
     private static (string Name, int Start, int Count) ReadPage(RequestFields fields)
@@ -48,18 +48,4 @@ internal static class LeaderboardHandler
             throw BackendFault.StatisticNotFound(name);
         }
     }
-
-    private static LeaderboardData ToData(List<LeaderboardRow> rows)
-    {
-        var entries = new List<EntryData>(rows.Count);
-        foreach (LeaderboardRow row in rows)
-        {
-            entries.Add(new EntryData(row.PlayerId, row.DisplayName, row.Value, row.Position));
-        }
-        return new LeaderboardData(entries, 0);
-    }
-
-    private sealed record LeaderboardData(List<EntryData> Leaderboard, int Version);
-
-    private sealed record EntryData(string PlayFabId, string? DisplayName, int StatValue, int Position);
 }

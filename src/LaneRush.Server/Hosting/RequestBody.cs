@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Unicode;
 using Microsoft.AspNetCore.Http;
@@ -23,19 +24,29 @@ internal static class RequestBody
         {
             return null;
         }
-        var buffer = new byte[Math.Min(limit + 1, 16 * 1024)];
-        using var collected = new MemoryStream();
+        // A pooled buffer: a fresh 16 KiB array per call was most of what a small call allocated.
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(request.ContentLength is long known ? (int)Math.Min(known + 1, limit + 1L) : 1024);
+        int length = 0;
         try
         {
             int n;
-            while ((n = await request.Body.ReadAsync(buffer, ct).ConfigureAwait(false)) > 0)
+            while ((n = await request.Body.ReadAsync(buffer.AsMemory(length), ct).ConfigureAwait(false)) > 0)
             {
-                collected.Write(buffer, 0, n);
-                if (collected.Length > limit)
+                length += n;
+                if (length > limit)
                 {
                     return null;
                 }
+                if (length == buffer.Length)
+                {
+                    byte[] larger = ArrayPool<byte>.Shared.Rent((int)Math.Min(buffer.Length * 2L, limit + 1L));
+                    buffer.AsSpan(0, length).CopyTo(larger);
+                    ArrayPool<byte>.Shared.Return(buffer);
+                    buffer = larger;
+                }
             }
+            // The document keeps the bytes it was parsed from, so it gets its own exact copy.
+            return Parse(buffer.AsSpan(0, length).ToArray());
         }
         catch (BadHttpRequestException ex) when (ex.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
@@ -46,9 +57,15 @@ internal static class RequestBody
             // Broken chunked framing, a body that stops short or arrives slower than the minimum rate.
             throw new BadRequestBodyException("the body could not be read: " + ex.Message);
         }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
 
-        ReadOnlyMemory<byte> bytes = collected.GetBuffer().AsMemory(0, (int)collected.Length);
-        if (!Utf8.IsValid(bytes.Span))
+    private static JsonDocument Parse(byte[] bytes)
+    {
+        if (!Utf8.IsValid(bytes))
         {
             throw new BadRequestBodyException("the body is not valid UTF-8");
         }

@@ -21,6 +21,7 @@ internal sealed class RankIndex
     private int _used = 1; // node 0 is the empty tree
     private int _free = Nil;
     private uint _random = 0x9E3779B9;
+    private readonly Stack<int> _path = new(64);
 
     public int Count => _size[_root];
 
@@ -59,14 +60,19 @@ internal sealed class RankIndex
         return rank;
     }
 
-    /// <summary>Adds up to count entries from 0-based position start on, in board order.</summary>
-    public void CopyPage(int start, int count, List<(string Id, int Value)> into)
+    /// <summary>
+    /// Writes the entries from 0-based position start on, in board order, until into is full or the
+    /// board ends (names left empty); answers how many it wrote.
+    /// </summary>
+    public int CopyPage(int start, Span<LeaderboardRow> into)
     {
-        if (start < 0 || start >= Count || count <= 0)
+        if (start < 0 || start >= Count || into.IsEmpty)
         {
-            return;
+            return 0;
         }
-        var path = new Stack<int>(64);
+        // Callers hold the board's lock, so one path stack serves every page.
+        Stack<int> path = _path;
+        path.Clear();
         int t = _root;
         int k = start;
         while (t != Nil)
@@ -88,15 +94,17 @@ internal sealed class RankIndex
                 t = _right[t];
             }
         }
-        while (count > 0 && path.TryPop(out int node))
+        int written = 0;
+        while (written < into.Length && path.TryPop(out int node))
         {
-            into.Add((_id[node]!, _value[node]));
-            count--;
+            into[written] = new LeaderboardRow(_id[node]!, null, _value[node], start + written);
+            written++;
             for (int c = _right[node]; c != Nil; c = _left[c])
             {
                 path.Push(c);
             }
         }
+        return written;
     }
 
     private int Without(int t, string id)

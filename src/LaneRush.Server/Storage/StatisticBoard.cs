@@ -42,14 +42,17 @@ internal sealed class StatisticBoard
         }
     }
 
-    /// <summary>Up to count entries from 0-based position start on.</summary>
-    public List<(string Id, int Value)> Page(int start, int count)
+    /// <summary>Up to count entries from 0-based position start on, added to the page without names.</summary>
+    public void CopyPage(int start, int count, LeaderboardPage into)
     {
-        var page = new List<(string Id, int Value)>(Math.Min(count, 128));
+        Span<LeaderboardRow> room = into.Free;
+        if (room.Length > count)
+        {
+            room = room[..count];
+        }
         lock (_gate)
         {
-            _index.CopyPage(start, count, page);
+            into.Filled(_index.CopyPage(start, room));
         }
-        return page;
     }
 }

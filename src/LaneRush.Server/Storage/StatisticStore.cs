@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
@@ -84,48 +85,62 @@ internal sealed class StatisticStore
 
     public bool Exists(string name) => _boards.ContainsKey(name);
 
-    public List<LeaderboardRow> GlobalPage(string name, int start, int count)
+    /// <summary>Up to count rows of the board from 0-based position start on; the caller disposes the page.</summary>
+    public LeaderboardPage GlobalPage(string name, int start, int count)
     {
-        var rows = new List<LeaderboardRow>(count);
+        var page = new LeaderboardPage(count);
         if (_boards.TryGetValue(name, out StatisticBoard? board))
         {
-            foreach ((string id, int value) in board.Page(start, count))
-            {
-                rows.Add(new LeaderboardRow(id, _players.DisplayName(id), value, start + rows.Count));
-            }
+            board.CopyPage(start, count, page);
+            NameRows(page);
         }
-        return rows;
+        return page;
     }
 
     /// <summary>
     /// The player and (when asked) their social friends who play, ranked among themselves from 0, so
-    /// the friends list starts at rank 1 with the best of the circle.
+    /// the friends list starts at rank 1 with the best of the circle. The caller disposes the page.
     /// </summary>
-    public List<LeaderboardRow> FriendPage(string name, PlayerSession player, bool includeFriends, int start, int count)
+    public LeaderboardPage FriendPage(string name, PlayerSession player, bool includeFriends, int start, int count)
     {
-        var rows = new List<LeaderboardRow>();
+        var page = new LeaderboardPage(Math.Min(count, MaxFriends + 1));
         if (!_boards.TryGetValue(name, out StatisticBoard? board))
         {
-            return rows;
+            return page;
         }
-        var circle = new List<string> { player.PlayerId };
-        if (includeFriends)
+        string[] friends = includeFriends ? _circles.Of(player.SocialUserId) : [];
+        CircleEntry[] ranked = ArrayPool<CircleEntry>.Shared.Rent(friends.Length + 1);
+        try
         {
-            circle.AddRange(_circles.Of(player.SocialUserId));
-        }
-        var ranked = new List<(string Id, int Value, long Seq)>(circle.Count);
-        foreach (string id in circle)
-        {
-            if (board.TryGet(id, out (int Value, long Seq) entry))
+            int n = 0;
+            for (int i = -1; i < friends.Length; i++)
             {
-                ranked.Add((id, entry.Value, entry.Seq));
+                string id = i < 0 ? player.PlayerId : friends[i];
+                if (board.TryGet(id, out (int Value, long Seq) entry))
+                {
+                    ranked[n++] = new CircleEntry(id, entry.Value, entry.Seq);
+                }
+            }
+            Array.Sort(ranked, 0, n, CircleEntry.BoardOrder);
+            for (int i = start; i < n && page.Count < count; i++)
+            {
+                page.Add(new LeaderboardRow(ranked[i].Id, null, ranked[i].Value, i));
             }
         }
-        ranked.Sort((a, b) => a.Value != b.Value ? b.Value.CompareTo(a.Value) : a.Seq.CompareTo(b.Seq));
-        for (int i = start; i < ranked.Count && rows.Count < count; i++)
+        finally
         {
-            rows.Add(new LeaderboardRow(ranked[i].Id, _players.DisplayName(ranked[i].Id), ranked[i].Value, i));
+            ArrayPool<CircleEntry>.Shared.Return(ranked, clearArray: true);
         }
-        return rows;
+        NameRows(page);
+        return page;
+    }
+
+    private void NameRows(LeaderboardPage page)
+    {
+        ReadOnlySpan<LeaderboardRow> rows = page.Rows;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            page.Set(i, rows[i] with { DisplayName = _players.DisplayName(rows[i].PlayerId) });
+        }
     }
 }
