@@ -15,6 +15,7 @@ internal sealed class Database : IDisposable
     private readonly string _connectionString;
     private readonly string _writerConnectionString;
     private readonly WriteQueue _writes;
+    private readonly Checkpointer _checkpoints;
 
     public Database(string dataDirectory, ILogger log)
     {
@@ -29,7 +30,9 @@ internal sealed class Database : IDisposable
         _writerConnectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString();
 
         SqliteConnection writer = OpenFirst(dataDirectory, path);
-        _writes = new WriteQueue(writer, OpenWriter, log);
+        ConfigureWriter(writer);
+        _checkpoints = new Checkpointer(OpenCheckpoints, log);
+        _writes = new WriteQueue(writer, OpenWriter, _checkpoints, log);
     }
 
     /// <summary>Runs a read on a pooled connection; a disk or file fault becomes StorageUnavailableException.</summary>
@@ -62,6 +65,7 @@ internal sealed class Database : IDisposable
     public void Dispose()
     {
         _writes.Dispose();
+        _checkpoints.Dispose();
         // Only this file's pool: other servers in the process (tests, the bench) keep theirs.
         using var pooled = new SqliteConnection(_connectionString);
         SqliteConnection.ClearPool(pooled);
@@ -76,6 +80,28 @@ internal sealed class Database : IDisposable
         {
             connection.Open();
             Execute(connection, "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=5000;");
+            ConfigureWriter(connection);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    // Checkpoints are the checkpointer's (the writer keeps a late backstop); a bigger page cache than
+    // SQLite's 2 MB default keeps a large board's pages in memory between batches.
+    private static void ConfigureWriter(SqliteConnection connection) =>
+        Execute(connection, $"PRAGMA wal_autocheckpoint={Checkpointer.WriterBackstopPages}; PRAGMA cache_size=-65536;");
+
+    private SqliteConnection OpenCheckpoints()
+    {
+        var connection = new SqliteConnection(_writerConnectionString);
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000;");
             return connection;
         }
         catch

@@ -48,7 +48,6 @@ internal static class Schema
             value INTEGER NOT NULL,
             seq INTEGER NOT NULL,
             PRIMARY KEY (stat_name, playfab_id)) WITHOUT ROWID;
-        CREATE INDEX IF NOT EXISTS stat_values_rank ON stat_values (stat_name, value DESC, seq);
         CREATE TABLE IF NOT EXISTS server_info (
             key TEXT PRIMARY KEY,
             value TEXT NOT NULL);
@@ -65,6 +64,8 @@ internal static class Schema
         AddColumn(connection, tx, "players", "display_name_key", "TEXT");
         FillNameKeys(connection, tx);
         connection.Command("CREATE UNIQUE INDEX IF NOT EXISTS players_name_key ON players (display_name_key)", tx).Exec();
+        // Boards are ranked in memory; an index by value only doubled the pages each score write changed.
+        connection.Command("DROP INDEX IF EXISTS stat_values_rank", tx).Exec();
         // Also proves the folder takes writes before the server says it is up.
         connection.Command("INSERT OR REPLACE INTO server_info (key, value) VALUES ('schema', '2')", tx).Exec();
         tx.Commit();

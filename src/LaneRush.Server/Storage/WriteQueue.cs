@@ -21,6 +21,7 @@ internal sealed class WriteQueue : IDisposable
     private readonly List<PendingWrite> _batch = new(MaxBatch);
     private readonly Func<SqliteConnection> _open;
     private readonly ILogger _log;
+    private readonly Checkpointer _checkpoints;
     private readonly Thread _thread;
     private WriteSession? _session;
     private bool _stopping;
@@ -28,10 +29,11 @@ internal sealed class WriteQueue : IDisposable
     private int _faultsSinceLog;
     private bool _faulted;
 
-    public WriteQueue(SqliteConnection connection, Func<SqliteConnection> reopen, ILogger log)
+    public WriteQueue(SqliteConnection connection, Func<SqliteConnection> reopen, Checkpointer checkpoints, ILogger log)
     {
         _session = new WriteSession(connection);
         _open = reopen;
+        _checkpoints = checkpoints;
         _log = log;
         _thread = new Thread(Loop) { IsBackground = true, Name = "LaneRush.Server writer" };
         _thread.Start();
@@ -121,6 +123,7 @@ internal sealed class WriteQueue : IDisposable
         }
         tx.Dispose();
         _session.Transaction = null;
+        _checkpoints.Committed();
         NoteRecovered();
         foreach (PendingWrite write in batch)
         {
