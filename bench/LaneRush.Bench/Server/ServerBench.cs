@@ -110,6 +110,7 @@ public static class ServerBench
             });
             await Task.WhenAll(writers.Append(prober));
             rates.Add(done / clock.Elapsed.TotalSeconds);
+            Console.Error.WriteLine($"server bench: round {round + 1} of {rounds}: {rates[^1]:0} updates/s");
             cpuPerUpdate.Add((Process.GetCurrentProcess().TotalProcessorTime + server.ProcessorTime - cpu0).TotalMilliseconds * 1000 / Math.Max(1, done));
             lastMemory = server.WorkingSet;
             if (round == 0)
@@ -119,7 +120,7 @@ public static class ServerBench
         }
         string note = $"{Clients} clients, loopback, {Round.TotalSeconds:0} s rounds";
         table.Add("server: acknowledged updates/s, first round", rates[0], "updates/s", note + "; goal ≥ 10,000");
-        table.Add($"server: acknowledged updates/s, last round ({rounds})", rates[^1], "updates/s", $"slowest round {rates.Min():0}");
+        table.Add($"server: acknowledged updates/s, last round ({rounds})", rates[^1], "updates/s", $"slowest round {rates.Min():0}, fastest {rates.Max():0}");
         table.Add("server: CPU per acknowledged update, first / last round", cpuPerUpdate[0], "µs",
             $"last {cpuPerUpdate[^1]:0} µs; load generator and server together, {Environment.ProcessorCount} cores; machine load {LoadAverage()}");
         table.Add("server: working set after first / last round", firstMemory / 1048576.0, "MiB", $"last {lastMemory / 1048576.0:0} MiB (the server process)");

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace LaneRush.Server.Storage;
 
 /// <summary>
@@ -21,7 +23,6 @@ internal sealed class RankIndex
     private int _used = 1; // node 0 is the empty tree
     private int _free = Nil;
     private uint _random = 0x9E3779B9;
-    private readonly Stack<int> _path = new(64);
 
     public int Count => _size[_root];
 
@@ -70,41 +71,70 @@ internal sealed class RankIndex
         {
             return 0;
         }
-        // Callers hold the board's lock, so one path stack serves every page.
-        Stack<int> path = _path;
-        path.Clear();
-        int t = _root;
-        int k = start;
-        while (t != Nil)
+        // Pages are read side by side, so the path is the call's own: on the stack, or rented should the
+        // tree ever be deeper than a treap of this size is in practice (about 3 ln n).
+        int[]? rented = null;
+        Span<int> path = stackalloc int[128];
+        int depth = 0;
+        try
         {
-            int leftSize = _size[_left[t]];
-            if (k < leftSize)
+            int t = _root;
+            int k = start;
+            while (t != Nil)
             {
-                path.Push(t);
-                t = _left[t];
+                int leftSize = _size[_left[t]];
+                if (k < leftSize)
+                {
+                    Push(ref path, ref depth, ref rented, t);
+                    t = _left[t];
+                }
+                else if (k == leftSize)
+                {
+                    Push(ref path, ref depth, ref rented, t);
+                    break;
+                }
+                else
+                {
+                    k -= leftSize + 1;
+                    t = _right[t];
+                }
             }
-            else if (k == leftSize)
+            int written = 0;
+            while (written < into.Length && depth > 0)
             {
-                path.Push(t);
-                break;
+                int node = path[--depth];
+                into[written] = new LeaderboardRow(_id[node]!, null, _value[node], start + written);
+                written++;
+                for (int c = _right[node]; c != Nil; c = _left[c])
+                {
+                    Push(ref path, ref depth, ref rented, c);
+                }
             }
-            else
+            return written;
+        }
+        finally
+        {
+            if (rented is not null)
             {
-                k -= leftSize + 1;
-                t = _right[t];
+                ArrayPool<int>.Shared.Return(rented);
             }
         }
-        int written = 0;
-        while (written < into.Length && path.TryPop(out int node))
+    }
+
+    private static void Push(ref Span<int> path, ref int depth, ref int[]? rented, int node)
+    {
+        if (depth == path.Length)
         {
-            into[written] = new LeaderboardRow(_id[node]!, null, _value[node], start + written);
-            written++;
-            for (int c = _right[node]; c != Nil; c = _left[c])
+            int[] larger = ArrayPool<int>.Shared.Rent(path.Length * 2);
+            path.CopyTo(larger);
+            if (rented is not null)
             {
-                path.Push(c);
+                ArrayPool<int>.Shared.Return(rented);
             }
+            rented = larger;
+            path = larger;
         }
-        return written;
+        path[depth++] = node;
     }
 
     private int Without(int t, string id)

@@ -3,10 +3,12 @@ namespace LaneRush.Server.Storage;
 /// <summary>
 /// One statistic's board in memory: each player's current value and the rank index over them. Built
 /// from SQLite at start and changed only after a commit, so it never shows a value the file lacks.
+/// Pages and look-ups share the lock and only the writer's changes take it alone: with one exclusive
+/// lock, eight callers paging at once spent far longer waiting for each other than copying their rows.
 /// </summary>
 internal sealed class StatisticBoard
 {
-    private readonly object _gate = new();
+    private readonly ReaderWriterLockSlim _gate = new(LockRecursionPolicy.NoRecursion);
     private readonly RankIndex _index = new();
     private readonly Dictionary<string, (int Value, long Seq)> _entries = new(StringComparer.Ordinal);
 
@@ -14,16 +16,22 @@ internal sealed class StatisticBoard
     {
         get
         {
-            lock (_gate)
+            _gate.EnterReadLock();
+            try
             {
                 return _index.Count;
+            }
+            finally
+            {
+                _gate.ExitReadLock();
             }
         }
     }
 
     public void Set(string playerId, int value, long seq)
     {
-        lock (_gate)
+        _gate.EnterWriteLock();
+        try
         {
             if (_entries.TryGetValue(playerId, out (int Value, long Seq) old))
             {
@@ -32,14 +40,36 @@ internal sealed class StatisticBoard
             _entries[playerId] = (value, seq);
             _index.Add(value, seq, playerId);
         }
+        finally
+        {
+            _gate.ExitWriteLock();
+        }
     }
 
-    public bool TryGet(string playerId, out (int Value, long Seq) entry)
+    /// <summary>
+    /// The entries of the player (when not null) and the friends who are on this board, in the order
+    /// asked, under one hold of the lock; answers how many it wrote.
+    /// </summary>
+    public int Collect(string? playerId, string[] friends, Span<CircleEntry> into)
     {
-        lock (_gate)
+        int n = 0;
+        _gate.EnterReadLock();
+        try
         {
-            return _entries.TryGetValue(playerId, out entry);
+            for (int i = playerId is null ? 0 : -1; i < friends.Length && n < into.Length; i++)
+            {
+                string id = i < 0 ? playerId! : friends[i];
+                if (_entries.TryGetValue(id, out (int Value, long Seq) entry))
+                {
+                    into[n++] = new CircleEntry(id, entry.Value, entry.Seq);
+                }
+            }
         }
+        finally
+        {
+            _gate.ExitReadLock();
+        }
+        return n;
     }
 
     /// <summary>Up to count entries from 0-based position start on, added to the page without names.</summary>
@@ -50,9 +80,14 @@ internal sealed class StatisticBoard
         {
             room = room[..count];
         }
-        lock (_gate)
+        _gate.EnterReadLock();
+        try
         {
             into.Filled(_index.CopyPage(start, room));
+        }
+        finally
+        {
+            _gate.ExitReadLock();
         }
     }
 }

@@ -112,15 +112,7 @@ internal sealed class StatisticStore
         CircleEntry[] ranked = ArrayPool<CircleEntry>.Shared.Rent(friends.Length + 1);
         try
         {
-            int n = 0;
-            for (int i = -1; i < friends.Length; i++)
-            {
-                string id = i < 0 ? player.PlayerId : friends[i];
-                if (board.TryGet(id, out (int Value, long Seq) entry))
-                {
-                    ranked[n++] = new CircleEntry(id, entry.Value, entry.Seq);
-                }
-            }
+            int n = board.Collect(player.PlayerId, friends, ranked);
             Array.Sort(ranked, 0, n, CircleEntry.BoardOrder);
             for (int i = start; i < n && page.Count < count; i++)
             {
