@@ -83,6 +83,31 @@ public class DurabilityTests
     }
 
     [Fact]
+    public async Task ARunningServerHoldsItsFileAloneWithTheLogIndexInMemory()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // Windows keeps SQLite's shared index file and lets a second server in.
+        }
+        string directory = TestServers.NewFolder("server-alone");
+        using (ServerProcess first = await ServerProcess.StartAsync(directory))
+        {
+            using var http = new HttpClient { BaseAddress = first.BaseAddress };
+            using HttpResponseMessage signIn = await http.PostAsync("auth/signin", TestServer.Json(new { name = "Alone" }));
+            Assert.True(signIn.IsSuccessStatusCode);
+
+            // A mapped index file is what a full disk or an immutable file turns into a fatal signal.
+            Assert.False(File.Exists(Path.Combine(directory, Database.FileName + "-shm")));
+            using var second = ServerProcess.Launch("--urls", "http://127.0.0.1:0", "--data-dir", directory);
+            string errors = await second.StandardError.ReadToEndAsync();
+            await second.WaitForExitAsync();
+            Assert.Equal(2, second.ExitCode);
+            Assert.Contains("another server is using it", errors, StringComparison.Ordinal);
+        }
+        TestServers.TryDelete(directory);
+    }
+
+    [Fact]
     public async Task ASoakOfWritesAndReadsLeavesNoStatementBehindOnTheWriter()
     {
         await using TestServer server = await TestServer.StartAsync();

@@ -7,6 +7,10 @@ namespace LaneRush.Server.Storage;
 /// The SQLite file, the record of everything the server knows. Reads use pooled connections side by
 /// side (WAL); writes go through the group-commit queue on one connection. synchronous=FULL: a commit
 /// is on disk before anyone is answered.
+/// On Linux and macOS every connection uses SQLite's "unix-excl" file system layer: the server holds
+/// the file alone while it runs, and the log's index lives in the process's memory instead of a mapped
+/// "-shm" file, whose pages the kernel can refuse to write (a file turned immutable, a full disk) with a
+/// signal that ends the process where it stands.
 /// </summary>
 internal sealed class Database : IDisposable
 {
@@ -20,14 +24,8 @@ internal sealed class Database : IDisposable
     public Database(string dataDirectory, ILogger log)
     {
         string path = Path.Combine(dataDirectory, FileName);
-        _connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWrite,
-            Pooling = true,
-            DefaultTimeout = 30,
-        }.ToString();
-        _writerConnectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString();
+        _connectionString = ConnectionString(path, SqliteOpenMode.ReadWrite, pooling: true);
+        _writerConnectionString = ConnectionString(path, SqliteOpenMode.ReadWrite, pooling: false);
 
         SqliteConnection writer = OpenFirst(dataDirectory, path);
         ConfigureWriter(writer);
@@ -90,6 +88,17 @@ internal sealed class Database : IDisposable
         }
     }
 
+    // Every connection to the file must name the same layer: one keeping the index in a mapped file
+    // beside others keeping it in memory would read a log they do not agree on.
+    private static string ConnectionString(string path, SqliteOpenMode mode, bool pooling, int timeoutSeconds = 30) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        Pooling = pooling,
+        DefaultTimeout = timeoutSeconds,
+        Vfs = OperatingSystem.IsWindows() ? null : "unix-excl",
+    }.ToString();
+
     // Checkpoints are the checkpointer's (the writer keeps a late backstop); a bigger page cache than
     // SQLite's 2 MB default keeps a large board's pages in memory between batches.
     private static void ConfigureWriter(SqliteConnection connection) =>
@@ -118,7 +127,8 @@ internal sealed class Database : IDisposable
         try
         {
             CreateDirectory(dataDirectory);
-            connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
+            // A few seconds' grace for a server on this folder that is just ending; then it is refused.
+            connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate, pooling: false, timeoutSeconds: 3));
             connection.Open();
             Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=5000;");
             Schema.Apply(connection);
@@ -127,7 +137,10 @@ internal sealed class Database : IDisposable
         catch (Exception ex) when (StorageFaults.IsStorageFault(ex) || ex is SqliteException)
         {
             connection?.Dispose();
-            throw new DataFolderException(dataDirectory, StorageFaults.Reason(ex), ex);
+            string reason = ex is SqliteException { SqliteErrorCode: 5 }
+                ? "another server is using it (" + StorageFaults.Reason(ex) + ")"
+                : StorageFaults.Reason(ex);
+            throw new DataFolderException(dataDirectory, reason, ex);
         }
     }
 

@@ -38,7 +38,7 @@ internal static class Schema
             ticket_hash TEXT PRIMARY KEY,
             playfab_id TEXT NOT NULL REFERENCES players(playfab_id),
             expires_at INTEGER NOT NULL);
-        CREATE INDEX IF NOT EXISTS sessions_player ON sessions (playfab_id);
+        CREATE INDEX IF NOT EXISTS sessions_player_expiry ON sessions (playfab_id, expires_at);
         CREATE TABLE IF NOT EXISTS statistics (
             name TEXT PRIMARY KEY,
             seq INTEGER NOT NULL DEFAULT 0);
@@ -64,6 +64,9 @@ internal static class Schema
         AddColumn(connection, tx, "players", "display_name_key", "TEXT");
         FillNameKeys(connection, tx);
         connection.Command("CREATE UNIQUE INDEX IF NOT EXISTS players_name_key ON players (display_name_key)", tx).Exec();
+        // A login clears the player's expired tickets; by player alone, it read every live ticket the
+        // player had, so one player logging in again and again slowed every write behind it.
+        connection.Command("DROP INDEX IF EXISTS sessions_player", tx).Exec();
         // Boards are ranked in memory; an index by value only doubled the pages each score write changed.
         connection.Command("DROP INDEX IF EXISTS stat_values_rank", tx).Exec();
         // Also proves the folder takes writes before the server says it is up.
