@@ -100,9 +100,9 @@ internal sealed class Database : IDisposable
     }.ToString();
 
     // Checkpoints are the checkpointer's (the writer keeps a late backstop); a bigger page cache than
-    // SQLite's 2 MB default keeps a large board's pages in memory between batches.
+    // SQLite's 2 MB default (16 MB, a bound on the writer's memory) keeps a large board's pages in memory between batches.
     private static void ConfigureWriter(SqliteConnection connection) =>
-        Execute(connection, $"PRAGMA wal_autocheckpoint={Checkpointer.WriterBackstopPages}; PRAGMA cache_size=-65536;");
+        Execute(connection, $"PRAGMA wal_autocheckpoint={Checkpointer.WriterBackstopPages}; PRAGMA cache_size=-16384;");
 
     private SqliteConnection OpenCheckpoints()
     {
