@@ -51,6 +51,43 @@ public class RankTests
     }
 
     [Fact]
+    public async Task PagesReadBesideAWriterMovingPlayersAreWholeAndInOrder()
+    {
+        const int players = 2_000;
+        var board = new StatisticBoard();
+        for (int i = 0; i < players; i++)
+        {
+            board.Set("P" + i, i % 997, i + 1);
+        }
+        Task writer = Task.Run(() =>
+        {
+            var random = new Random(3);
+            for (long seq = players + 1; seq < players + 30_000; seq++)
+            {
+                board.Set("P" + random.Next(players), random.Next(1000), seq);
+            }
+        });
+        Task[] readers = Enumerable.Range(0, 4).Select(r => Task.Run(() =>
+        {
+            var random = new Random(r);
+            while (!writer.IsCompleted)
+            {
+                int start = random.Next(players);
+                using var page = new LeaderboardPage(50);
+                board.CopyPage(start, 50, page);
+                ReadOnlySpan<LeaderboardRow> rows = page.Rows;
+                Assert.Equal(Math.Min(50, players - start), rows.Length);
+                for (int i = 0; i < rows.Length; i++)
+                {
+                    Assert.Equal(start + i, rows[i].Position);
+                    Assert.True(i == 0 || rows[i - 1].Value >= rows[i].Value, "a page out of order");
+                }
+            }
+        })).ToArray();
+        await Task.WhenAll(readers.Append(writer));
+    }
+
+    [Fact]
     public async Task RandomBoardsPageAndRankFriendsLikeTheReference()
     {
         await using TestServer server = await TestServer.StartAsync();
