@@ -62,7 +62,7 @@ public static class ServerBench
             {
                 var server0 = await server.CollectionsAsync();
                 var client0 = (Count: GC.CollectionCount(0), Pause: GC.GetTotalPauseDuration());
-                List<double> pages = await ReadersAsync(client, tickets, 1_000, (c, t, _) => c.PageAsync(t, start, 100));
+                List<double> pages = await ReadersAsync(client, tickets, (c, t, _) => c.PageAsync(t, start, 100), each: 1_000);
                 var server1 = await server.CollectionsAsync();
                 // Every collection on either side holds up the calls in flight: the tail is mostly them.
                 string collections = $"server: {server1.Gen0 + server1.Gen1 + server1.Gen2 - server0.Gen0 - server0.Gen1 - server0.Gen2} collections ({server1.PauseMs - server0.PauseMs:0.0} ms), "
@@ -138,14 +138,14 @@ public static class ServerBench
         }
         using (var alone = new CancellationTokenSource(FriendRun))
         {
-            List<double> aloneTimes = await ReadersUntilAsync(client, tickets[1..], randomPage, alone.Token);
+            List<double> aloneTimes = await ReadersAsync(client, tickets[1..], randomPage, stop: alone.Token);
             table.Add("server: other players' page p50, alone", BenchClient.Percentile(aloneTimes, 0.5), "ms",
                 $"{Readers} readers, random pages of 100; p99 {BenchClient.Percentile(aloneTimes, 0.99):0.00} ms");
         }
 
         var friendTimes = new List<double>(FriendSamples);
         using var stop = new CancellationTokenSource();
-        Task<List<double>> beside = ReadersUntilAsync(client, tickets[1..], randomPage, stop.Token);
+        Task<List<double>> beside = ReadersAsync(client, tickets[1..], randomPage, stop: stop.Token);
         var period = TimeSpan.FromSeconds(1.0 / 174);
         var clock = Stopwatch.StartNew();
         TimeSpan next = TimeSpan.Zero;
@@ -168,37 +168,22 @@ public static class ServerBench
             $"p99 {BenchClient.Percentile(besideTimes, 0.99):0.00} ms; goal: p50 unchanged");
     }
 
-    private static async Task<List<double>> ReadersUntilAsync(BenchClient client, string[] tickets, Func<BenchClient, string, int, Task> call, CancellationToken stop)
+    // Each of the readers warms up with 20 calls, then times its calls until it has made `each` or stop is
+    // cancelled; k numbers a reader's calls so that random pages differ between readers.
+    private static async Task<List<double>> ReadersAsync(BenchClient client, string[] tickets, Func<BenchClient, string, int, Task> call,
+        int each = int.MaxValue, CancellationToken stop = default)
     {
         var samples = new List<double>();
         await Task.WhenAll(Enumerable.Range(0, Readers).Select(r => Task.Run(async () =>
         {
             var mine = new List<double>();
-            for (int k = r * 1_000_000; !stop.IsCancellationRequested; k++)
-            {
-                mine.Add(await BenchClient.TimeAsync(() => call(client, tickets[r], k)));
-            }
-            lock (samples)
-            {
-                samples.AddRange(mine);
-            }
-        })));
-        return samples;
-    }
-
-    private static async Task<List<double>> ReadersAsync(BenchClient client, string[] tickets, int each, Func<BenchClient, string, int, Task> call)
-    {
-        var samples = new List<double>(Readers * each);
-        await Task.WhenAll(Enumerable.Range(0, Readers).Select(r => Task.Run(async () =>
-        {
-            var mine = new List<double>(each);
             for (int i = 0; i < 20; i++)
             {
                 await call(client, tickets[r], i);
             }
-            for (int i = 0; i < each; i++)
+            for (int i = 0; i < each && !stop.IsCancellationRequested; i++)
             {
-                int k = r * each + i;
+                int k = r * 1_000_000 + i;
                 mine.Add(await BenchClient.TimeAsync(() => call(client, tickets[r], k)));
             }
             lock (samples)

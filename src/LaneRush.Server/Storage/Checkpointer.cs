@@ -48,21 +48,18 @@ internal sealed class Checkpointer : IDisposable
         }
     }
 
-    /// <summary>One passive checkpoint now; answers the log's length and how much of it is copied, in pages.</summary>
-    public (int LogPages, int CopiedPages) RunOnce()
+    // A passive checkpoint copies what no reader still needs and never waits.
+    private void Checkpoint()
     {
         try
         {
             _connection ??= _open();
-            using SqliteCommand command = _connection.Command("PRAGMA wal_checkpoint(PASSIVE)");
-            using SqliteDataReader result = command.ExecuteReader();
-            result.Read();
+            _connection.Command("PRAGMA wal_checkpoint(PASSIVE)").Exec();
             if (_failing)
             {
                 _failing = false;
                 _log.LogInformation("Checkpoints run again");
             }
-            return (result.GetInt32(1), result.GetInt32(2));
         }
         catch (Exception ex) when (StorageFaults.IsStorageFault(ex))
         {
@@ -74,7 +71,6 @@ internal sealed class Checkpointer : IDisposable
             }
             _connection?.Dispose();
             _connection = null;
-            return (-1, -1);
         }
     }
 
@@ -106,7 +102,7 @@ internal sealed class Checkpointer : IDisposable
                 }
                 _pending = false;
             }
-            RunOnce();
+            Checkpoint();
             // Batch the copies: one checkpoint per interval however many commits it covers.
             lock (_gate)
             {

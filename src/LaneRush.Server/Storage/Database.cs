@@ -28,7 +28,7 @@ internal sealed class Database : IDisposable
         _writerConnectionString = ConnectionString(path, SqliteOpenMode.ReadWrite, pooling: false);
 
         SqliteConnection writer = OpenFirst(dataDirectory, path);
-        ConfigureWriter(writer);
+        Execute(writer, WriterSettings);
         _checkpoints = new Checkpointer(OpenCheckpoints, log);
         _writes = new WriteQueue(writer, OpenWriter, _checkpoints, log);
     }
@@ -71,14 +71,17 @@ internal sealed class Database : IDisposable
 
     internal static void Execute(SqliteConnection connection, string sql) => connection.Command(sql).Exec();
 
-    private SqliteConnection OpenWriter()
+    private SqliteConnection OpenWriter() => Open(WriterSettings);
+
+    private SqliteConnection OpenCheckpoints() => Open("PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000;");
+
+    private SqliteConnection Open(string settings)
     {
         var connection = new SqliteConnection(_writerConnectionString);
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=5000;");
-            ConfigureWriter(connection);
+            Execute(connection, settings);
             return connection;
         }
         catch
@@ -101,24 +104,8 @@ internal sealed class Database : IDisposable
 
     // Checkpoints are the checkpointer's (the writer keeps a late backstop); a bigger page cache than
     // SQLite's 2 MB default (16 MB, a bound on the writer's memory) keeps a large board's pages in memory between batches.
-    private static void ConfigureWriter(SqliteConnection connection) =>
-        Execute(connection, $"PRAGMA wal_autocheckpoint={Checkpointer.WriterBackstopPages}; PRAGMA cache_size=-16384;");
-
-    private SqliteConnection OpenCheckpoints()
-    {
-        var connection = new SqliteConnection(_writerConnectionString);
-        try
-        {
-            connection.Open();
-            Execute(connection, "PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000;");
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
+    private static readonly string WriterSettings = "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=5000; "
+        + $"PRAGMA wal_autocheckpoint={Checkpointer.WriterBackstopPages}; PRAGMA cache_size=-16384;";
 
     // The first open creates the folder and file, applies the schema and proves the folder takes writes.
     private SqliteConnection OpenFirst(string dataDirectory, string path)

@@ -3,9 +3,9 @@ using System.Buffers;
 namespace LaneRush.Server.Storage;
 
 /// <summary>
-/// The rows of one board page in a pooled array: pages are the calls asked most often, and a list of
-/// row objects per call kept the collector busy enough to show in their slowest answers. Dispose gives
-/// the array back.
+/// The rows of one board page, at most the capacity asked for, in a pooled array: pages are the calls
+/// asked most often, and a list of row objects per call kept the collector busy enough to show in their
+/// slowest answers. Dispose gives the array back.
 /// </summary>
 internal sealed class LeaderboardPage : IDisposable
 {
@@ -22,33 +22,18 @@ internal sealed class LeaderboardPage : IDisposable
 
     internal void Filled(int rows) => Count += rows;
 
-    public void Add(LeaderboardRow row)
-    {
-        if (Count == _rows.Length)
-        {
-            LeaderboardRow[] larger = ArrayPool<LeaderboardRow>.Shared.Rent(_rows.Length * 2);
-            Rows.CopyTo(larger);
-            Return();
-            _rows = larger;
-        }
-        _rows[Count++] = row;
-    }
+    public void Add(LeaderboardRow row) => _rows[Count++] = row;
 
     /// <summary>Replaces row i, for names filled in after the board's lock is let go.</summary>
     public void Set(int i, LeaderboardRow row) => _rows[i] = row;
 
     public void Dispose()
     {
-        Return();
-        _rows = [];
-        Count = 0;
-    }
-
-    private void Return()
-    {
         if (_rows.Length > 0)
         {
             ArrayPool<LeaderboardRow>.Shared.Return(_rows, clearArray: true);
         }
+        _rows = [];
+        Count = 0;
     }
 }

@@ -12,22 +12,6 @@ internal sealed class StatisticBoard
     private readonly RankIndex _index = new();
     private readonly Dictionary<string, (int Value, long Seq)> _entries = new(StringComparer.Ordinal);
 
-    public int Count
-    {
-        get
-        {
-            _gate.EnterReadLock();
-            try
-            {
-                return _index.Count;
-            }
-            finally
-            {
-                _gate.ExitReadLock();
-            }
-        }
-    }
-
     public void Set(string playerId, int value, long seq)
     {
         _gate.EnterWriteLock();
@@ -47,18 +31,18 @@ internal sealed class StatisticBoard
     }
 
     /// <summary>
-    /// The entries of the player (when not null) and the friends who are on this board, in the order
-    /// asked, under one hold of the lock; answers how many it wrote.
+    /// The entries of the player and of the friends who are on this board, in that order, under one
+    /// hold of the lock; answers how many it wrote.
     /// </summary>
-    public int Collect(string? playerId, string[] friends, Span<CircleEntry> into)
+    public int Collect(string playerId, string[] friends, Span<CircleEntry> into)
     {
         int n = 0;
         _gate.EnterReadLock();
         try
         {
-            for (int i = playerId is null ? 0 : -1; i < friends.Length && n < into.Length; i++)
+            for (int i = -1; i < friends.Length && n < into.Length; i++)
             {
-                string id = i < 0 ? playerId! : friends[i];
+                string id = i < 0 ? playerId : friends[i];
                 if (_entries.TryGetValue(id, out (int Value, long Seq) entry))
                 {
                     into[n++] = new CircleEntry(id, entry.Value, entry.Seq);
