@@ -41,6 +41,19 @@ public partial class GameManager
         return true;
     }
 
+    /// <summary>True in a daily run, its replay or the server's check of one: the normal game's best stays out of it.</summary>
+    private bool InDailyScene => (daily ?? DailyRun.Of(World)).Active;
+
+    /// <summary>RESTART in a daily run is a new attempt at today's run; while watching it ends the replay.</summary>
+    private bool RestartDaily()
+    {
+        var run = daily ?? DailyRun.Of(World);
+        if (!run.Active) return false;
+        if (run.Mode == DailyMode.Live) run.Play(World);
+        else run.Leave(World);
+        return true;
+    }
+
     private void ShowDailyCard() => dailyCard?.SetActive(true);
 
     /// <summary>The daily card's TRY AGAIN: today's run once more.</summary>

@@ -26,9 +26,13 @@ public partial class GameManager
         StoreBest();
     }
 
-    /// <summary>A score above the stored best is stored and posted: at a crash, and when a menu ends the run early.</summary>
+    /// <summary>
+    /// A score above the stored best is stored and posted: at a crash, and when a menu ends the run early.
+    /// Only the normal game has a best here: a daily run keeps its own, a watched run is someone else's.
+    /// </summary>
     private void StoreBest()
     {
+        if (InDailyScene) return;
         var prefs = World.Prefs;
         if (score > prefs.GetInt(SavedKeys.Hiscore))
         {
@@ -188,6 +192,7 @@ public partial class GameManager
         if (isGameStarted && !IsDead) StoreBest();
         Time.TimeScale = 1;
         pauseMenu.SetActive(false);
+        if (RestartDaily()) return;
         OnPlayButton();
     }
 

@@ -12,7 +12,7 @@ public sealed class MissionTracker : Component
     private PowerUpManager? _powerUps;
     private MobileInput? _input;
 
-    private bool _wasStarted, _wasDead;
+    private bool _wasStarted, _wasDead, _runCounted;
     private int _coins, _score, _seconds, _jumps, _slides, _lanes, _lane;
     private float _runTime, _hoverTime, _flightTime;
     private bool _multiplier, _magnet, _flight, _hover, _bird;
@@ -55,8 +55,14 @@ public sealed class MissionTracker : Component
         CountPowerUps();
     }
 
+    /// <summary>
+    /// A run scene holds one run (playing again builds the scene anew); the shop opened from the pause
+    /// menu stops and restarts the game's run flag, which is still the same run.
+    /// </summary>
     private void BeginRun()
     {
+        if (_runCounted) return;
+        _runCounted = true;
         _coins = _score = _seconds = _jumps = _slides = _lanes = 0;
         _runTime = 0;
         _lane = _motor?.DesiredLane ?? 1;

@@ -31,7 +31,13 @@ public sealed class DailyReplayTests
 
     internal static readonly Dictionary<int, Key> Dodges = new()
     {
-        [120] = Key.Left, [200] = Key.Up, [260] = Key.Right, [330] = Key.Right, [400] = Key.Down, [470] = Key.Left, [540] = Key.Up,
+        [120] = Key.Left,
+        [200] = Key.Up,
+        [260] = Key.Right,
+        [330] = Key.Right,
+        [400] = Key.Down,
+        [470] = Key.Left,
+        [540] = Key.Up,
     };
 
     [Fact]

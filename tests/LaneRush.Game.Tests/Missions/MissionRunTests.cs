@@ -72,4 +72,27 @@ public sealed class MissionRunTests
         Assert.Equal("+100", bars.Rewards[1].Text);
         Assert.Equal(0.5f, bars.Bars[1].FillAmount, 3);
     }
+
+    [Fact]
+    public void TheShopOpenedFromThePauseMenuLeavesItTheSameRun()
+    {
+        // Slots: runs, coins in all, coins in one run.
+        var game = Running([8, 10, 0]);
+        for (int i = 0; i < 4; i++) game.RunScene!.GameManager.GetCoin();
+        game.Step();
+
+        for (int round = 0; round < 6; round++)
+        {
+            foreach (string button in new[] { "PauseButton", "PauseShopButton", "ShopCloseButton", "ResumeButton" })
+            {
+                game.Click(button);
+                game.Step(2);
+            }
+        }
+
+        var book = game.Get<MissionTracker>().Book;
+        Assert.Equal(1, book.ProgressAt(0));
+        Assert.Equal(4, book.ProgressAt(1));
+        Assert.Equal(4, book.ProgressAt(2));
+    }
 }

@@ -23,8 +23,9 @@ public static class RunMenusContent
 
         // After the managers it reads, so it counts what their frame did.
         Obj.Create(world, "Missions").With<MissionTracker>(out var missions);
-        // A daily run or a watched replay leaves the missions where they were.
-        missions.Counting = !DailyRun.Of(world).Active;
+        // A played daily run counts for the missions; a watched replay (or the server's check) leaves them where they were.
+        var mode = DailyRun.Of(world).Mode;
+        missions.Counting = mode is DailyMode.None or DailyMode.Live;
 
         HudPanel.Build(ctx);
         StartMenuPanel.Build(ctx);
