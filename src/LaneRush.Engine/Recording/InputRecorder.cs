@@ -31,6 +31,12 @@ public sealed class InputRecorder : IStepInputTap
         _startKeys = SortedKeys(startKeys);
     }
 
+    /// <summary>The server's attempt the run is played under (empty: none); written into the recording.</summary>
+    public string Attempt { get; set; } = "";
+
+    /// <summary>Set when a bot drives the input; the recording says so.</summary>
+    public bool BotInput { get; set; }
+
     /// <summary>Steps recorded so far.</summary>
     public int Steps => _step;
     public int EventBytes => _events.WrittenCount;
@@ -109,7 +115,7 @@ public sealed class InputRecorder : IStepInputTap
         RecordingBytes.WriteVarUInt(events, (ulong)_step);
         return new InputRecording
         {
-            GameVersion = _gameVersion, Seed = _seed, Scene = _scene, StartKeys = _startKeys,
+            GameVersion = _gameVersion, Seed = _seed, Scene = _scene, Attempt = Attempt, BotInput = BotInput, StartKeys = _startKeys,
             Events = events.WrittenSpan.ToArray(), Steps = _step, Results = SortedKeys(results),
         };
     }

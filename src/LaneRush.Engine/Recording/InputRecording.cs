@@ -10,16 +10,24 @@ namespace LaneRush.Engine.Recording;
 /// </summary>
 public sealed class InputRecording
 {
-    public const byte FormatVersion = 1;
+    /// <summary>The format written; format 1 (no attempt, no flags) is still read.</summary>
+    public const byte FormatVersion = 2;
+    private const byte FirstFormat = 1;
     /// <summary>Files larger than this are refused unread (an hour of busy mouse play is about 1 MB).</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;
     private const int MaxKeys = 4096;
+
+    private const ulong BotFlag = 1;
 
     private static ReadOnlySpan<byte> Magic => "LRRC"u8;
 
     public required string GameVersion { get; init; }
     public required int Seed { get; init; }
     public required string Scene { get; init; }
+    /// <summary>The server's attempt the run was played under (its signed text); empty when it had none.</summary>
+    public string Attempt { get; init; } = "";
+    /// <summary>True when a bot, not a player, drove the run's input.</summary>
+    public bool BotInput { get; init; }
     public required IReadOnlyList<KeyValuePair<string, int>> StartKeys { get; init; }
     /// <summary>The encoded events, up to and including the end record.</summary>
     public required byte[] Events { get; init; }
@@ -40,6 +48,8 @@ public sealed class InputRecording
         RecordingBytes.WriteString(w, GameVersion);
         RecordingBytes.WriteInt32(w, Seed);
         RecordingBytes.WriteString(w, Scene);
+        RecordingBytes.WriteString(w, Attempt);
+        RecordingBytes.WriteVarUInt(w, BotInput ? BotFlag : 0UL);
         WriteKeys(w, StartKeys);
         w.Write(Events);
         WriteKeys(w, Results);
@@ -70,8 +80,9 @@ public sealed class InputRecording
     {
         if (data.Length < Magic.Length + 1 || !data[..Magic.Length].SequenceEqual(Magic))
             throw new RecordingFormatException("This is not a LaneRush recording.");
-        if (data[Magic.Length] != FormatVersion)
-            throw new RecordingFormatException($"This recording has format {data[Magic.Length]}; this game reads format {FormatVersion}.");
+        byte format = data[Magic.Length];
+        if (format is < FirstFormat or > FormatVersion)
+            throw new RecordingFormatException($"This recording has format {format}; this game reads formats {FirstFormat} to {FormatVersion}.");
         if (data.Length < Magic.Length + 1 + 4) throw new RecordingFormatException("The recording is cut short.");
         var body = data[..^4];
         uint stored = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(data[^4..]);
@@ -83,6 +94,14 @@ public sealed class InputRecording
         string version = r.ReadString();
         int seed = r.ReadInt32();
         string scene = r.ReadString();
+        string attempt = "";
+        ulong flags = 0;
+        if (format >= 2)
+        {
+            attempt = r.ReadString();
+            flags = r.ReadVarUInt();
+            if ((flags & ~BotFlag) != 0) throw new RecordingFormatException("The recording is damaged (unknown flags).");
+        }
         var start = ReadKeys(ref r);
         int eventsStart = r.Position;
         int steps = InputEventStream.Validate(ref r);
@@ -91,7 +110,7 @@ public sealed class InputRecording
         if (!r.AtEnd) throw new RecordingFormatException("The recording is damaged (bytes after its end).");
         return new InputRecording
         {
-            GameVersion = version, Seed = seed, Scene = scene, StartKeys = start,
+            GameVersion = version, Seed = seed, Scene = scene, Attempt = attempt, BotInput = flags == BotFlag, StartKeys = start,
             Events = events, Steps = steps, Results = results,
         };
     }

@@ -127,4 +127,32 @@ public class InputRecordingTests
         }
         finally { File.Delete(path); }
     }
+
+    [Fact]
+    public void The_attempt_and_the_bot_mark_are_kept_inside_the_checksum_and_a_format_1_file_still_reads()
+    {
+        var recorder = new InputRecorder("9.9.9", 9, "Scene", []) { Attempt = "a1.attempt", BotInput = true };
+        byte[] bytes = recorder.Snapshot([new("score", 5)]).ToBytes();
+        var read = InputRecording.Parse(bytes);
+        Assert.Equal("a1.attempt", read.Attempt);
+        Assert.True(read.BotInput);
+
+        // Clearing the bot mark without the checksum is damage, not a player's run.
+        int flag = Array.LastIndexOf(bytes, (byte)1, bytes.Length - 1 - 4 - read.Events.Length);
+        var unmarked = (byte[])bytes.Clone();
+        unmarked[flag] = 0;
+        Assert.Contains("checksum", Assert.Throws<RecordingFormatException>(() => InputRecording.Parse(unmarked)).Message);
+
+        // Format 1: the same file without the attempt and flags.
+        var plain = new InputRecorder("9.9.9", 9, "Scene", []).Snapshot([new("score", 5)]).ToBytes();
+        int after = 4 + 1 + 1 + 5 + 4 + 1 + 5; // magic, format, "9.9.9", seed, "Scene"
+        var old = new List<byte>(plain[..after]) { };
+        old.AddRange(plain[(after + 2)..^4]);
+        old[4] = 1;
+        old.AddRange(BitConverter.GetBytes(System.IO.Hashing.Crc32.HashToUInt32(old.ToArray())));
+        var v1 = InputRecording.Parse(old.ToArray());
+        Assert.Equal("", v1.Attempt);
+        Assert.False(v1.BotInput);
+        Assert.Equal(5, v1.Result("score"));
+    }
 }
