@@ -132,6 +132,41 @@ public class BadInputFuzzTests : IAsyncLifetime
         AssertEnvelope(400, "InvalidParams", 1000, 400, answer.RootElement);
     }
 
+    // Chunk sizes past 32 bits and NULs in trailers reach the reader as other exception types than the
+    // rest of the broken framing; every endpoint that reads a body answers them 400 in its own shape.
+    [Theory]
+    [InlineData("Client/GetLeaderboard", "FFFFFFFFFFFFFFFFFFFF\r\n")]
+    [InlineData("Client/GetLeaderboard", "2\r\n{}\r\n0\r\nX-Note: a\u0000b\r\n\r\n")]
+    [InlineData("Client/ExecuteCloudScript", "FFFFFFFFFFFFFFFFFFFF\r\n")]
+    [InlineData("Client/ExecuteCloudScript", "2\r\n{}\r\n0\r\nX-Note: a\u0000b\r\n\r\n")]
+    [InlineData("auth/signin", "FFFFFFFFFFFFFFFFFFFF\r\n")]
+    [InlineData("auth/signin", "2\r\n{}\r\n0\r\nX-Note: a\u0000b\r\n\r\n")]
+    [InlineData("me/invites/accept", "FFFFFFFFFFFFFFFFFFFF\r\n")]
+    public async Task AnOverflowingChunkSizeOrANulInATrailerIsA400WithOneLogLine(string path, string chunks)
+    {
+        using var tcp = new TcpClient();
+        await tcp.ConnectAsync(_server.Server.BaseAddress.Host, _server.Server.BaseAddress.Port);
+        using NetworkStream stream = tcp.GetStream();
+        string head = $"POST /{path} HTTP/1.1\r\nHost: localhost\r\nContent-Type: application/json\r\n"
+            + $"X-Authorization: {_player.Ticket}\r\nAuthorization: Bearer {_player.Token}\r\nTransfer-Encoding: chunked\r\n\r\n";
+        await stream.WriteAsync(Bytes(head + chunks));
+        string reply = await new StreamReader(stream, Encoding.UTF8).ReadToEndAsync();
+
+        Assert.StartsWith("HTTP/1.1 400", reply, StringComparison.Ordinal);
+        using JsonDocument answer = JsonDocument.Parse(reply[reply.IndexOf('{', StringComparison.Ordinal)..(reply.LastIndexOf('}') + 1)]);
+        if (path.StartsWith("Client/", StringComparison.Ordinal))
+        {
+            AssertEnvelope(400, "InvalidParams", 1000, 400, answer.RootElement);
+        }
+        else
+        {
+            Assert.Equal(100, answer.RootElement.GetProperty("error").GetProperty("code").GetInt32());
+        }
+        string line = Assert.Single(_server.Log.Lines, l => l.Contains("refused", StringComparison.Ordinal));
+        Assert.Contains("could not be read", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(_server.Log.Lines, l => l.Contains("failed", StringComparison.Ordinal) || l.Contains("   at ", StringComparison.Ordinal));
+    }
+
     private static void AssertEnvelope(int httpStatus, string error, int code, int status, JsonElement answer)
     {
         Assert.Equal(httpStatus, status);
