@@ -29,6 +29,35 @@ public sealed class DailyRunSettings
     /// <summary>A backstop in wall time for one replay, for a machine so busy the workers hardly run.</summary>
     public TimeSpan ReplayTimeBudget { get; init; } = TimeSpan.FromSeconds(20);
 
+    /// <summary>
+    /// The key the day's seeds and the attempts' signatures come from. Empty: the server makes a random
+    /// one on its first start and keeps it with its records (the embedded server does this). Servers that
+    /// share players must share it.
+    /// </summary>
+    public string Secret { get; init; } = "";
+
+    /// <summary>Attempts a player may start at once, and how many more each minute brings.</summary>
+    public int AttemptBurst { get; init; } = 10;
+
+    public int AttemptsPerMinute { get; init; } = 20;
+
+    /// <summary>How long after "StartDailyRun" an attempt's run may be submitted.</summary>
+    public TimeSpan AttemptLifetime { get; init; } = TimeSpan.FromHours(2);
+
+    /// <summary>Slack when a run's steps are held against the wall time since its attempt: clocks and the start.</summary>
+    public TimeSpan WallTimeAllowance { get; init; } = TimeSpan.FromSeconds(3);
+
+    /// <summary>A run paused or out of focus longer than this in all is refused; its replay stops there.</summary>
+    public TimeSpan MaxPaused { get; init; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>
+    /// Minutes of play the server replays for one player, and for one address, in an hour. The replay's
+    /// CPU follows its steps, so this is each one's CPU budget; a submission past it waits (429).
+    /// </summary>
+    public int ReplayMinutesPerPlayerPerHour { get; init; } = 60;
+
+    public int ReplayMinutesPerAddressPerHour { get; init; } = 240;
+
     /// <summary>What replays a recording; none means the game's own simulation.</summary>
     public IRunVerifier? Verifier { get; init; }
 }

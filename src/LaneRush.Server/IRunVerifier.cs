@@ -13,11 +13,14 @@ public interface IRunVerifier
     RunReplay Replay(ReadOnlyMemory<byte> recording, ReplayBudget budget);
 }
 
-/// <summary>What a recording says about itself before it is replayed.</summary>
-public readonly record struct RunHeader(int Seed, string GameVersion);
+/// <summary>
+/// What a recording says about itself before it is replayed: its track, version, the attempt it was
+/// played under (empty: none), whether a bot drove it, and how many steps it holds.
+/// </summary>
+public readonly record struct RunHeader(int Seed, string GameVersion, string Attempt = "", bool BotInput = false, int Steps = 0);
 
-/// <summary>The most a replay may cost: wall time on its worker thread and simulation steps.</summary>
-public readonly record struct ReplayBudget(TimeSpan Time, int MaxSteps);
+/// <summary>The most a replay may cost: wall time on its worker thread, simulation steps, and steps spent paused or out of focus.</summary>
+public readonly record struct ReplayBudget(TimeSpan Time, int MaxSteps, int MaxPausedSteps = int.MaxValue);
 
 /// <summary>How a replay ended: the run's final score, or why it could not be judged.</summary>
 public sealed record RunReplay(bool Completed, int Score, string Reason)

@@ -60,7 +60,7 @@ public static class DailyVerifyBench
             GameScenes.RegisterAll(world);
             var bot = AutoplayDriver.Attach(world);
             var daily = DailyRun.Of(world);
-            daily.Request(world);
+            daily.RequestPractice(world, "the bench");
             world.Scenes.LoadFirst(SceneNames.GameStart);
             int steps = 0;
             while (!daily.IsOver && steps < 3 * ThreeMinutes)

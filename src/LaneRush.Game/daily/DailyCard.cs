@@ -2,8 +2,8 @@ namespace LaneRush.Game;
 
 /// <summary>
 /// The daily run's card: the run's score, today's best, the rank once the server has placed the run,
-/// and what became of the submission. It also sends a kept run as soon as the player has signed in.
-/// Texts are rebuilt only when the submission changes.
+/// and where the run stands with the server ("Waiting for the server…", "Verified", "Refused: …", or
+/// why it is practice). The outbox sends it; texts are rebuilt only when the submission changes.
 /// </summary>
 public sealed class DailyCard : Component
 {
@@ -18,6 +18,7 @@ public sealed class DailyCard : Component
     public SceneObject? OwnRunButtons;
 
     private DailyRun _daily = null!;
+    private DailySubmission? _shownRun;
     private int _shown = -1;
 
     protected override void Start()
@@ -31,11 +32,12 @@ public sealed class DailyCard : Component
 
     protected override void Update()
     {
-        _daily.Submission.TrySend(World);
-        if (_daily.Submission.Version == _shown) return;
-        _shown = _daily.Submission.Version;
+        var run = _daily.Submission;
+        if (run == _shownRun && run.Version == _shown) return;
+        _shownRun = run;
+        _shown = run.Version;
         bool watching = _daily.Mode == DailyMode.Watch;
-        Title.Text = watching ? "REPLAY OVER" : "DAILY RUN OVER";
+        Title.Text = watching ? "REPLAY OVER" : _daily.IsPractice ? "PRACTICE RUN OVER" : "DAILY RUN OVER";
         ScoreText.Text = NumberText.Plain(_daily.FinalScore);
         var submission = _daily.Submission;
         if (watching)

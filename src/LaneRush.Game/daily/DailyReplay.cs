@@ -17,7 +17,14 @@ public static class DailyReplay
     private const int StepsBetweenClockReads = 60;
 
     /// <summary>Runs the recording to the crash that ends it; the score, or why there is none.</summary>
-    public static (bool Completed, int Score, string Reason) Verify(byte[] data, TimeSpan budget, int maxSteps)
+    public static (bool Completed, int Score, string Reason) Verify(byte[] data, TimeSpan budget, int maxSteps) =>
+        Verify(data, budget, maxSteps, int.MaxValue);
+
+    /// <summary>
+    /// As above, and a run that spends more than <paramref name="maxPausedSteps"/> steps paused or out of
+    /// focus is refused there: a long pause costs the replay as much as play and proves nothing.
+    /// </summary>
+    public static (bool Completed, int Score, string Reason) Verify(byte[] data, TimeSpan budget, int maxSteps, int maxPausedSteps)
     {
         InputRecording recording;
         try
@@ -32,14 +39,29 @@ public static class DailyReplay
         var world = Prepare(recording);
         var daily = DailyRun.Of(world);
         var feed = (InputReplayer)world.InputFeed!;
+        int paused = 0;
         for (int step = 0; !daily.IsOver; step++)
         {
             if (feed.Finished) return (false, 0, "the recording ends before the run does");
             if (step >= maxSteps) return (false, 0, $"the run is longer than {maxSteps} steps");
+            if ((world.Time.TimeScale == 0 || !world.Screen.HasFocus) && ++paused > maxPausedSteps)
+                return (false, 0, $"the run was paused or out of focus for more than {maxPausedSteps / 60} s");
             if (step % StepsBetweenClockReads == 0 && clock.Elapsed > budget) return (false, 0, "the replay ran past its time budget");
             world.Step(Step);
         }
         return (true, daily.FinalScore, "");
+    }
+
+    /// <summary>
+    /// Builds the run scene and plays it untouched for a number of steps, so a server's replay worker
+    /// has its code compiled before the first player's run arrives.
+    /// </summary>
+    public static void Warm(int steps)
+    {
+        var idle = new InputRecorder(GameVersion.Text, 1, Content.SceneNames.GameStart, []).Snapshot([]);
+        var world = Prepare(idle);
+        var daily = DailyRun.Of(world);
+        for (int i = 0; i < steps && !daily.IsOver; i++) world.Step(Step);
     }
 
     /// <summary>A headless world about to replay the recording's daily run (its scene built, no step run).</summary>

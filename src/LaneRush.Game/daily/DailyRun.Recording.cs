@@ -45,7 +45,7 @@ public sealed partial class DailyRun
     {
         var look = new List<KeyValuePair<string, int>>();
         foreach (var key in world.Prefs.Keys) if (DailyKeys.IsLook(key)) look.Add(new(key, world.Prefs.GetInt(key)));
-        _recorder = new InputRecorder(GameVersion.Text, Seed, Content.SceneNames.GameStart, look);
+        _recorder = new InputRecorder(GameVersion.Text, Seed, Content.SceneNames.GameStart, look) { Attempt = Attempt, BotInput = BotPlays(world) };
         // Built during a step (a scene change), that step's input was sampled before the build and is
         // the run's first step; built before any step, the next step is the first.
         if (world.InStep) _recorder.Sampled(world);

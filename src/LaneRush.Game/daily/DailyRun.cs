@@ -5,7 +5,9 @@ namespace LaneRush.Game;
 /// for becomes one: the track's random numbers start from the day's seed, the class-wide run flags
 /// start fresh, and (for a live run) every step's input is recorded from that very step, so the
 /// server and a watcher can replay the run exactly. One life: the first crash ends it.
-/// The recording and the watched replay are in DailyRun.Recording.cs.
+/// A ranked run is played under an attempt from the server, whose seed it uses; without one (offline,
+/// not signed in, the bot) the run is practice on a track of the date's own and is never sent.
+/// The recording and the watched replay are in DailyRun.Recording.cs, starting one in DailyRun.Start.cs.
 /// </summary>
 public sealed partial class DailyRun
 {
@@ -31,21 +33,8 @@ public sealed partial class DailyRun
     public byte[]? LastRecording { get; private set; }
     /// <summary>Who is being watched (a replay), for the banner and the card.</summary>
     public string WatchedName { get; private set; } = "";
-    public DailySubmission Submission { get; } = new();
-
-    /// <summary>Starts today's run (UTC): the run scene loads as the daily run.</summary>
-    public void Play(World world)
-    {
-        Request(world);
-        world.Scenes.LoadScene(Content.SceneNames.GameStart);
-    }
-
-    /// <summary>The next build of the run scene (whenever the game gets there) is today's run: <c>--daily</c>.</summary>
-    public void Request(World world)
-    {
-        Day = DailySeed.Today(Now(world));
-        Ask(DailyMode.Live, DailySeed.For(Day));
-    }
+    /// <summary>The last live run's way to the server (a practice run's says why it is not sent).</summary>
+    public DailySubmission Submission { get; private set; } = DailySubmission.Practice("no run yet");
 
     /// <summary>The wall clock's UTC time, which only picks the day; tests register their own clock.</summary>
     public static DateTimeOffset Now(World world) => (world.Services.Get<TimeProvider>() ?? TimeProvider.System).GetUtcNow();
@@ -74,6 +63,10 @@ public sealed partial class DailyRun
             return;
         }
         Seed = _nextSeed;
+        Attempt = _nextAttempt;
+        PracticeReason = _nextPractice;
+        MaxPausedSeconds = _nextPauseLimit;
+        _attemptPlayer = _nextAttemptPlayer;
         GameStatics.ResetRunFlags();
         world.Random.Reseed(Seed);
         if (Mode == DailyMode.Live) StartRecording(world);
@@ -90,7 +83,9 @@ public sealed partial class DailyRun
             LastRecording = FinishRecording(world);
             world.Log.Info($"Daily run over: score {FinalScore}");
             KeepBest(world);
-            if (LastRecording != null) Submission.Begin(world, LastRecording, FinalScore, Day);
+            Submission = IsPractice || LastRecording == null
+                ? DailySubmission.Practice(PracticeReason)
+                : DailyOutbox.Of(world).Keep(world, LastRecording, FinalScore, Day, _attemptPlayer);
         }
         else if (Mode == DailyMode.Watch)
         {
@@ -105,10 +100,12 @@ public sealed partial class DailyRun
 
     private int DayNumber => Day.Year * 10000 + Day.Month * 100 + Day.Day;
 
-    private void Ask(DailyMode mode, int seed)
+    private void Ask(DailyMode mode, int seed, string attempt = "", string practice = "")
     {
         _next = mode;
         _nextSeed = seed;
+        _nextAttempt = attempt;
+        _nextPractice = practice;
     }
 
     private void KeepBest(World world)

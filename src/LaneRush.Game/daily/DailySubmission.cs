@@ -1,93 +1,70 @@
-using LaneRush.Services.Backend;
-
 namespace LaneRush.Game;
 
 /// <summary>
-/// Sends a finished daily run to the backend's "SubmitDailyRun" and then finds the run's rank on the
-/// day's board. A player who is not signed in yet keeps the run; it goes out once they sign in.
-/// Answers arrive on the main thread.
+/// One finished daily run on its way to the server: its recording and score, whose it is, the file
+/// that keeps it in the data folder until the server has judged it, and what the card says about it.
+/// The <see cref="DailyOutbox"/> sends it and moves it along.
 /// </summary>
 public sealed class DailySubmission
 {
-    private const int RankPage = 100;
-    private byte[]? _recording;
-    private int _score;
-    private DateOnly _day;
+    /// <summary>Seconds before the first resend after a failure; each further failure doubles it.</summary>
+    public const double FirstBackOff = 2, MaxBackOff = 60;
+
+    internal DailySubmission(byte[] recording, int score, DateOnly day, string player, string? file)
+    {
+        Recording = recording;
+        Score = score;
+        Day = day;
+        Player = player;
+        File = file;
+    }
+
+    /// <summary>A run that is never sent: the card says why it is practice.</summary>
+    internal static DailySubmission Practice(string why)
+    {
+        var practice = new DailySubmission([], 0, default, "", null);
+        practice.Set(DailySubmissionState.Practice, "Practice: " + why + ". It is not sent to the server.");
+        return practice;
+    }
+
+    public byte[] Recording { get; }
+    public int Score { get; }
+    public DateOnly Day { get; }
+    /// <summary>The backend player the run's attempt belongs to.</summary>
+    public string Player { get; }
+    /// <summary>Where the run is kept until judged (null: not kept).</summary>
+    public string? File { get; internal set; }
 
     public DailySubmissionState State { get; private set; }
-    /// <summary>What the daily card says about the submission.</summary>
+    /// <summary>What the daily card says about the run.</summary>
     public string Status { get; private set; } = "";
-    /// <summary>The run's place on today's board (1 = top), once known.</summary>
-    public int? Rank { get; private set; }
+    /// <summary>The run's place on its day's board (1 = top), once known.</summary>
+    public int? Rank { get; internal set; }
     /// <summary>Grows with every change, so the card redraws only then.</summary>
     public int Version { get; private set; }
 
-    internal void Begin(World world, byte[] recording, int score, DateOnly day)
+    /// <summary>True while an answer is awaited.</summary>
+    internal bool InFlight { get; set; }
+    /// <summary>The unscaled game time before which it is not sent again.</summary>
+    internal double NextTry { get; set; }
+    internal int Failures { get; set; }
+
+    public bool Judged => State is DailySubmissionState.Accepted or DailySubmissionState.Refused;
+
+    /// <summary>The wait after this failure: the server's own Retry-After when it gave one, else doubling back-off.</summary>
+    internal double BackOff(int? retryAfterSeconds)
     {
-        _recording = recording;
-        _score = score;
-        _day = day;
-        Rank = null;
-        Set(DailySubmissionState.WaitingForSignIn, "Sign in to put this run on the TODAY board.");
-        TrySend(world);
+        Failures++;
+        if (retryAfterSeconds is int seconds and > 0) return Math.Min(seconds, MaxBackOff);
+        return Math.Min(FirstBackOff * Math.Pow(2, Failures - 1), MaxBackOff);
     }
 
-    /// <summary>Sends the kept run if there is one and the player is signed in; called every frame by the card.</summary>
-    public void TrySend(World world)
-    {
-        if (State != DailySubmissionState.WaitingForSignIn || _recording == null) return;
-        var social = FacebookAndPlayFabManager.Instance;
-        var backend = world.Services.Get<IBackendClient>();
-        if (social == null || !social.IsLoggedOnPlayFab || backend == null) return;
-
-        Set(DailySubmissionState.Sending, "Checking your run on the server…");
-        var request = new ExecuteCloudScriptRequest
-        {
-            FunctionName = "SubmitDailyRun",
-            FunctionParameter = new SubmitDailyRunParameter { Replay = Convert.ToBase64String(_recording), Score = _score },
-        };
-        string playerId = social.PlayFabUserId;
-        MainThreadDelivery.Deliver(world, backend.ExecuteCloudScriptAsync(request), answer =>
-        {
-            var result = answer.Result?.ResultAs<SubmitDailyRunResult>();
-            if (answer.Error != null || result == null)
-            {
-                world.Log.Warning($"Daily run not sent: {answer.Error?.ErrorMessage ?? answer.Result?.Error?.Message ?? "no answer"}");
-                Set(DailySubmissionState.Failed, "The server could not take the run now.");
-                return;
-            }
-            if (!result.Accepted)
-            {
-                world.Log.Warning($"Daily run refused: {result.Reason}");
-                Set(DailySubmissionState.Refused, "Refused: " + result.Reason);
-                return;
-            }
-            world.Log.Info($"Daily run verified: score {result.Score}");
-            Set(DailySubmissionState.Accepted, "Verified by the server.");
-            FindRank(world, backend, playerId);
-        });
-    }
-
-    private void FindRank(World world, IBackendClient backend, string playerId)
-    {
-        var request = new GetLeaderboardRequest { StatisticName = DailyBoardName.For(_day), StartPosition = 0, MaxResultsCount = RankPage };
-        MainThreadDelivery.Deliver(world, backend.GetLeaderboardAsync(request), answer =>
-        {
-            if (answer.Result == null) return;
-            foreach (var entry in answer.Result.Leaderboard)
-            {
-                if (entry.PlayFabId != playerId) continue;
-                Rank = entry.Position + 1;
-                Set(State, Status);
-                return;
-            }
-        });
-    }
-
-    private void Set(DailySubmissionState state, string status)
+    internal void Set(DailySubmissionState state, string status)
     {
         State = state;
         Status = status;
         Version++;
     }
+
+    internal void Touch() => Version++;
 }

@@ -22,7 +22,12 @@ public partial class GameManager
     private bool StartDaily()
     {
         daily = DailyRun.Of(World);
-        if (!daily.Active) return false;
+        if (daily.Mode != DailyMode.Verify) DailySender.Ensure(World);
+        if (!daily.Active)
+        {
+            if (daily.TakeAutoStart()) StartCoroutine(AutoStartDaily());
+            return false;
+        }
         startMenu?.SetActive(false);
         modifierScore = 3;
         audiomanager?.playTheme();
@@ -30,6 +35,16 @@ public partial class GameManager
         hiscore2 = daily.Mode == DailyMode.Live ? daily.BestToday(World) : 0;
         Invoke(Ignite, DailyStartDelay);
         return true;
+    }
+
+    /// <summary>Frames <c>--daily</c> waits on the start menu for a remembered sign-in before it starts the run.</summary>
+    private const int SignInWaitFrames = 300;
+
+    /// <summary><c>--daily</c>: today's run as DAILY starts it, once a remembered sign-in has had a few seconds.</summary>
+    private System.Collections.IEnumerator AutoStartDaily()
+    {
+        for (int i = 0; i < SignInWaitFrames && FacebookAndPlayFabManager.Instance?.IsLoggedOnPlayFab != true; i++) yield return null;
+        DailyButton();
     }
 
     /// <summary>A crash in a daily run ends it: no revive, no new best of the normal game.</summary>

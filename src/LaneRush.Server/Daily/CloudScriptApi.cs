@@ -11,8 +11,8 @@ using Microsoft.Extensions.Logging;
 namespace LaneRush.Server.Daily;
 
 /// <summary>
-/// POST /Client/ExecuteCloudScript with the functions this server runs natively: "SubmitDailyRun" and
-/// "GetDailyRun". The answer has the call's public shape; a function that cannot run (an unknown
+/// POST /Client/ExecuteCloudScript with the functions this server runs natively: "StartDailyRun",
+/// "SubmitDailyRun" and "GetDailyRun". The answer has the call's public shape; a function that cannot run (an unknown
 /// name) is an Error inside a 200 answer, as the real service does it. It has its own body limit,
 /// since a recording is larger than the other calls' bodies.
 /// </summary>
@@ -20,13 +20,15 @@ internal sealed class CloudScriptApi
 {
     private readonly ServerServices _services;
     private readonly DailySubmissions _submissions;
+    private readonly DailyAttempts _attempts;
     private readonly DailyRunFetch _fetch;
     private readonly int _bodyLimit;
 
-    private CloudScriptApi(ServerServices services, DailySubmissions submissions)
+    private CloudScriptApi(ServerServices services, DailySubmissions submissions, DailyAttempts attempts)
     {
         _services = services;
         _submissions = submissions;
+        _attempts = attempts;
         _fetch = new DailyRunFetch(services, submissions.Runs);
         // Base64 grows a recording by a third; room for that and the rest of the call.
         _bodyLimit = Math.Max(services.Options.MaxRequestBodyBytes, services.Options.DailyRuns.MaxRecordingBytes * 2);
@@ -34,15 +36,19 @@ internal sealed class CloudScriptApi
 
     public static void Map(WebApplication app, ServerServices services)
     {
-        GameReplayVerifier? own = services.Options.DailyRuns.Verifier == null ? new GameReplayVerifier() : null;
-        IRunVerifier verifier = services.Options.DailyRuns.Verifier ?? own!;
-        var submissions = new DailySubmissions(services, services.Store.DailyRuns, verifier);
+        DailyRunSettings settings = services.Options.DailyRuns;
+        GameReplayVerifier? own = settings.Verifier == null ? new GameReplayVerifier(Math.Max(1, settings.Workers)) : null;
+        IRunVerifier verifier = settings.Verifier ?? own!;
+        var keys = new DailyKeySource(settings, services.Store);
+        var submissions = new DailySubmissions(services, services.Store.DailyRuns, verifier, keys);
+        var attempts = new DailyAttempts(services, keys, services.Store.DailyRuns.Attempts, own == null ? null : own.WarmUp);
         app.Lifetime.ApplicationStopped.Register(() =>
         {
             submissions.Dispose();
+            attempts.Dispose();
             own?.Dispose();
         });
-        var api = new CloudScriptApi(services, submissions);
+        var api = new CloudScriptApi(services, submissions, attempts);
         app.MapPost("/Client/ExecuteCloudScript", api.HandleAsync);
     }
 
@@ -67,8 +73,12 @@ internal sealed class CloudScriptApi
             CloudScriptError? error = null;
             switch (function)
             {
+                case "StartDailyRun":
+                    result = await _attempts.StartAsync(player).ConfigureAwait(false);
+                    break;
                 case "SubmitDailyRun":
-                    result = await _submissions.SubmitAsync(player, parameter).ConfigureAwait(false);
+                    string address = context.Connection.RemoteIpAddress?.ToString() ?? "";
+                    result = await _submissions.SubmitAsync(player, address, parameter).ConfigureAwait(false);
                     break;
                 case "GetDailyRun":
                     result = await _fetch.GetAsync(parameter).ConfigureAwait(false);

@@ -25,7 +25,10 @@ internal sealed class DailyRunStore : IDailyRunStore
     {
         _db = db;
         _db.WriteAsync(w => w.Command(TableSql).Exec()).GetAwaiter().GetResult();
+        Attempts = new DailyAttemptStore(db);
     }
+
+    public IDailyAttemptStore Attempts { get; }
 
     /// <summary>Keeps the run when it beats the player's best of that day; returns the best after the call and whether it changed.</summary>
     public Task<(bool Improved, int Best)> KeepIfBestAsync(string playerId, string day, int score, byte[] recording, DateTimeOffset now) =>

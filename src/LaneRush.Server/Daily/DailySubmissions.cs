@@ -9,9 +9,11 @@ using Microsoft.Extensions.Logging;
 namespace LaneRush.Server.Daily;
 
 /// <summary>
-/// "SubmitDailyRun": a finished daily run counts only when the server's own replay of its recording
-/// ends with exactly the claimed score. The cheap checks (rate, size, format, version, day) come
-/// before the replay; an accepted run becomes the player's best of the day if it beats it.
+/// "SubmitDailyRun": a finished daily run counts only when it was played under the player's own
+/// unused attempt, by a player rather than the bot, no faster than the wall clock since the attempt,
+/// and the server's own replay of its recording ends with exactly the claimed score. The cheap checks
+/// come before the replay, which each player gets one of at a time within an hourly budget; an
+/// accepted run becomes the player's best of its attempt's day if it beats it.
 /// </summary>
 internal sealed class DailySubmissions : IDisposable
 {
@@ -22,10 +24,15 @@ internal sealed class DailySubmissions : IDisposable
     private readonly PartitionedRateLimiter<string> _perPlayer;
     // Keeping a best and writing the board are two writes; one at a time keeps them in step.
     private readonly SemaphoreSlim _keep = new(1, 1);
+    private readonly DailyKeySource _keys;
+    private readonly ReplayAllowance _allowance;
 
-    public DailySubmissions(ServerServices services, IDailyRunStore runs, IRunVerifier verifier)
+    public DailySubmissions(ServerServices services, IDailyRunStore runs, IRunVerifier verifier, DailyKeySource keys)
     {
         _services = services;
+        _keys = keys;
+        _allowance = new ReplayAllowance(StepsOf(services.Options.DailyRuns.ReplayMinutesPerPlayerPerHour),
+            StepsOf(services.Options.DailyRuns.ReplayMinutesPerAddressPerHour));
         _settings = services.Options.DailyRuns;
         _verifier = verifier;
         Runs = runs;
@@ -43,7 +50,11 @@ internal sealed class DailySubmissions : IDisposable
 
     public IDailyRunStore Runs { get; }
 
-    public async Task<SubmitResult> SubmitAsync(PlayerSession player, JsonElement parameter)
+    private IDailyAttemptStore Attempts => Runs.Attempts;
+
+    private static int StepsOf(int minutes) => (int)Math.Min(int.MaxValue, Math.Max(1L, minutes) * 60 * 60);
+
+    public async Task<SubmitResult> SubmitAsync(PlayerSession player, string address, JsonElement parameter)
     {
         using RateLimitLease lease = _perPlayer.AttemptAcquire(player.PlayerId);
         if (!lease.IsAcquired)
@@ -71,24 +82,103 @@ internal sealed class DailySubmissions : IDisposable
         {
             return SubmitResult.Refused($"recorded with game version {header.GameVersion}; this server replays {GameVersion.Text}");
         }
-        if (DayOf(header.Seed) is not DateOnly day)
+        (DailyAttempt? attempt, string? refusal) = await CheckAttemptAsync(player, header).ConfigureAwait(false);
+        if (attempt is null)
         {
-            return SubmitResult.Refused("the recording's track is neither today's nor yesterday's daily run (UTC)");
+            return SubmitResult.Refused(refusal!);
         }
+        return await VerifyAsync(player, address, attempt, header, recording, claimed).ConfigureAwait(false);
+    }
 
-        Task<RunReplay> replaying = _queue.TryReplay(recording)
-            ?? throw new SubmissionThrottled(5, "The server is busy verifying other runs; retry shortly.");
-        RunReplay replay = await replaying.ConfigureAwait(false);
-        if (!replay.Completed)
+    /// <summary>The attempt the run was played under, when it is this player's, signed, unused, live and old enough for the run.</summary>
+    private async Task<(DailyAttempt?, string?)> CheckAttemptAsync(PlayerSession player, RunHeader header)
+    {
+        if (header.BotInput)
         {
-            return SubmitResult.Refused("the replay did not finish: " + replay.Reason);
+            return (null, "the run was played by the bot: bot runs are practice and never ranked");
         }
-        if (replay.Score != claimed)
+        if (header.Attempt.Length == 0)
         {
-            _services.Log.LogInformation("Daily run of {Player} refused: claimed {Claimed}, replay ends at {Score}", player.PlayerId, claimed, replay.Score);
-            return SubmitResult.Refused($"the replay ends with score {replay.Score}, not {claimed}", replay.Score);
+            return (null, "the run has no attempt: a daily run started without the server is practice");
         }
-        return await KeepAsync(player, day, replay.Score, recording).ConfigureAwait(false);
+        DailyKey key = await _keys.GetAsync().ConfigureAwait(false);
+        if (!key.TryRead(header.Attempt, out DailyAttempt attempt))
+        {
+            return (null, "the attempt was not issued by this server");
+        }
+        if (attempt.PlayerId != player.PlayerId)
+        {
+            return (null, "not your attempt");
+        }
+        if (header.Seed != key.SeedFor(attempt.Day))
+        {
+            return (null, "the recording's track is not the one of its attempt's day");
+        }
+        TimeSpan age = _services.Now - attempt.IssuedAt;
+        if (age > _settings.AttemptLifetime)
+        {
+            return (null, $"the attempt expired: a run must reach the server within {_settings.AttemptLifetime.TotalMinutes:0} minutes of its start");
+        }
+        double played = header.Steps / 60.0;
+        if (played > (age + _settings.WallTimeAllowance).TotalSeconds)
+        {
+            return (null, $"the run records {played:0} s of play, but its attempt was issued {Math.Max(0, age.TotalSeconds):0} s ago");
+        }
+        StoredAttempt? stored = await Attempts.FindAsync(attempt.Id).ConfigureAwait(false);
+        if (stored is null || stored.PlayerId != player.PlayerId)
+        {
+            return (null, "the attempt was not issued by this server");
+        }
+        if (stored.UsedAt is not null)
+        {
+            return (null, "the attempt was already used");
+        }
+        return (attempt, null);
+    }
+
+    private async Task<SubmitResult> VerifyAsync(PlayerSession player, string address, DailyAttempt attempt, RunHeader header, byte[] recording, int claimed)
+    {
+        if (!_allowance.TryBegin(player.PlayerId))
+        {
+            throw new SubmissionThrottled(2, "One of your runs is being verified; retry when it is done.");
+        }
+        try
+        {
+            int steps = Math.Clamp(header.Steps, 1, _settings.MaxReplaySteps);
+            DateTimeOffset now = _services.Now;
+            if (!_allowance.TryCharge(player.PlayerId, address, steps, now, out TimeSpan wait))
+            {
+                throw new SubmissionThrottled(Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)), "This hour's replay time for your runs is spent; retry later.");
+            }
+            if (!await Attempts.TryUseAsync(attempt.Id, now).ConfigureAwait(false))
+            {
+                _allowance.Refund(player.PlayerId, address, steps, now);
+                return SubmitResult.Refused("the attempt was already used");
+            }
+            Task<RunReplay>? replaying = _queue.TryReplay(recording);
+            if (replaying is null)
+            {
+                // Not judged: the same run may come again.
+                await Attempts.ReleaseAsync(attempt.Id).ConfigureAwait(false);
+                _allowance.Refund(player.PlayerId, address, steps, now);
+                throw new SubmissionThrottled(5, "The server is busy verifying other runs; retry shortly.");
+            }
+            RunReplay replay = await replaying.ConfigureAwait(false);
+            if (!replay.Completed)
+            {
+                return SubmitResult.Refused("the replay did not finish: " + replay.Reason);
+            }
+            if (replay.Score != claimed)
+            {
+                _services.Log.LogInformation("Daily run of {Player} refused: claimed {Claimed}, replay ends at {Score}", player.PlayerId, claimed, replay.Score);
+                return SubmitResult.Refused($"the replay ends with score {replay.Score}, not {claimed}", replay.Score);
+            }
+            return await KeepAsync(player, attempt.Day, replay.Score, recording).ConfigureAwait(false);
+        }
+        finally
+        {
+            _allowance.End(player.PlayerId);
+        }
     }
 
     private async Task<SubmitResult> KeepAsync(PlayerSession player, DateOnly day, int score, byte[] recording)
@@ -109,18 +199,6 @@ internal sealed class DailySubmissions : IDisposable
         {
             _keep.Release();
         }
-    }
-
-    /// <summary>The UTC day whose daily seed the recording holds: today or yesterday, else none.</summary>
-    private DateOnly? DayOf(int seed)
-    {
-        DateOnly today = DailySeed.Today(_services.Now);
-        if (seed == DailySeed.For(today))
-        {
-            return today;
-        }
-        DateOnly yesterday = today.AddDays(-1);
-        return seed == DailySeed.For(yesterday) ? yesterday : null;
     }
 
     private bool TryDecode(string base64, out byte[] recording, out string? problem)

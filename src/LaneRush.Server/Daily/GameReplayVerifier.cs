@@ -6,13 +6,40 @@ namespace LaneRush.Server.Daily;
 
 /// <summary>
 /// Replays a recording with the game's own simulation, headless, each replay inside a game sandbox
-/// of its own thread's (sandboxes are kept and reused: the first replay in one pays for loading and
-/// compiling the game).
+/// of its own. The sandboxes are made once, one per worker, and warmed on a background thread when
+/// the first daily run is started (loading and compiling the game costs more than a replay; the run
+/// itself takes minutes), then reused.
 /// </summary>
 internal sealed class GameReplayVerifier : IRunVerifier, IDisposable
 {
+    /// <summary>Steps each sandbox plays untouched when it is made: enough to compile the run's code paths.</summary>
+    private const int WarmSteps = 60 * 20;
     private readonly ConcurrentBag<GameSandbox> _idle = new();
     private readonly string _folder = Path.GetDirectoryName(typeof(DailySeed).Assembly.Location)!;
+
+    private readonly int _sandboxes;
+    private int _warming;
+    private volatile bool _disposed;
+
+    public GameReplayVerifier(int sandboxes) => _sandboxes = sandboxes;
+
+    /// <summary>Makes and warms the workers' sandboxes, once, on a background thread.</summary>
+    public void WarmUp()
+    {
+        if (Interlocked.Exchange(ref _warming, 1) != 0) return;
+        var warming = new Thread(() =>
+        {
+            for (int i = 0; i < _sandboxes && !_disposed; i++)
+            {
+                var sandbox = new GameSandbox(_folder);
+                sandbox.Warm(WarmSteps);
+                _idle.Add(sandbox);
+            }
+            if (_disposed) Dispose();
+        })
+        { IsBackground = true, Name = "daily-verifier-warm", Priority = ThreadPriority.BelowNormal };
+        warming.Start();
+    }
 
     public bool TryReadHeader(ReadOnlyMemory<byte> recording, out RunHeader header, out string reason)
     {
@@ -25,7 +52,7 @@ internal sealed class GameReplayVerifier : IRunVerifier, IDisposable
                 reason = $"it starts in the scene '{parsed.Scene}', not in the run";
                 return false;
             }
-            header = new RunHeader(parsed.Seed, parsed.GameVersion);
+            header = new RunHeader(parsed.Seed, parsed.GameVersion, parsed.Attempt, parsed.BotInput, parsed.Steps);
             reason = "";
             return true;
         }
@@ -41,7 +68,7 @@ internal sealed class GameReplayVerifier : IRunVerifier, IDisposable
         if (!_idle.TryTake(out GameSandbox? sandbox)) sandbox = new GameSandbox(_folder);
         try
         {
-            (bool completed, int score, string reason) = sandbox.Verify(recording.ToArray(), budget.Time, budget.MaxSteps);
+            (bool completed, int score, string reason) = sandbox.Verify(recording.ToArray(), budget.Time, budget.MaxSteps, budget.MaxPausedSteps);
             return completed ? RunReplay.Finished(score) : RunReplay.Failed(reason);
         }
         finally
@@ -52,6 +79,7 @@ internal sealed class GameReplayVerifier : IRunVerifier, IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
         while (_idle.TryTake(out GameSandbox? sandbox)) sandbox.Unload();
     }
 }

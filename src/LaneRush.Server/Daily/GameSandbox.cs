@@ -17,14 +17,17 @@ internal sealed class GameSandbox : AssemblyLoadContext
         : base("daily-replay", isCollectible: true)
     {
         _folder = folder;
-        MethodInfo verify = LoadFromAssemblyName(new AssemblyName("LaneRush.Game"))
-            .GetType("LaneRush.Game.DailyReplay", throwOnError: true)!
-            .GetMethod("Verify", BindingFlags.Public | BindingFlags.Static)!;
-        Verify = verify.CreateDelegate<Func<byte[], TimeSpan, int, (bool Completed, int Score, string Reason)>>();
+        Type replay = LoadFromAssemblyName(new AssemblyName("LaneRush.Game")).GetType("LaneRush.Game.DailyReplay", throwOnError: true)!;
+        Verify = replay.GetMethod("Verify", BindingFlags.Public | BindingFlags.Static, [typeof(byte[]), typeof(TimeSpan), typeof(int), typeof(int)])!
+            .CreateDelegate<Func<byte[], TimeSpan, int, int, (bool Completed, int Score, string Reason)>>();
+        Warm = replay.GetMethod("Warm", BindingFlags.Public | BindingFlags.Static)!.CreateDelegate<Action<int>>();
     }
 
     /// <summary>The game's headless replay of a daily run, inside this copy.</summary>
-    public Func<byte[], TimeSpan, int, (bool Completed, int Score, string Reason)> Verify { get; }
+    public Func<byte[], TimeSpan, int, int, (bool Completed, int Score, string Reason)> Verify { get; }
+
+    /// <summary>Plays the run scene untouched for some steps, so this copy's code is compiled before a real replay.</summary>
+    public Action<int> Warm { get; }
 
     protected override Assembly? Load(AssemblyName name)
     {

@@ -18,7 +18,7 @@ internal sealed class VerificationQueue : IVerificationLine
     public VerificationQueue(IRunVerifier verifier, DailyRunSettings settings)
     {
         _verifier = verifier;
-        _budget = new ReplayBudget(settings.ReplayTimeBudget, settings.MaxReplaySteps);
+        _budget = new ReplayBudget(settings.ReplayTimeBudget, settings.MaxReplaySteps, (int)Math.Min(int.MaxValue, settings.MaxPaused.TotalSeconds * 60));
         _jobs = new BlockingCollection<Job>(Math.Max(1, settings.QueueLength));
         _workers = new Thread[Math.Max(1, settings.Workers)];
         for (int i = 0; i < _workers.Length; i++)

@@ -9,4 +9,7 @@ internal interface IDailyRunStore
     Task<(bool Improved, int Best)> KeepIfBestAsync(string playerId, string day, int score, byte[] recording, DateTimeOffset now);
 
     ValueTask<StoredDailyRun?> FindAsync(string playerId, string day);
+
+    /// <summary>The attempts the day's runs are played under, kept in the same store.</summary>
+    IDailyAttemptStore Attempts { get; }
 }

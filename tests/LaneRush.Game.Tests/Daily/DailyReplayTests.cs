@@ -64,7 +64,7 @@ public sealed class DailyReplayTests
         var game = new GameHarness(8);
         game.World.Services.Register<TimeProvider>(new ManualClock { Now = Noon });
         var daily = DailyRun.Of(game.World);
-        daily.Request(game.World); // as --daily does, when the run scene is the first one built
+        daily.RequestPractice(game.World, "a test"); // as --daily --autoplay does, when the run scene is the first one built
         game.LoadRunScene();
         for (int step = 0; step < 60 * 600 && !daily.IsOver; step++)
         {

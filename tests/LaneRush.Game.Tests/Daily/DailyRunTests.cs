@@ -14,7 +14,7 @@ public sealed class DailyRunTests
         var game = new GameHarness(seed);
         game.World.Services.Register<TimeProvider>(new ManualClock { Now = now });
         before?.Invoke(game);
-        DailyRun.Of(game.World).Request(game.World);
+        DailyRun.Of(game.World).RequestPractice(game.World, "a test");
         game.LoadRunScene();
         game.Step();
         return game;

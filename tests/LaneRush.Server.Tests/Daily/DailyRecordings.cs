@@ -12,11 +12,20 @@ internal static class DailyRecordings
 {
     public static readonly Dictionary<int, Key> Dodges = new()
     {
-        [120] = Key.Left, [200] = Key.Up, [260] = Key.Right, [330] = Key.Right, [400] = Key.Down, [470] = Key.Left, [540] = Key.Up,
+        [120] = Key.Left,
+        [200] = Key.Up,
+        [260] = Key.Right,
+        [330] = Key.Right,
+        [400] = Key.Down,
+        [470] = Key.Left,
+        [540] = Key.Up,
     };
 
-    /// <summary>Today's run (of <paramref name="now"/>) played with <paramref name="presses"/>: the recording and its score.</summary>
-    public static (byte[] Recording, int Score) Play(DateTimeOffset now, IReadOnlyDictionary<int, Key> presses)
+    /// <summary>
+    /// A daily run under the server's attempt (its signed text and the day's seed), played with
+    /// <paramref name="presses"/>: the recording and its score.
+    /// </summary>
+    public static (byte[] Recording, int Score) Play(DateTimeOffset now, IReadOnlyDictionary<int, Key> presses, string attempt, int seed)
     {
         GameStatics.ResetAll();
         var log = new GameLog(null);
@@ -24,7 +33,7 @@ internal static class DailyRecordings
         world.Services.Register<TimeProvider>(new ManualClock { Now = now });
         GameScenes.RegisterAll(world);
         var daily = DailyRun.Of(world);
-        daily.Request(world);
+        daily.RequestRanked(new StartDailyRunResult { Attempt = attempt, Seed = seed, Day = DailySeed.DayText(DailySeed.Today(now)) }, "a test player");
         world.Scenes.LoadFirst(SceneNames.GameStart);
         for (int step = 0; step < 60 * 600 && !daily.IsOver; step++)
         {
@@ -41,7 +50,15 @@ internal static class DailyRecordings
         var r = InputRecording.Parse(recording);
         return new InputRecording
         {
-            GameVersion = version, Seed = r.Seed, Scene = r.Scene, StartKeys = r.StartKeys, Events = r.Events, Steps = r.Steps, Results = r.Results,
+            GameVersion = version,
+            Seed = r.Seed,
+            Scene = r.Scene,
+            Attempt = r.Attempt,
+            BotInput = r.BotInput,
+            StartKeys = r.StartKeys,
+            Events = r.Events,
+            Steps = r.Steps,
+            Results = r.Results,
         }.ToBytes();
     }
 }

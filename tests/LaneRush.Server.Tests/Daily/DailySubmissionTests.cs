@@ -7,9 +7,9 @@ namespace LaneRush.Server.Tests.Daily;
 /// <summary>SubmitDailyRun and GetDailyRun over real HTTP, with a stand-in replay.</summary>
 public sealed class DailySubmissionTests
 {
-    private static readonly DateOnly Today = new(2026, 6, 1); // the manual clock's day
-    private static readonly int TodaySeed = DailySeed.For(Today);
     private const string Inputs = "LRUDLLRU";
+    /// <summary>The fake runs' length: 10 s of play, so a run is submitted at least 10 s after its attempt.</summary>
+    private const int Steps = 600;
 
     private static Task<TestServer> StartAsync(FakeRunVerifier? verifier = null, int burst = 50, int workers = 2, int queue = 8) =>
         TestServer.StartAsync(daily: new DailyRunSettings
@@ -25,6 +25,14 @@ public sealed class DailySubmissionTests
 
     private static string Base64(byte[] bytes) => Convert.ToBase64String(bytes);
 
+    /// <summary>An attempt for the player and an honest fake run under it, submitted once the run's time has passed.</summary>
+    private static async Task<(string Attempt, int Seed, byte[] Recording)> PlayAsync(TestServer server, Player player, string inputs = Inputs)
+    {
+        (string attempt, int seed) = await DailyAttempts.StartAsync(server, player);
+        server.Clock.Advance(TimeSpan.FromSeconds(Steps / 60 + 1));
+        return (attempt, seed, FakeRunVerifier.Recording(seed, GameVersion.Text, inputs, attempt, steps: Steps));
+    }
+
     private static JsonElement Result(JsonElement body) => body.GetProperty("data").GetProperty("FunctionResult");
 
     [Fact]
@@ -32,7 +40,7 @@ public sealed class DailySubmissionTests
     {
         await using var server = await StartAsync();
         Player ann = await server.PlayerAsync("Ann");
-        byte[] recording = FakeRunVerifier.Recording(TodaySeed, GameVersion.Text, Inputs);
+        (_, _, byte[] recording) = await PlayAsync(server, ann);
         int score = FakeRunVerifier.ScoreOf(Inputs);
 
         (int status, JsonElement body) = await SubmitAsync(server, ann, Base64(recording), score);
@@ -59,7 +67,8 @@ public sealed class DailySubmissionTests
     {
         { "score + 1", "score" },
         { "one input changed", "the replay ends with score" },
-        { "another day", "neither today's nor yesterday's" },
+        { "another day's track", "not the one of its attempt's day" },
+        { "the date's public track", "not the one of its attempt's day" },
         { "another game version", "game version 0.0.1-old" },
         { "truncated", "not a recording" },
         { "random bytes", "not a recording" },
@@ -75,22 +84,24 @@ public sealed class DailySubmissionTests
     {
         await using var server = await StartAsync();
         Player ann = await server.PlayerAsync("Ann");
-        byte[] honest = FakeRunVerifier.Recording(TodaySeed, GameVersion.Text, Inputs);
+        (string attempt, int seed, byte[] honest) = await PlayAsync(server, ann);
         int score = FakeRunVerifier.ScoreOf(Inputs);
         var random = new Random(7);
+        byte[] Run(int s, string version, string inputs) => FakeRunVerifier.Recording(s, version, inputs, attempt, steps: Steps);
         object replay = Base64(honest), claimed = score;
         switch (forgery)
         {
             case "score + 1": claimed = score + 1; break;
-            case "one input changed": replay = Base64(FakeRunVerifier.Recording(TodaySeed, GameVersion.Text, "LRUDLLRD")); break;
-            case "another day": replay = Base64(FakeRunVerifier.Recording(DailySeed.For(Today.AddDays(-2)), GameVersion.Text, Inputs)); break;
-            case "another game version": replay = Base64(FakeRunVerifier.Recording(TodaySeed, "0.0.1-old", Inputs)); break;
+            case "one input changed": replay = Base64(Run(seed, GameVersion.Text, "LRUDLLRD")); break;
+            case "another day's track": replay = Base64(Run(seed ^ 0x5A5A, GameVersion.Text, Inputs)); break;
+            case "the date's public track": replay = Base64(Run(DailySeed.For(DailySeed.Today(server.Clock.Now)), GameVersion.Text, Inputs)); break;
+            case "another game version": replay = Base64(Run(seed, "0.0.1-old", Inputs)); break;
             case "truncated": replay = Base64(honest[..6]); break;
             case "random bytes": replay = Base64(Enumerable.Range(0, 300).Select(_ => (byte)random.Next(256)).ToArray()); break;
             case "not base64": replay = "%%% not base64 %%%"; break;
             case "over 256 KiB": replay = Base64(new byte[256 * 1024 + 1]); break;
             case "no score": claimed = "lots"; break;
-            case "endless": replay = Base64(FakeRunVerifier.Recording(TodaySeed, GameVersion.Text, Inputs + "!")); break;
+            case "endless": replay = Base64(Run(seed, GameVersion.Text, Inputs + "!")); break;
         }
 
         (int status, JsonElement body) = await SubmitAsync(server, ann, replay, claimed);
@@ -104,19 +115,108 @@ public sealed class DailySubmissionTests
     }
 
     [Fact]
-    public async Task YesterdaysRunCountsOnYesterdaysBoardAndOnlyABetterRunReplacesTheBest()
+    public async Task ARunStartedBeforeMidnightCountsOnItsDayAndOnlyABetterRunReplacesTheBest()
     {
         await using var server = await StartAsync();
+        server.Clock.Now = new DateTimeOffset(2026, 5, 31, 23, 50, 0, TimeSpan.Zero);
         Player ann = await server.PlayerAsync("Ann");
-        int yesterday = DailySeed.For(Today.AddDays(-1));
+        (string first, int seed) = await DailyAttempts.StartAsync(server, ann);
+        (string second, _) = await DailyAttempts.StartAsync(server, ann);
+        server.Clock.Now = new DateTimeOffset(2026, 6, 1, 0, 5, 0, TimeSpan.Zero);
 
-        await SubmitAsync(server, ann, Base64(FakeRunVerifier.Recording(yesterday, GameVersion.Text, "LLLL")), FakeRunVerifier.ScoreOf("LLLL"));
-        (_, JsonElement lower) = await SubmitAsync(server, ann, Base64(FakeRunVerifier.Recording(yesterday, GameVersion.Text, "DD")), FakeRunVerifier.ScoreOf("DD"));
+        await SubmitAsync(server, ann, Base64(FakeRunVerifier.Recording(seed, GameVersion.Text, "LLLL", first)), FakeRunVerifier.ScoreOf("LLLL"));
+        (_, JsonElement lower) = await SubmitAsync(server, ann, Base64(FakeRunVerifier.Recording(seed, GameVersion.Text, "DD", second)), FakeRunVerifier.ScoreOf("DD"));
 
-        Assert.True(Result(lower).GetProperty("Accepted").GetBoolean());
+        Assert.True(Result(lower).GetProperty("Accepted").GetBoolean(), Result(lower).GetProperty("Reason").GetString());
         Assert.Contains("stays", Result(lower).GetProperty("Reason").GetString());
         (_, JsonElement board) = await server.PostAsync("GetLeaderboard", new { StatisticName = "Daily_20260531", StartPosition = 0 }, ann.Ticket);
         Assert.Equal(FakeRunVerifier.ScoreOf("LLLL"), Assert.Single(board.GetProperty("data").GetProperty("Leaderboard").EnumerateArray()).GetProperty("StatValue").GetInt32());
+    }
+
+    public static TheoryData<string, string?> Attempts() => new()
+    {
+        { "another player's attempt", "not your attempt" },
+        { "a used attempt", "already used" },
+        { "an expired attempt", "expired" },
+        { "faster than its wall time", "records 10 s of play, but its attempt was issued 4 s ago" },
+        { "bot-marked", "played by the bot" },
+        { "no attempt", "has no attempt" },
+        { "a forged attempt", "not issued by this server" },
+        { "a true run", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Attempts))]
+    public async Task ARunCountsOnlyUnderItsPlayersOwnUnusedLiveAttemptPlayedInRealTime(string submission, string? reason)
+    {
+        await using var server = await StartAsync();
+        Player ann = await server.PlayerAsync("Ann");
+        Player bob = await server.PlayerAsync("Bob");
+        (string attempt, int seed) = await DailyAttempts.StartAsync(server, ann);
+        (string bobs, _) = await DailyAttempts.StartAsync(server, bob);
+        TimeSpan wait = TimeSpan.FromSeconds(12);
+        string runAttempt = attempt;
+        bool bot = false;
+        switch (submission)
+        {
+            case "another player's attempt": runAttempt = bobs; break;
+            case "a used attempt":
+                server.Clock.Advance(wait);
+                await SubmitAsync(server, ann, Base64(FakeRunVerifier.Recording(seed, GameVersion.Text, "LL", attempt, steps: Steps)), FakeRunVerifier.ScoreOf("LL"));
+                break;
+            case "an expired attempt": wait = TimeSpan.FromHours(2) + TimeSpan.FromMinutes(1); break;
+            case "faster than its wall time": wait = TimeSpan.FromSeconds(4); break;
+            case "bot-marked": bot = true; break;
+            case "no attempt": runAttempt = ""; break;
+            case "a forged attempt": runAttempt = attempt[..^3] + (attempt[^3..] == "AAA" ? "BBB" : "AAA"); break;
+        }
+        server.Clock.Advance(wait);
+        byte[] run = FakeRunVerifier.Recording(seed, GameVersion.Text, Inputs, runAttempt, bot, Steps);
+
+        (int status, JsonElement body) = await SubmitAsync(server, ann, Base64(run), FakeRunVerifier.ScoreOf(Inputs));
+
+        Assert.Equal(200, status);
+        JsonElement result = Result(body);
+        Assert.Equal(reason == null, result.GetProperty("Accepted").GetBoolean());
+        if (reason != null) Assert.Contains(reason, result.GetProperty("Reason").GetString());
+    }
+
+    [Fact]
+    public async Task EachPlayerHasOneVerificationAtATimeAndAnHourlyReplayBudget()
+    {
+        using var gate = new ManualResetEventSlim(false);
+        var verifier = new FakeRunVerifier { Gate = gate };
+        await using var server = await TestServer.StartAsync(daily: new DailyRunSettings
+        {
+            Verifier = verifier,
+            SubmissionBurst = 50,
+            Workers = 2,
+            ReplayMinutesPerPlayerPerHour = 1,
+            ReplayMinutesPerAddressPerHour = 100,
+        });
+        Player ann = await server.PlayerAsync("Ann");
+        (_, _, byte[] first) = await PlayAsync(server, ann);
+        (_, _, byte[] second) = await PlayAsync(server, ann);
+        int score = FakeRunVerifier.ScoreOf(Inputs);
+
+        Task<(int Status, JsonElement Body)> running = SubmitAsync(server, ann, Base64(first), score);
+        Assert.True(verifier.Started.Wait(TimeSpan.FromSeconds(10)));
+        (int whileRunning, _) = await SubmitAsync(server, ann, Base64(second), score);
+        gate.Set();
+        Assert.Equal(200, (await running).Status);
+        // 10 s of play each against a minute an hour: the first five fit, the next waits for the hour.
+        var statuses = new List<int>();
+        for (int i = 0; i < 6; i++)
+        {
+            (_, _, byte[] more) = await PlayAsync(server, ann);
+            statuses.Add((await SubmitAsync(server, ann, Base64(more), score)).Status);
+        }
+        server.Clock.Advance(TimeSpan.FromHours(1));
+        (int afterTheHour, _) = await SubmitAsync(server, ann, Base64(second), score);
+
+        Assert.Equal(429, whileRunning);
+        Assert.Equal([200, 200, 200, 200, 200, 429], statuses);
+        Assert.Equal(200, afterTheHour);
     }
 
     [Fact]
@@ -138,13 +238,14 @@ public sealed class DailySubmissionTests
         await using var server = await StartAsync(burst: 2);
         Player ann = await server.PlayerAsync("Ann");
         Player bob = await server.PlayerAsync("Bob");
-        string replay = Base64(FakeRunVerifier.Recording(TodaySeed, GameVersion.Text, Inputs));
+        string replay = Base64((await PlayAsync(server, ann)).Recording);
+        string bobs = Base64((await PlayAsync(server, bob)).Recording);
         int score = FakeRunVerifier.ScoreOf(Inputs);
 
         await SubmitAsync(server, ann, replay, score);
         await SubmitAsync(server, ann, replay, score);
         (int third, JsonElement refused) = await SubmitAsync(server, ann, replay, score);
-        (int other, _) = await SubmitAsync(server, bob, replay, score);
+        (int other, _) = await SubmitAsync(server, bob, bobs, score);
 
         Assert.Equal(429, third);
         Assert.Equal("APIClientRequestRateLimitExceeded", refused.GetProperty("error").GetString());
@@ -160,14 +261,16 @@ public sealed class DailySubmissionTests
         Player ann = await server.PlayerAsync("Ann");
         Player bob = await server.PlayerAsync("Bob");
         Player cid = await server.PlayerAsync("Cid");
-        string replay = Base64(FakeRunVerifier.Recording(TodaySeed, GameVersion.Text, Inputs));
+        string anns = Base64((await PlayAsync(server, ann)).Recording);
+        string bobs = Base64((await PlayAsync(server, bob)).Recording);
+        string cids = Base64((await PlayAsync(server, cid)).Recording);
         int score = FakeRunVerifier.ScoreOf(Inputs);
 
         // Ann's replay holds the only worker; Bob and Cid race for the one place in the line.
-        Task<(int Status, JsonElement Body)> running = SubmitAsync(server, ann, replay, score);
+        Task<(int Status, JsonElement Body)> running = SubmitAsync(server, ann, anns, score);
         Assert.True(verifier.Started.Wait(TimeSpan.FromSeconds(10)));
-        Task<(int Status, JsonElement Body)> second = SubmitAsync(server, bob, replay, score);
-        Task<(int Status, JsonElement Body)> third = SubmitAsync(server, cid, replay, score);
+        Task<(int Status, JsonElement Body)> second = SubmitAsync(server, bob, bobs, score);
+        Task<(int Status, JsonElement Body)> third = SubmitAsync(server, cid, cids, score);
         Task<(int Status, JsonElement Body)> finished = await Task.WhenAny(second, third);
         (int board, _) = await server.PostAsync("GetLeaderboard", new { StatisticName = "Test", StartPosition = 0 }, cid.Ticket);
         gate.Set();

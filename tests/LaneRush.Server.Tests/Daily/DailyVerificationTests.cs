@@ -23,22 +23,27 @@ public sealed class DailyVerificationTests
     [Fact]
     public async Task ATrueRunIsAcceptedAndItsForgeriesAreRefused()
     {
-        (byte[] honest, int score) = DailyRecordings.Play(Now, DailyRecordings.Dodges);
+        await using var server = await TestServer.StartAsync(daily: new DailyRunSettings { SubmissionBurst = 20 });
+        Player ann = await server.PlayerAsync("Ann");
+        var attempts = new List<(string Attempt, int Seed)>();
+        for (int i = 0; i < 4; i++) attempts.Add(await DailyAttempts.StartAsync(server, ann));
+        int seed = attempts[0].Seed;
+        (byte[] honest, int score) = DailyRecordings.Play(Now, DailyRecordings.Dodges, attempts[0].Attempt, seed);
+        (byte[] claimedHigher, _) = DailyRecordings.Play(Now, DailyRecordings.Dodges, attempts[1].Attempt, seed);
         var changed = new Dictionary<int, Key>(DailyRecordings.Dodges) { [260] = Key.Left };
-        (byte[] oneInputChanged, int otherScore) = DailyRecordings.Play(Now, changed);
-        (byte[] anotherDay, _) = DailyRecordings.Play(Now.AddDays(-3), DailyRecordings.Dodges);
+        (byte[] oneInputChanged, int otherScore) = DailyRecordings.Play(Now, changed, attempts[2].Attempt, seed);
+        (byte[] publicTrack, _) = DailyRecordings.Play(Now, DailyRecordings.Dodges, attempts[3].Attempt, Game.DailySeed.For(Game.DailySeed.Today(Now)));
         var random = new Random(3);
         byte[] noise = new byte[2000];
         random.NextBytes(noise);
         Assert.NotEqual(score, otherScore);
+        server.Clock.Advance(TimeSpan.FromMinutes(5));
 
-        await using var server = await TestServer.StartAsync(daily: new DailyRunSettings { SubmissionBurst = 20 });
-        Player ann = await server.PlayerAsync("Ann");
         var forgeries = new (string What, byte[] Recording, int Claim, string Reason)[]
         {
-            ("score + 1", honest, score + 1, $"ends with score {score}, not {score + 1}"),
+            ("score + 1", claimedHigher, score + 1, $"ends with score {score}, not {score + 1}"),
             ("one input changed", oneInputChanged, score, $"ends with score {otherScore}, not {score}"),
-            ("another day", anotherDay, score, "neither today's nor yesterday's"),
+            ("the date's public track", publicTrack, score, "not the one of its attempt's day"),
             ("another game version", DailyRecordings.WithVersion(honest, "0.0.1"), score, "game version 0.0.1"),
             ("truncated", honest[..^9], score, "not a recording"),
             ("random", noise, score, "not a recording"),
@@ -55,5 +60,11 @@ public sealed class DailyVerificationTests
         Assert.Equal(score, accepted.GetProperty("Score").GetInt32());
         (_, JsonElement board) = await server.PostAsync("GetLeaderboard", new { StatisticName = "Daily_20260601", StartPosition = 0 }, ann.Ticket);
         Assert.Equal(score, Assert.Single(board.GetProperty("data").GetProperty("Leaderboard").EnumerateArray()).GetProperty("StatValue").GetInt32());
+
+        // The same recording sent by another player is not theirs.
+        Player bob = await server.PlayerAsync("Bob");
+        JsonElement bobs = await SubmitAsync(server, bob, honest, score);
+        Assert.False(bobs.GetProperty("Accepted").GetBoolean());
+        Assert.Equal("not your attempt", bobs.GetProperty("Reason").GetString());
     }
 }

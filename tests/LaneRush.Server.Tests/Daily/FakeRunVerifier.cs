@@ -4,8 +4,8 @@ namespace LaneRush.Server.Tests.Daily;
 
 /// <summary>
 /// A stand-in for the game's replay where the server's own checks are under test: a "recording" is
-/// the text "FAKE|seed|version|inputs", and its replay scores 10 points per input letter plus the
-/// letters' codes, so changing one input changes the score.
+/// the text "FAKE|seed|version|inputs|attempt|bot|steps", and its replay scores 10 points per input
+/// letter plus the letters' codes, so changing one input changes the score.
 /// </summary>
 internal sealed class FakeRunVerifier : IRunVerifier
 {
@@ -15,7 +15,8 @@ internal sealed class FakeRunVerifier : IRunVerifier
     /// <summary>Set when a replay has begun.</summary>
     public ManualResetEventSlim Started { get; } = new(false);
 
-    public static byte[] Recording(int seed, string version, string inputs) => Encoding.UTF8.GetBytes($"FAKE|{seed}|{version}|{inputs}");
+    public static byte[] Recording(int seed, string version, string inputs, string attempt = "", bool bot = false, int steps = 600) =>
+        Encoding.UTF8.GetBytes($"FAKE|{seed}|{version}|{inputs}|{attempt}|{(bot ? 1 : 0)}|{steps}");
 
     public static int ScoreOf(string inputs) => inputs.Sum(c => 10 + c);
 
@@ -23,12 +24,12 @@ internal sealed class FakeRunVerifier : IRunVerifier
     {
         header = default;
         string[] parts = Encoding.UTF8.GetString(recording.Span).Split('|');
-        if (parts.Length != 4 || parts[0] != "FAKE" || !int.TryParse(parts[1], out int seed))
+        if (parts.Length != 7 || parts[0] != "FAKE" || !int.TryParse(parts[1], out int seed) || !int.TryParse(parts[6], out int steps))
         {
             reason = "no FAKE header";
             return false;
         }
-        header = new RunHeader(seed, parts[2]);
+        header = new RunHeader(seed, parts[2], parts[4], parts[5] == "1", steps);
         reason = "";
         return true;
     }

@@ -54,7 +54,10 @@ public sealed class AutoplayDriver : Component
         var obj = world.CreateObject("Autoplay");
         obj.DontDestroyOnLoad();
         world.Input.ScriptedPointer = true;
-        return obj.AddComponent<AutoplayDriver>();
+        var driver = obj.AddComponent<AutoplayDriver>();
+        // Known to the world, so a daily run it plays is marked as the bot's and stays practice.
+        world.Services.Register(driver);
+        return driver;
     }
 
     protected override void Update()
