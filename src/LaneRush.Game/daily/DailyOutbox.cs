@@ -19,8 +19,11 @@ public sealed class DailyOutbox
 
     public string Folder { get; }
 
-    /// <summary>Reading the kept runs of earlier sessions; done (or not begun) when null.</summary>
+    /// <summary>Reading the kept runs of earlier sessions; null until it begins.</summary>
     public Task? Loading { get; private set; }
+
+    /// <summary>The last file written or removed.</summary>
+    public Task Writing { get; private set; } = Task.CompletedTask;
 
     public static DailyOutbox Of(World world)
     {
@@ -39,7 +42,9 @@ public sealed class DailyOutbox
         run.Set(DailySubmissionState.Waiting, "Waiting for the server…");
         _runs.Add(run);
         string file = run.File!;
-        MainThreadDelivery.Deliver(world, Task.Run(() => Save(file, recording)), problem =>
+        var saving = Task.Run(() => Save(file, recording));
+        Writing = saving;
+        MainThreadDelivery.Deliver(world, saving, problem =>
         {
             if (problem != null) world.Log.Warning($"Daily run not kept in the data folder ({problem}); it is sent from memory.");
         });
@@ -123,11 +128,14 @@ public sealed class DailyOutbox
     }
 
     /// <summary>A judged run leaves the data folder.</summary>
-    private static void Forget(World world, DailySubmission run)
+    private void Forget(World world, DailySubmission run)
     {
         if (run.File is not string file) return;
         run.File = null;
-        MainThreadDelivery.Deliver(world, Task.Run(() => Delete(file)), problem =>
+        // After the save, should the server have answered before the file was even written.
+        var removing = Writing.ContinueWith(_ => Delete(file), TaskScheduler.Default);
+        Writing = removing;
+        MainThreadDelivery.Deliver(world, removing, problem =>
         {
             if (problem != null) world.Log.Warning($"A judged daily run could not be removed from the data folder: {problem}");
         });

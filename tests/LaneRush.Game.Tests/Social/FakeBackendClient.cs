@@ -71,12 +71,26 @@ internal sealed class FakeBackendClient : IBackendClient
     /// <summary>What the next ExecuteCloudScript answers (the function's result as JSON text).</summary>
     public string CloudScriptResult { get; set; } = "{}";
 
+    /// <summary>When set, answers ExecuteCloudScript instead of <see cref="CloudScriptResult"/>: the function's result as JSON text, or an error.</summary>
+    public Func<ExecuteCloudScriptRequest, (string? Result, BackendError? Error)>? CloudScript { get; set; }
+
     public Task<BackendResult<ExecuteCloudScriptResult>> ExecuteCloudScriptAsync(ExecuteCloudScriptRequest request, CancellationToken cancellationToken = default) =>
-        Answer(request, new ExecuteCloudScriptResult
+        CloudScript is { } script ? Scripted(request, script(request)) : Answer(request, new ExecuteCloudScriptResult
         {
             FunctionName = request.FunctionName,
             FunctionResult = System.Text.Json.JsonDocument.Parse(CloudScriptResult).RootElement.Clone(),
         });
+
+    private Task<BackendResult<ExecuteCloudScriptResult>> Scripted(ExecuteCloudScriptRequest request, (string? Result, BackendError? Error) answer)
+    {
+        Requests.Add(request);
+        if (answer.Error != null) return Task.FromResult(BackendResult<ExecuteCloudScriptResult>.Fail(answer.Error));
+        return Task.FromResult(BackendResult<ExecuteCloudScriptResult>.Ok(new ExecuteCloudScriptResult
+        {
+            FunctionName = request.FunctionName,
+            FunctionResult = System.Text.Json.JsonDocument.Parse(answer.Result!).RootElement.Clone(),
+        }));
+    }
 
     public T Last<T>() => Requests.OfType<T>().Last();
 
