@@ -121,18 +121,19 @@ public sealed class GameHost
     internal World CreateWorld(GameLog log, Preferences prefs, DesktopHostServices services, IAudioDevice? audio, PlayerSettings player)
     {
         int seed = _replay?.Seed ?? _settings.Seed ?? Environment.TickCount;
-        var world = new World(new WorldOptions
+        var world = GameWorld.Create(new GameWorldOptions
         {
             Seed = seed,
             Log = log,
             Preferences = prefs,
             Host = services,
-            AudioDevice = audio,
+            Audio = audio,
+            Player = player,
+            Replay = _replay,
+            Setup = DevScenes.RegisterAll,
         });
         _world = world;
         services.Attach(world);
-        world.Services.Register(player);
-        SoundLevels.Apply(world, player);
         var settings = GameSettings.Of(world);
         if (_settings.BackendUrl.Length > 0) settings.BackendUrl = _settings.BackendUrl;
         settings.ShowPanel = _settings.ShowPanel;
@@ -142,11 +143,9 @@ public sealed class GameHost
             if (backend != null) SocialServices.Register(world, backend, null, _settings.DataDir);
             else log.Warning("No game backend: signing in and leaderboards are unavailable this session.");
         }
-        GameScenes.RegisterAll(world);
         if (_replay != null)
         {
-            Replayer = new InputReplayer(_replay);
-            world.InputFeed = Replayer;
+            Replayer = (InputReplayer)world.InputFeed!;
             log.Info($"Replaying {_settings.ReplayPath}: {_replay.Steps} steps, seed {_replay.Seed}.");
         }
         else
