@@ -37,7 +37,7 @@ public sealed class DailyOutbox
     /// <summary>Keeps a finished run of the signed-in player and sends it as soon as it may go.</summary>
     internal DailySubmission Keep(World world, byte[] recording, int score, DateOnly day, string player)
     {
-        string name = $"{DailySeed.DayText(day)}.{Convert.ToHexString(System.Text.Encoding.UTF8.GetBytes(player))}.{DateTime.UtcNow.Ticks}{Suffix}";
+        string name = $"{DailySeed.DayText(day)}.{Convert.ToHexString(System.Text.Encoding.UTF8.GetBytes(player))}.{DailyRun.Now(world).UtcTicks + _runs.Count}{Suffix}";
         var run = new DailySubmission(recording, score, day, player, Path.Combine(Folder, name));
         run.Set(DailySubmissionState.Waiting, "Waiting for the server…");
         _runs.Add(run);
@@ -58,7 +58,7 @@ public sealed class DailyOutbox
         var backend = world.Services.Get<IBackendClient>();
         if (backend == null) return;
         if (!_loadAsked) LoadKept(world);
-        var social = FacebookAndPlayFabManager.Instance;
+        var social = FacebookAndPlayFabManager.Instance(world);
         bool signedIn = social != null && social.IsLoggedOnPlayFab;
         double now = world.Time.UnscaledTime;
         foreach (var run in _runs)

@@ -29,7 +29,7 @@ public sealed partial class DailyRun
         if (_starting) return;
         Day = DailySeed.Today(Now(world));
         var backend = world.Services.Get<IBackendClient>();
-        var social = FacebookAndPlayFabManager.Instance;
+        var social = FacebookAndPlayFabManager.Instance(world);
         string? practice = BotPlays(world) ? "played by the bot"
             : backend == null ? "no game server this session"
             : social == null || !social.IsLoggedOnPlayFab ? "sign in before the run to be ranked"

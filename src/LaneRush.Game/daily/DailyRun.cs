@@ -36,7 +36,7 @@ public sealed partial class DailyRun
     /// <summary>The last live run's way to the server (a practice run's says why it is not sent).</summary>
     public DailySubmission Submission { get; private set; } = DailySubmission.Practice("no run yet");
 
-    /// <summary>The wall clock's UTC time, which only picks the day; tests register their own clock.</summary>
+    /// <summary>The wall clock's UTC time, which only picks the day and names photos; tests register their own clock.</summary>
     public static DateTimeOffset Now(World world) => (world.Services.Get<TimeProvider>() ?? TimeProvider.System).GetUtcNow();
 
     /// <summary>The server's check: the next run scene built replays the run of this seed.</summary>
@@ -67,7 +67,7 @@ public sealed partial class DailyRun
         PracticeReason = _nextPractice;
         MaxPausedSeconds = _nextPauseLimit;
         _attemptPlayer = _nextAttemptPlayer;
-        GameStatics.ResetRunFlags();
+        RunFlags.Of(world).Reset();
         world.Random.Reseed(Seed);
         if (Mode == DailyMode.Live) StartRecording(world);
     }

@@ -43,7 +43,7 @@ public partial class GameManager
     /// <summary><c>--daily</c>: today's run as DAILY starts it, once a remembered sign-in has had a few seconds.</summary>
     private System.Collections.IEnumerator AutoStartDaily()
     {
-        for (int i = 0; i < SignInWaitFrames && FacebookAndPlayFabManager.Instance?.IsLoggedOnPlayFab != true; i++) yield return null;
+        for (int i = 0; i < SignInWaitFrames && FacebookAndPlayFabManager.Instance(World)?.IsLoggedOnPlayFab != true; i++) yield return null;
         DailyButton();
     }
 

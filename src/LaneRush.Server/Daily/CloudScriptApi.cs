@@ -37,7 +37,7 @@ internal sealed class CloudScriptApi
     public static void Map(WebApplication app, ServerServices services)
     {
         DailyRunSettings settings = services.Options.DailyRuns;
-        GameReplayVerifier? own = settings.Verifier == null ? new GameReplayVerifier(Math.Max(1, settings.Workers)) : null;
+        GameReplayVerifier? own = settings.Verifier == null ? new GameReplayVerifier() : null;
         IRunVerifier verifier = settings.Verifier ?? own!;
         var keys = new DailyKeySource(settings, services.Store);
         var submissions = new DailySubmissions(services, services.Store.DailyRuns, verifier, keys);
@@ -46,7 +46,6 @@ internal sealed class CloudScriptApi
         {
             submissions.Dispose();
             attempts.Dispose();
-            own?.Dispose();
         });
         var api = new CloudScriptApi(services, submissions, attempts);
         app.MapPost("/Client/ExecuteCloudScript", api.HandleAsync);

@@ -1,44 +1,25 @@
-using System.Collections.Concurrent;
 using LaneRush.Engine.Recording;
 using LaneRush.Game;
 
 namespace LaneRush.Server.Daily;
 
 /// <summary>
-/// Replays a recording with the game's own simulation, headless, each replay inside a game sandbox
-/// of its own. The sandboxes are made once, one per worker, and warmed on a background thread when
-/// the first daily run is started (loading and compiling the game costs more than a replay; the run
-/// itself takes minutes), then reused.
+/// Replays a recording with the game's own simulation, headless, in a world of its own: every game
+/// value belongs to its world, so replays on several worker threads share the process and its
+/// compiled code and never see each other. The code is warmed once, on a background thread, when the
+/// first daily run is started (the run itself takes minutes), so no player's replay pays for it.
 /// </summary>
-internal sealed class GameReplayVerifier : IRunVerifier, IDisposable
+internal sealed class GameReplayVerifier : IRunVerifier
 {
-    /// <summary>Steps each sandbox plays untouched when it is made: enough to compile the run's code paths.</summary>
+    /// <summary>Steps the warm-up plays untouched: enough to compile the run's code paths.</summary>
     private const int WarmSteps = 60 * 20;
-    private readonly ConcurrentBag<GameSandbox> _idle = new();
-    private readonly string _folder = Path.GetDirectoryName(typeof(DailySeed).Assembly.Location)!;
-
-    private readonly int _sandboxes;
     private int _warming;
-    private volatile bool _disposed;
 
-    public GameReplayVerifier(int sandboxes) => _sandboxes = sandboxes;
-
-    /// <summary>Makes and warms the workers' sandboxes, once, on a background thread.</summary>
+    /// <summary>Plays the run scene untouched once, on a background thread, so a first replay finds its code compiled.</summary>
     public void WarmUp()
     {
         if (Interlocked.Exchange(ref _warming, 1) != 0) return;
-        var warming = new Thread(() =>
-        {
-            for (int i = 0; i < _sandboxes && !_disposed; i++)
-            {
-                var sandbox = new GameSandbox(_folder);
-                sandbox.Warm(WarmSteps);
-                _idle.Add(sandbox);
-            }
-            if (_disposed) Dispose();
-        })
-        { IsBackground = true, Name = "daily-verifier-warm", Priority = ThreadPriority.BelowNormal };
-        warming.Start();
+        new Thread(() => DailyReplay.Warm(WarmSteps)) { IsBackground = true, Name = "daily-verifier-warm", Priority = ThreadPriority.BelowNormal }.Start();
     }
 
     public bool TryReadHeader(ReadOnlyMemory<byte> recording, out RunHeader header, out string reason)
@@ -65,21 +46,7 @@ internal sealed class GameReplayVerifier : IRunVerifier, IDisposable
 
     public RunReplay Replay(ReadOnlyMemory<byte> recording, ReplayBudget budget)
     {
-        if (!_idle.TryTake(out GameSandbox? sandbox)) sandbox = new GameSandbox(_folder);
-        try
-        {
-            (bool completed, int score, string reason) = sandbox.Verify(recording.ToArray(), budget.Time, budget.MaxSteps, budget.MaxPausedSteps);
-            return completed ? RunReplay.Finished(score) : RunReplay.Failed(reason);
-        }
-        finally
-        {
-            _idle.Add(sandbox);
-        }
-    }
-
-    public void Dispose()
-    {
-        _disposed = true;
-        while (_idle.TryTake(out GameSandbox? sandbox)) sandbox.Unload();
+        (bool completed, int score, string reason) = DailyReplay.Verify(recording.ToArray(), budget.Time, budget.MaxSteps, budget.MaxPausedSteps);
+        return completed ? RunReplay.Finished(score) : RunReplay.Failed(reason);
     }
 }

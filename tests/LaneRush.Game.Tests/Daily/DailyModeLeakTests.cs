@@ -3,7 +3,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Daily;
 
 /// <summary>A daily run and a watched replay never reach the normal game's best, however they end.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DailyModeLeakTests
 {
     private const int StoredBest = 5;

@@ -5,7 +5,6 @@ using LaneRush.Services.Backend;
 namespace LaneRush.Game.Tests.Daily;
 
 /// <summary>A finished ranked daily run is kept in the data folder until the server has judged it.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DailyOutboxTests : IDisposable
 {
     private const string Start = """{"Attempt":"A1.PF1.20261225.1.sig","Seed":777,"Day":"20261225","MaxPausedSeconds":300}""";

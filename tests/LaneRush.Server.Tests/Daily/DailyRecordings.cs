@@ -27,11 +27,8 @@ internal static class DailyRecordings
     /// </summary>
     public static (byte[] Recording, int Score) Play(DateTimeOffset now, IReadOnlyDictionary<int, Key> presses, string attempt, int seed)
     {
-        GameStatics.ResetAll();
-        var log = new GameLog(null);
-        var world = new World(new WorldOptions { Seed = 77, Log = log, Preferences = Preferences.InMemory(log) });
+        var world = GameWorld.Create(new GameWorldOptions { Seed = 77 });
         world.Services.Register<TimeProvider>(new ManualClock { Now = now });
-        GameScenes.RegisterAll(world);
         var daily = DailyRun.Of(world);
         daily.RequestRanked(new StartDailyRunResult { Attempt = attempt, Seed = seed, Day = DailySeed.DayText(DailySeed.Today(now)) }, "a test player");
         world.Scenes.LoadFirst(SceneNames.GameStart);
