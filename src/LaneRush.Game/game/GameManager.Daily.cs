@@ -13,6 +13,9 @@ public partial class GameManager
     /// <summary>The daily run's card (its own death menu); set by the scene.</summary>
     public SceneObject? dailyCard;
 
+    /// <summary>The pause menu's line under its buttons; a ranked daily run says there how long it may stay paused.</summary>
+    public UiText? pauseHint;
+
     private DailyRun? daily;
 
     /// <summary>The start menu's DAILY button: today's run, the same track for every player.</summary>
@@ -31,6 +34,9 @@ public partial class GameManager
         startMenu?.SetActive(false);
         modifierScore = 3;
         audiomanager?.playTheme();
+        // Told before the pause is long: past the server's limit the run is not ranked.
+        if (pauseHint != null && daily.Mode == DailyMode.Live && !daily.IsPractice && daily.MaxPausedSeconds > 0)
+            pauseHint.Text = $"Esc resumes · paused over {NumberText.Plain((daily.MaxPausedSeconds + 59) / 60)} min: not ranked";
         // The countdown on the HUD is to today's best.
         hiscore2 = daily.Mode == DailyMode.Live ? daily.BestToday(World) : 0;
         Invoke(Ignite, DailyStartDelay);

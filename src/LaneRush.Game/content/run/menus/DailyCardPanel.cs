@@ -41,7 +41,7 @@ public static class DailyCardPanel
     {
         bool watching = daily.Mode == DailyMode.Watch;
         var chip = MenuStyle.ChipPanel(ctx.Canvas, "DailyBanner", UiBox.At(UiBox.Top, 460, 44, 0, 150));
-        string text = watching ? "REPLAY · " + daily.WatchedName + " · Esc ends it" : "DAILY RUN · ONE LIFE";
+        string text = watching ? "REPLAY · " + daily.WatchedName + " · Esc ends it" : daily.IsPractice ? "DAILY PRACTICE · NOT RANKED" : "DAILY RUN · ONE LIFE";
         MenuStyle.Shout(chip, "DailyBannerText", text, UiBox.Fill(), 24, watching ? Palette.Cyan : Palette.Gold);
     }
 }

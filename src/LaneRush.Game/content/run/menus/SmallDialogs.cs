@@ -24,7 +24,7 @@ public static class SmallDialogs
         MenuStyle.Button(inside, "PauseShopButton", "SHOP", UiBox.At(UiBox.Top, 340, 60, 0, 304), gm.Shop, MenuStyle.Kind.Secondary, 28);
         MenuStyle.Button(inside, "PauseSettingsButton", "SETTINGS", UiBox.At(UiBox.Top, 340, 60, 0, 380), gm.OpenSettings, MenuStyle.Kind.Secondary, 28);
         MenuStyle.Button(inside, "PauseQuitButton", "QUIT", UiBox.At(UiBox.Top, 340, 60, 0, 456), gm.AskQuit, MenuStyle.Kind.Danger, 28);
-        MenuStyle.Body(inside, "PauseHint", "Esc resumes", UiBox.At(UiBox.Bottom, 340, 30, 0, -20), 20);
+        gm.pauseHint = MenuStyle.Body(inside, "PauseHint", "Esc resumes", UiBox.At(UiBox.Bottom, 420, 30, 0, -20), 20);
         menu.SetActive(false);
     }
 
