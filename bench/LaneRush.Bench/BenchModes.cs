@@ -12,6 +12,7 @@ public static class BenchModes
         ["engine"] = Engine.EngineFrameBench.Run,
         ["server"] = Server.ServerBench.Run,
         ["daily"] = Server.DailyVerifyBench.Run,
+        ["daily-flood"] = Server.DailyFloodTool.Run,
         ["play"] = Play.PlayFrameBench.Run,
         ["distance"] = Play.AutoplayDistanceBench.Run,
         ["loads"] = Play.SceneLoadBench.Run,

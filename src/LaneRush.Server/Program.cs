@@ -48,7 +48,9 @@ public static class Program
         }
         dataDir ??= Environment.GetEnvironmentVariable("LANERUSH_SERVER_DATA") ?? Path.Combine(Environment.CurrentDirectory, "server-data");
 
-        var options = new LocalServerOptions { DataDirectory = dataDir, Urls = urls, TitleId = titleId, PublicUrl = publicUrl };
+        // The daily secret comes from the environment, never the command line (which any user may list).
+        var daily = new DailyRunSettings { Secret = Environment.GetEnvironmentVariable("LANERUSH_DAILY_SECRET") ?? "" };
+        var options = new LocalServerOptions { DataDirectory = dataDir, Urls = urls, TitleId = titleId, PublicUrl = publicUrl, DailyRuns = daily };
         WebApplication app;
         try
         {

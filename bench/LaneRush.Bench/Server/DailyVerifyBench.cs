@@ -1,125 +1,183 @@
 using System.Diagnostics;
+using System.Net;
 using System.Text;
-using System.Text.Json;
 using LaneRush.Engine.Core;
-using LaneRush.Engine.Storage;
+using LaneRush.Engine.Recording;
 using LaneRush.Game;
 using LaneRush.Game.Content;
 using LaneRush.Game.DevTools;
 using LaneRush.Server;
+using LaneRush.Server.Daily;
 
 namespace LaneRush.Bench.Server;
 
 /// <summary>
-/// The server's check of a daily run: the bot plays daily runs (one life) until one lasts three
-/// minutes, then that recording is verified headless as the server does it, and submitted over
-/// loopback HTTP by many players at once. Reports CPU milliseconds per verification (goal ≤ 300 ms of
-/// one core) and verified submissions per second through the whole server.
+/// The server's check of a daily run: the bot plays a day's track (the server's seed) until a run
+/// lasts three minutes; that recording, stamped with each player's own attempt, is verified headless
+/// as the server does it (CPU first and warm), submitted through a server with four replay workers
+/// (verified/s), and submitted by one honest player while 40 accounts flood the replay line from
+/// another address (how long the honest run waits, retrying as the game does).
 /// </summary>
 public static class DailyVerifyBench
 {
     private const int ThreeMinutes = 3 * 60 * 60;
-    private const int Submissions = 32; // within the replay line, so none is turned away
+    private const int Workers = 4;
+    private static readonly DateOnly Day = new(2026, 1, 1);
 
     public static void Run(BenchTable table) => RunAsync(table).GetAwaiter().GetResult();
 
     private static async Task RunAsync(BenchTable table)
     {
-        var (recording, score, steps, day) = LongDailyRun();
-        var cpu = new List<double>();
-        for (int round = 0; round < 6; round++)
-        {
-            var before = Process.GetCurrentProcess().TotalProcessorTime;
-            var (completed, replayed, reason) = DailyReplay.Verify(recording, TimeSpan.FromMinutes(2), 60 * 60 * 60);
-            cpu.Add((Process.GetCurrentProcess().TotalProcessorTime - before).TotalMilliseconds);
-            if (!completed || replayed != score) throw new InvalidOperationException($"The replay did not reach the run's score: {reason}");
-        }
-        cpu.RemoveAt(0); // the first round compiles the game
-        cpu.Sort();
-        double perRun = cpu[cpu.Count / 2] * ThreeMinutes / steps;
-        table.Add("daily run verified (3-minute run)", perRun, "ms CPU",
-            $"{1000 / perRun:0} verifications a second of one core; run of {steps / 3600.0:0.0} min ({recording.Length} bytes), median of 5; goal ≤ 300 ms");
+        var (recording, score, steps, secret) = LongDailyRun(Day, Enumerable.Range(0, 20).Select(i => "bench secret " + i));
+        double first = VerifyCpu(recording, score);
+        var warm = new List<double>();
+        for (int i = 0; i < 5; i++) warm.Add(VerifyCpu(recording, score));
+        warm.Sort();
+        double scale = (double)ThreeMinutes / steps;
+        table.Add("daily run verified (3-minute run), first", first * scale, "ms CPU",
+            $"scene build included; run of {steps / 3600.0:0.0} min ({recording.Length} bytes); the bot's play compiled most of the code; goal ≤ 300 ms");
+        table.Add("daily run verified (3-minute run), warm", warm[2] * scale, "ms CPU", "median of 5; goal ≤ 300 ms");
 
-        DateTimeOffset now = new(day.ToDateTime(new TimeOnly(12, 0)), TimeSpan.Zero);
-        double rate = await SubmissionsPerSecondAsync(recording, score, now);
-        table.Add("daily submissions through the server", rate, "verified/s",
-            $"{Submissions} submissions of that run by {Submissions / 4} players over loopback HTTP, {new DailyRunSettings().Workers} replay workers");
+        double rate = await ThroughputAsync(recording, score, secret);
+        table.Add("daily submissions verified, 4 workers", rate, "verified/s", "16 players × 4 runs over loopback HTTP; goal ≥ 12/s");
+
+        var (wait, replayed, busy) = await FloodAsync(recording, score, secret);
+        table.Add("honest daily run's wait while 40 accounts flood", wait, "s",
+            $"flood from another address: {replayed} replays judged, {busy} answered 429; the honest run resent on each Retry-After; goal ≤ 120 s");
     }
 
-    /// <summary>The bot's daily runs, day after day, until one lasts three minutes (or the longest of twenty).</summary>
-    private static (byte[] Recording, int Score, int Steps, DateOnly Day) LongDailyRun()
+    /// <summary>Process CPU milliseconds of one headless verification.</summary>
+    private static double VerifyCpu(byte[] recording, int score)
     {
-        (byte[], int, int, DateOnly) best = ([], 0, 0, default);
-        var day = new DateOnly(2026, 1, 1);
-        for (int attempt = 0; attempt < 20; attempt++, day = day.AddDays(1))
+        var before = Process.GetCurrentProcess().TotalProcessorTime;
+        var (completed, replayed, reason) = DailyReplay.Verify(recording, TimeSpan.FromMinutes(2), 60 * 60 * 60);
+        double ms = (Process.GetCurrentProcess().TotalProcessorTime - before).TotalMilliseconds;
+        if (!completed || replayed != score) throw new InvalidOperationException($"The replay did not reach the run's score: {reason}");
+        return ms;
+    }
+
+    /// <summary>The bot on the day's track of one server secret after another, until a run lasts three minutes (or the longest).</summary>
+    internal static (byte[] Recording, int Score, int Steps, string Secret) LongDailyRun(DateOnly day, IEnumerable<string> secrets, int letGoAt = ThreeMinutes)
+    {
+        (byte[], int, int, string) best = ([], 0, 0, "");
+        foreach (string secret in secrets)
         {
-            var world = GameWorld.Create(new GameWorldOptions { Seed = attempt });
-            world.Services.Register<TimeProvider>(new DayClock(new DateTimeOffset(day.ToDateTime(new TimeOnly(12, 0)), TimeSpan.Zero)));
+            int seed = new DailyKey(Encoding.UTF8.GetBytes(secret)).SeedFor(day);
+            var world = GameWorld.Create(new GameWorldOptions { Seed = 1 });
+            world.Services.Register<TimeProvider>(new BenchClock(new DateTimeOffset(day.ToDateTime(new TimeOnly(12, 0)), TimeSpan.Zero)));
             var bot = AutoplayDriver.Attach(world);
             var daily = DailyRun.Of(world);
-            daily.RequestPractice(world, "the bench");
+            daily.RequestRanked(new StartDailyRunResult { Seed = seed, Day = DailySeed.DayText(day) }, "");
             world.Scenes.LoadFirst(SceneNames.GameStart);
             int steps = 0;
-            while (!daily.IsOver && steps < 3 * ThreeMinutes)
+            while (!daily.IsOver && steps < letGoAt + 10 * 60 * 60)
             {
                 // Three minutes in, the bot lets go and the keys swerve from lane to lane until something is hit.
-                if (steps == ThreeMinutes) bot.Enabled = false;
-                if (steps > ThreeMinutes && steps % 20 == 0) world.Input.PostKeyPress(steps % 40 == 0 ? LaneRush.Engine.Input.Key.Left : LaneRush.Engine.Input.Key.Right);
+                if (steps == letGoAt) bot.Enabled = false;
+                if (steps > letGoAt && steps % 20 == 0) world.Input.PostKeyPress(steps % 40 == 0 ? LaneRush.Engine.Input.Key.Left : LaneRush.Engine.Input.Key.Right);
                 world.Step(DailyReplay.Step);
                 steps++;
             }
             if (!daily.IsOver || steps <= best.Item3) continue;
-            best = (daily.LastRecording!, daily.FinalScore, steps, day);
-            if (steps >= ThreeMinutes) break;
+            best = (Stamp(daily.LastRecording!, ""), daily.FinalScore, steps, secret);
+            if (steps >= letGoAt) break;
         }
         if (best.Item3 == 0) throw new InvalidOperationException("The bot ended no daily run.");
         return best;
     }
 
-    private static async Task<double> SubmissionsPerSecondAsync(byte[] recording, int score, DateTimeOffset now)
+    /// <summary>The run as a player's own: their attempt in it, and no bot mark (what a player's real run of the same input would be).</summary>
+    internal static byte[] Stamp(byte[] recording, string attempt)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "lanerush-bench-daily-" + Environment.ProcessId);
-        await using (LocalServer server = await LocalServer.StartAsync(new LocalServerOptions
+        var r = InputRecording.Parse(recording);
+        return new InputRecording
         {
-            DataDirectory = dir,
-            Clock = new DayClock(now),
-            RateLimits = new RateLimitSettings { Enabled = false },
-            LoggerFactory = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
-        }))
+            GameVersion = r.GameVersion, Seed = r.Seed, Scene = r.Scene, Attempt = attempt, BotInput = false,
+            StartKeys = r.StartKeys, Events = r.Events, Steps = r.Steps, Results = r.Results,
+        }.ToBytes();
+    }
+
+    private static DateTimeOffset Noon => new(Day.ToDateTime(new TimeOnly(12, 0)), TimeSpan.Zero);
+
+    private static async Task<double> ThroughputAsync(byte[] recording, int score, string secret)
+    {
+        var settings = new DailyRunSettings
         {
-            using var http = new HttpClient { BaseAddress = server.BaseAddress };
-            var tickets = new string[Submissions / 4];
-            for (int i = 0; i < tickets.Length; i++) tickets[i] = await TicketAsync(http, "Daily bench " + i);
-            string body = JsonSerializer.Serialize(new { FunctionName = "SubmitDailyRun", FunctionParameter = new { Replay = Convert.ToBase64String(recording), Score = score } });
-            await SubmitAsync(http, tickets[0], body); // warms the workers' copies of the game
-            var clock = Stopwatch.StartNew();
-            var calls = new Task[Submissions - 1];
-            for (int i = 0; i < calls.Length; i++) calls[i] = SubmitAsync(http, tickets[(i + 1) % tickets.Length], body);
-            await Task.WhenAll(calls);
-            return calls.Length / clock.Elapsed.TotalSeconds;
+            Secret = secret, Workers = Workers, QueueLength = 64, SubmissionBurst = 50, ReplayMinutesPerAddressPerHour = 1_000_000,
+        };
+        await using var server = await DailyBenchServer.StartAsync(settings, Noon);
+        using var client = new DailyBenchClient(server.Address, IPAddress.Loopback);
+        var players = new List<(string Ticket, List<byte[]> Runs)>();
+        for (int p = 0; p < 16; p++)
+        {
+            string ticket = await client.TicketAsync("Throughput " + p);
+            var runs = new List<byte[]>();
+            for (int r = 0; r < 4; r++) runs.Add(Stamp(recording, (await client.StartAsync(ticket)).Attempt));
+            players.Add((ticket, runs));
         }
+        server.Clock.Now += TimeSpan.FromMinutes(30); // the runs were played meanwhile
+        await Task.Delay(2000); // the workers warm up after the first attempt, as on a real server
+        var clock = Stopwatch.StartNew();
+        await Task.WhenAll(players.Select(async p =>
+        {
+            foreach (byte[] run in p.Runs)
+            {
+                var (status, _, accepted) = await client.SubmitAsync(p.Ticket, run, score);
+                if (status != 200 || !accepted) throw new InvalidOperationException($"A throughput submission was not verified (HTTP {status}).");
+            }
+        }));
+        return players.Count * 4 / clock.Elapsed.TotalSeconds;
     }
 
-    private static async Task SubmitAsync(HttpClient http, string ticket, string body)
+    private static async Task<(double Wait, int Replayed, int Busy)> FloodAsync(byte[] recording, int score, string secret)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, "Client/ExecuteCloudScript") { Content = new StringContent(body, Encoding.UTF8, "application/json") };
-        request.Headers.Add("X-Authorization", ticket);
-        using var response = await http.SendAsync(request);
-        string text = await response.Content.ReadAsStringAsync();
-        if (!text.Contains("\"Accepted\":true", StringComparison.Ordinal)) throw new InvalidOperationException("A daily submission was not accepted: " + text);
-    }
+        await using var server = await DailyBenchServer.StartAsync(new DailyRunSettings { Secret = secret, Workers = Workers }, Noon);
+        using var home = new DailyBenchClient(server.Address, IPAddress.Loopback);
+        using var elsewhere = new DailyBenchClient(server.Address, IPAddress.Parse("127.0.0.2"));
+        var flood = new List<(string Ticket, List<byte[]> Runs)>();
+        for (int a = 0; a < 40; a++)
+        {
+            string ticket = await elsewhere.TicketAsync("Flood " + a);
+            var runs = new List<byte[]>();
+            for (int r = 0; r < 5; r++) runs.Add(Stamp(recording, (await elsewhere.StartAsync(ticket)).Attempt));
+            flood.Add((ticket, runs));
+        }
+        string honest = await home.TicketAsync("Honest");
+        byte[] honestRun = Stamp(recording, (await home.StartAsync(honest)).Attempt);
+        server.Clock.Now += TimeSpan.FromMinutes(30);
+        await Task.Delay(2000);
 
-    private static async Task<string> TicketAsync(HttpClient http, string name)
-    {
-        using var signIn = await http.PostAsync("auth/signin", new StringContent(JsonSerializer.Serialize(new { name }), Encoding.UTF8, "application/json"));
-        string token = JsonDocument.Parse(await signIn.Content.ReadAsStringAsync()).RootElement.GetProperty("access_token").GetString()!;
-        string login = JsonSerializer.Serialize(new { TitleId = LocalServerOptions.DefaultTitleId, AccessToken = token, CreateAccount = true });
-        using var answer = await http.PostAsync("Client/LoginWithFacebook", new StringContent(login, Encoding.UTF8, "application/json"));
-        return JsonDocument.Parse(await answer.Content.ReadAsStringAsync()).RootElement.GetProperty("data").GetProperty("SessionTicket").GetString()!;
-    }
-
-    private sealed class DayClock(DateTimeOffset now) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
+        int replayed = 0, busy = 0;
+        var deadline = Stopwatch.StartNew();
+        Task flooding = Task.WhenAll(flood.Select(async f =>
+        {
+            // An attacker sends again at once after every 429, for two minutes.
+            foreach (byte[] run in f.Runs)
+            {
+                while (deadline.Elapsed < TimeSpan.FromMinutes(2))
+                {
+                    var (status, _, _) = await elsewhere.SubmitAsync(f.Ticket, run, score);
+                    if (status == 200) { Interlocked.Increment(ref replayed); break; }
+                    Interlocked.Increment(ref busy);
+                    await Task.Delay(50);
+                }
+            }
+        }));
+        await Task.Delay(200); // the line is full by now
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            var (status, retryAfter, accepted) = await home.SubmitAsync(honest, honestRun, score);
+            if (status == 200)
+            {
+                if (!accepted) throw new InvalidOperationException("The honest run was refused.");
+                break;
+            }
+            if (waited.Elapsed > TimeSpan.FromMinutes(5)) throw new InvalidOperationException("The honest run was not taken within five minutes.");
+            await Task.Delay(TimeSpan.FromSeconds(Math.Clamp(retryAfter, 1, DailySubmission.MaxBackOff)));
+        }
+        double wait = waited.Elapsed.TotalSeconds;
+        await flooding;
+        return (wait, replayed, busy);
     }
 }
