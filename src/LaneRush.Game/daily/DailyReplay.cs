@@ -24,7 +24,11 @@ public static class DailyReplay
     /// As above, and a run that spends more than <paramref name="maxPausedSteps"/> steps paused or out of
     /// focus is refused there: a long pause costs the replay as much as play and proves nothing.
     /// </summary>
-    public static (bool Completed, int Score, string Reason) Verify(byte[] data, TimeSpan budget, int maxSteps, int maxPausedSteps)
+    /// <param name="models">
+    /// Meshes built by an earlier replay, reused (they are never drawn here, and building them is most
+    /// of a scene's cost); null builds them anew. One replay at a time may use a library.
+    /// </param>
+    public static (bool Completed, int Score, string Reason) Verify(byte[] data, TimeSpan budget, int maxSteps, int maxPausedSteps, Content.ModelLibrary? models = null)
     {
         InputRecording recording;
         try
@@ -36,7 +40,7 @@ public static class DailyReplay
             return (false, 0, e.Message);
         }
         var clock = Stopwatch.StartNew();
-        var world = Prepare(recording);
+        var world = Prepare(recording, models);
         var daily = DailyRun.Of(world);
         var feed = (InputReplayer)world.InputFeed!;
         int paused = 0;
@@ -56,18 +60,19 @@ public static class DailyReplay
     /// Builds the run scene and plays it untouched for a number of steps, so a server's replay worker
     /// has its code compiled before the first player's run arrives.
     /// </summary>
-    public static void Warm(int steps)
+    public static void Warm(int steps, Content.ModelLibrary? models = null)
     {
         var idle = new InputRecorder(GameVersion.Text, 1, Content.SceneNames.GameStart, []).Snapshot([]);
-        var world = Prepare(idle);
+        var world = Prepare(idle, models);
         var daily = DailyRun.Of(world);
         for (int i = 0; i < steps && !daily.IsOver; i++) world.Step(Step);
     }
 
     /// <summary>A headless world about to replay the recording's daily run (its scene built, no step run).</summary>
-    public static World Prepare(InputRecording recording)
+    public static World Prepare(InputRecording recording, Content.ModelLibrary? models = null)
     {
         var world = Content.GameWorld.Create(new Content.GameWorldOptions { Replay = recording, ReplayKeys = DailyKeys.IsLook });
+        if (models != null) world.Services.Register(models);
         DailyRun.Of(world).PrepareVerify(recording.Seed);
         world.Scenes.LoadFirst(Content.SceneNames.GameStart);
         return world;
