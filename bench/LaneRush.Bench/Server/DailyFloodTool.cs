@@ -6,9 +6,10 @@ namespace LaneRush.Bench.Server;
 /// <summary>
 /// `daily-flood`: floods a running server's replay line the way 40 accounts could, for trying the
 /// game against it. Needs LANERUSH_BENCH_DAILY_URL (the server) and LANERUSH_DAILY_SECRET (its daily
-/// secret, to play today's track): the bot plays today's run, 40 accounts from 127.0.0.2 take five
-/// attempts each, wait the run's length in wall time (as the server demands), then send their runs
-/// and send again at once after every 429, for two minutes.
+/// secret, to play today's track): the bot plays today's run, 40 accounts, each from an address of its
+/// own (127.0.1.1 to 127.0.1.40, so no address budget holds them back), take five attempts each, wait
+/// the run's length in wall time (as the server demands), then send their runs and send again at once
+/// after every 429, for two minutes.
 /// </summary>
 public static class DailyFloodTool
 {
@@ -24,16 +25,16 @@ public static class DailyFloodTool
             return;
         }
         var today = Game.DailySeed.Today(DateTimeOffset.UtcNow);
-        var (recording, score, steps, _) = DailyVerifyBench.LongDailyRun(today, [secret], letGoAt: 60 * 60);
-        using var elsewhere = new DailyBenchClient(new Uri(url), IPAddress.Parse("127.0.0.2"));
-        var flood = new List<(string Ticket, List<byte[]> Runs)>();
+        var (recording, score, steps, _) = DailyVerifyBench.LongDailyRun(today, [secret], letGoAt: 20 * 60);
+        var flood = new List<(DailyBenchClient From, string Ticket, List<byte[]> Runs)>();
         var issued = Stopwatch.StartNew();
         for (int a = 0; a < 40; a++)
         {
-            string ticket = await elsewhere.TicketAsync("Flood " + a);
+            var from = new DailyBenchClient(new Uri(url), IPAddress.Parse("127.0.1." + (a + 1)));
+            string ticket = await from.TicketAsync("Flood " + a);
             var runs = new List<byte[]>();
-            for (int r = 0; r < 5; r++) runs.Add(DailyVerifyBench.Stamp(recording, (await elsewhere.StartAsync(ticket)).Attempt));
-            flood.Add((ticket, runs));
+            for (int r = 0; r < 5; r++) runs.Add(DailyVerifyBench.Stamp(recording, (await from.StartAsync(ticket)).Attempt));
+            flood.Add((from, ticket, runs));
         }
         TimeSpan wait = TimeSpan.FromSeconds(steps / 60.0 + 2) - issued.Elapsed;
         Console.Error.WriteLine($"Flood: a run of {steps / 60.0:0} s; waiting {Math.Max(0, wait.TotalSeconds):0} s of wall time, then flooding.");
@@ -47,7 +48,7 @@ public static class DailyFloodTool
             {
                 while (clock.Elapsed < TimeSpan.FromMinutes(2))
                 {
-                    var (status, _, _) = await elsewhere.SubmitAsync(f.Ticket, run, score);
+                    var (status, _, _) = await f.From.SubmitAsync(f.Ticket, run, score);
                     if (status == 200) { Interlocked.Increment(ref replayed); break; }
                     Interlocked.Increment(ref busy);
                     await Task.Delay(50);
@@ -55,6 +56,7 @@ public static class DailyFloodTool
             }
         }));
         Console.Error.WriteLine($"Flood: over after {clock.Elapsed.TotalSeconds:0} s.");
+        foreach (var f in flood) f.From.Dispose();
         table.Add("daily flood against " + url, replayed, "replays", $"{busy} answered 429, over {clock.Elapsed.TotalSeconds:0} s");
     }
 }
