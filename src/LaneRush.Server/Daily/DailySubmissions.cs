@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text.Json;
 using System.Threading.RateLimiting;
 using LaneRush.Engine.Core;
@@ -52,6 +53,9 @@ internal sealed class DailySubmissions : IDisposable
 
     private IDailyAttemptStore Attempts => Runs.Attempts;
 
+    /// <summary>How long past the replay's own budget a claimed attempt without a verdict is waited for.</summary>
+    private static readonly TimeSpan StaleClaim = TimeSpan.FromMinutes(1);
+
     private static int StepsOf(int minutes) => (int)Math.Min(int.MaxValue, Math.Max(1L, minutes) * 60 * 60);
 
     public async Task<SubmitResult> SubmitAsync(PlayerSession player, string address, JsonElement parameter)
@@ -82,12 +86,36 @@ internal sealed class DailySubmissions : IDisposable
         {
             return SubmitResult.Refused($"recorded with game version {header.GameVersion}; this server replays {GameVersion.Text}");
         }
+        byte[] hash = SHA256.HashData(recording);
         (DailyAttempt? attempt, string? refusal) = await CheckAttemptAsync(player, header).ConfigureAwait(false);
         if (attempt is null)
         {
             return SubmitResult.Refused(refusal!);
         }
-        return await VerifyAsync(player, address, attempt, header, recording, claimed).ConfigureAwait(false);
+        StoredAttempt? stored = await Attempts.FindAsync(attempt.Id).ConfigureAwait(false);
+        if (stored is null || stored.PlayerId != player.PlayerId)
+        {
+            return SubmitResult.Refused("the attempt was not issued by this server");
+        }
+        if (stored.UsedAt is DateTimeOffset used)
+        {
+            if (stored.RunHash is null || !CryptographicOperations.FixedTimeEquals(stored.RunHash, hash))
+            {
+                return SubmitResult.Refused("the attempt was already used");
+            }
+            // The same run again (its answer lost to a timeout): the same verdict, or a wait while it is judged.
+            if (stored.Verdict is AttemptVerdict verdict)
+            {
+                return new SubmitResult(verdict.Accepted, verdict.Score, verdict.Reason);
+            }
+            if (_services.Now - used < _settings.ReplayTimeBudget + StaleClaim)
+            {
+                throw new SubmissionThrottled(5, "This run is being verified; retry shortly.");
+            }
+            // Claimed by a replay that never ended (a server stopped meanwhile): judged anew.
+            await Attempts.ReleaseAsync(attempt.Id).ConfigureAwait(false);
+        }
+        return await VerifyAsync(player, address, attempt, header, recording, hash, claimed).ConfigureAwait(false);
     }
 
     /// <summary>The attempt the run was played under, when it is this player's, signed, unused, live and old enough for the run.</summary>
@@ -124,19 +152,10 @@ internal sealed class DailySubmissions : IDisposable
         {
             return (null, $"the run records {played:0} s of play, but its attempt was issued {Math.Max(0, age.TotalSeconds):0} s ago");
         }
-        StoredAttempt? stored = await Attempts.FindAsync(attempt.Id).ConfigureAwait(false);
-        if (stored is null || stored.PlayerId != player.PlayerId)
-        {
-            return (null, "the attempt was not issued by this server");
-        }
-        if (stored.UsedAt is not null)
-        {
-            return (null, "the attempt was already used");
-        }
         return (attempt, null);
     }
 
-    private async Task<SubmitResult> VerifyAsync(PlayerSession player, string address, DailyAttempt attempt, RunHeader header, byte[] recording, int claimed)
+    private async Task<SubmitResult> VerifyAsync(PlayerSession player, string address, DailyAttempt attempt, RunHeader header, byte[] recording, byte[] hash, int claimed)
     {
         if (!_allowance.TryBegin(player.PlayerId))
         {
@@ -150,7 +169,7 @@ internal sealed class DailySubmissions : IDisposable
             {
                 throw new SubmissionThrottled(Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)), "This hour's replay time for your runs is spent; retry later.");
             }
-            if (!await Attempts.TryUseAsync(attempt.Id, now).ConfigureAwait(false))
+            if (!await Attempts.TryUseAsync(attempt.Id, now, hash).ConfigureAwait(false))
             {
                 _allowance.Refund(player.PlayerId, address, steps, now);
                 return SubmitResult.Refused("the attempt was already used");
@@ -164,16 +183,22 @@ internal sealed class DailySubmissions : IDisposable
                 throw new SubmissionThrottled(5, "The server is busy verifying other runs; retry shortly.");
             }
             RunReplay replay = await replaying.ConfigureAwait(false);
+            SubmitResult result;
             if (!replay.Completed)
             {
-                return SubmitResult.Refused("the replay did not finish: " + replay.Reason);
+                result = SubmitResult.Refused("the replay did not finish: " + replay.Reason);
             }
-            if (replay.Score != claimed)
+            else if (replay.Score != claimed)
             {
                 _services.Log.LogInformation("Daily run of {Player} refused: claimed {Claimed}, replay ends at {Score}", player.PlayerId, claimed, replay.Score);
-                return SubmitResult.Refused($"the replay ends with score {replay.Score}, not {claimed}", replay.Score);
+                result = SubmitResult.Refused($"the replay ends with score {replay.Score}, not {claimed}", replay.Score);
             }
-            return await KeepAsync(player, attempt.Day, replay.Score, recording).ConfigureAwait(false);
+            else
+            {
+                result = await KeepAsync(player, attempt.Day, replay.Score, recording).ConfigureAwait(false);
+            }
+            await Attempts.JudgeAsync(attempt.Id, new AttemptVerdict(result.Accepted, result.Score, result.Reason)).ConfigureAwait(false);
+            return result;
         }
         finally
         {

@@ -182,6 +182,23 @@ public sealed class DailySubmissionTests
     }
 
     [Fact]
+    public async Task TheSameRunSentAgainAfterItsAnswerWasLostGetsTheSameVerdict()
+    {
+        await using var server = await StartAsync();
+        Player ann = await server.PlayerAsync("Ann");
+        (_, _, byte[] run) = await PlayAsync(server, ann);
+        int score = FakeRunVerifier.ScoreOf(Inputs);
+
+        (_, JsonElement first) = await SubmitAsync(server, ann, Base64(run), score);
+        (int status, JsonElement again) = await SubmitAsync(server, ann, Base64(run), score);
+
+        Assert.True(Result(first).GetProperty("Accepted").GetBoolean());
+        Assert.Equal(200, status);
+        Assert.True(Result(again).GetProperty("Accepted").GetBoolean());
+        Assert.Equal(score, Result(again).GetProperty("Score").GetInt32());
+    }
+
+    [Fact]
     public async Task EachPlayerHasOneVerificationAtATimeAndAnHourlyReplayBudget()
     {
         using var gate = new ManualResetEventSlim(false);
