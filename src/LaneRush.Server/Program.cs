@@ -22,6 +22,7 @@ public static class Program
         string? store = Environment.GetEnvironmentVariable("LANERUSH_STORE");
         string? postgres = Environment.GetEnvironmentVariable("LANERUSH_POSTGRES");
         string? redis = Environment.GetEnvironmentVariable("LANERUSH_REDIS");
+        var daily = new DailyRunSettings();
         for (int i = 0; i < args.Length; i++)
         {
             string? next = i + 1 < args.Length ? args[i + 1] : null;
@@ -55,8 +56,13 @@ public static class Program
                     redis = next;
                     i++;
                     break;
+                case "--daily-workers" when next is not null && int.TryParse(next, out int workers) && workers is >= 0 and <= 64:
+                    // 0: this process hands its daily runs to the others' workers (PostgreSQL store only).
+                    daily = new DailyRunSettings { Workers = workers };
+                    i++;
+                    break;
                 case "--help" or "-h":
-                    Console.WriteLine("LaneRush.Server [--data-dir DIR | --store postgres --postgres CONN --redis HOST:PORT] [--urls http://127.0.0.1:5055] [--title-id ID] [--public-url URL]");
+                    Console.WriteLine("LaneRush.Server [--data-dir DIR | --store postgres --postgres CONN --redis HOST:PORT] [--urls http://127.0.0.1:5055] [--title-id ID] [--public-url URL] [--daily-workers N]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete option '{args[i]}'. Try --help.");
@@ -87,6 +93,7 @@ public static class Program
             Store = kind,
             PostgresConnectionString = postgres,
             RedisAddress = redis,
+            DailyRuns = daily,
         };
         WebApplication app;
         try
