@@ -24,11 +24,12 @@ as_db() {
     if [ "$(id -u)" -eq 0 ]; then runuser -u postgres -- "$@"; else "$@"; fi
 }
 
-# A loopback port nothing listens on (checked by trying to connect).
+# A loopback port nothing listens on (checked by trying to connect), below the range the system hands
+# out to outgoing connections, so no connection holds it either.
 free_port() {
     local port
     while :; do
-        port=$((20000 + RANDOM % 40000))
+        port=$((20000 + RANDOM % 12000))
         if ! (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; then
             grep -qx "$port" "$dir/ports" 2>/dev/null || { echo "$port" >>"$dir/ports"; echo "$port"; return; }
         fi
@@ -77,8 +78,14 @@ up() {
         as_db "$bin/initdb" -D "$dir/pg" -U lanerush --pwfile="$dir/pg.pw" --auth=scram-sha-256 -E UTF8 --no-locale >"$dir/initdb.log"
         rm -f "$dir/pg.pw"
     fi
-    as_db "$bin/pg_ctl" -D "$dir/pg" -l "$dir/pg/server.log" -w -t 60 \
-        -o "-c listen_addresses=127.0.0.1 -c port=$pg_port -c unix_socket_directories=$dir/pg -c max_connections=300" start >/dev/null
+    # A port taken between the check and the start is tried again with another.
+    local tries=0
+    until as_db "$bin/pg_ctl" -D "$dir/pg" -l "$dir/pg/server.log" -w -t 60 \
+        -o "-c listen_addresses=127.0.0.1 -c port=$pg_port -c unix_socket_directories=$dir/pg -c max_connections=300" start >/dev/null; do
+        tries=$((tries + 1))
+        [ "$tries" -lt 3 ] || { echo "PostgreSQL did not start; see $dir/pg/server.log" >&2; exit 1; }
+        pg_port=$(free_port)
+    done
     echo "pg $dir/pg" >"$dir/cluster.pids"
     if ! PGPASSWORD="$PG_PASSWORD" "$bin/psql" -h 127.0.0.1 -p "$pg_port" -U lanerush -d postgres -tAc "SELECT 1 FROM pg_database WHERE datname = 'lanerush'" | grep -q 1; then
         PGPASSWORD="$PG_PASSWORD" "$bin/createdb" -h 127.0.0.1 -p "$pg_port" -U lanerush lanerush

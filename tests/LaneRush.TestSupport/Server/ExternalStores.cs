@@ -14,7 +14,7 @@ namespace LaneRush.TestSupport;
 /// </summary>
 public sealed class ExternalStores : IDisposable
 {
-    private static readonly Lazy<ExternalStores?> s_shared = new(StartShared);
+    private static readonly Lazy<ExternalStores?> s_shared = new(() => Start(durable: false));
     private static string? s_missing;
 
     private readonly string _folder;
@@ -27,7 +27,13 @@ public sealed class ExternalStores : IDisposable
     private int _redisPort;
     private int _nextRedisDb;
 
-    private ExternalStores(string folder) => _folder = folder;
+    private readonly bool _durable;
+
+    private ExternalStores(string folder, bool durable)
+    {
+        _folder = folder;
+        _durable = durable;
+    }
 
     /// <summary>The pair shared by this process, started on first use; null when PostgreSQL or Redis is not installed.</summary>
     public static ExternalStores? Shared => s_shared.Value;
@@ -84,7 +90,11 @@ public sealed class ExternalStores : IDisposable
         }
     }
 
-    private static ExternalStores? StartShared()
+    /// <summary>
+    /// A pair of its own, stopped when disposed (or when the process ends). Durable: PostgreSQL writes
+    /// its log to disk before a commit returns, as a deployment does (the bench); tests skip that.
+    /// </summary>
+    public static ExternalStores? Start(bool durable)
     {
         string? bin = Directory.Exists("/usr/lib/postgresql")
             ? Directory.GetDirectories("/usr/lib/postgresql").Select(d => Path.Combine(d, "bin")).Where(d => File.Exists(Path.Combine(d, "initdb"))).Order().LastOrDefault()
@@ -97,7 +107,7 @@ public sealed class ExternalStores : IDisposable
         }
         string parent = Path.Combine(Path.GetTempPath(), "lanerush-stores");
         RemoveStale(parent);
-        var stores = new ExternalStores(Path.Combine(parent, Guid.NewGuid().ToString("N")));
+        var stores = new ExternalStores(Path.Combine(parent, Guid.NewGuid().ToString("N")), durable);
         try
         {
             stores.StartPostgres(bin);
@@ -127,9 +137,9 @@ public sealed class ExternalStores : IDisposable
         Run(AsDatabaseUser(root, Path.Combine(bin, "initdb"), "-D", data, "-U", "lanerush", "--pwfile=" + pwfile, "--auth=scram-sha-256", "-E", "UTF8", "--no-locale"));
         File.Delete(pwfile);
         _pgPort = FreePort();
-        // Test data is thrown away, so the disk is not asked to keep it: fsync off.
+        // Test data is thrown away, so tests do not ask the disk to keep it: fsync off unless durable.
         string[] server = AsDatabaseUser(root, Path.Combine(bin, "postgres"), "-D", data, "-c", "listen_addresses=127.0.0.1", "-c", $"port={_pgPort}",
-            "-c", $"unix_socket_directories={data}", "-c", "fsync=off", "-c", "max_connections=400");
+            "-c", $"unix_socket_directories={data}", "-c", _durable ? "fsync=on" : "fsync=off", "-c", "max_connections=400");
         Process.Start(new ProcessStartInfo(server[0], server[1..]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true })!.Dispose();
         var deadline = Stopwatch.StartNew();
         while (true)

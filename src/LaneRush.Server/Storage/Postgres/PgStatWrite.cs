@@ -28,14 +28,20 @@ internal sealed class PgStatWrite(string playerId, IReadOnlyList<(string Name, i
     public Task Answer => _answer.Task;
 
     public override async Task RunAsync(NpgsqlConnection connection, NpgsqlTransaction tx) =>
-        RankChanges.AddRange(await StoreAsync(connection, tx, [this]).ConfigureAwait(false));
+        RankChanges.AddRange(await StoreAsync(connection, tx, [this], known: null).ConfigureAwait(false));
+
+    /// <summary>The statistics the writes name.</summary>
+    public IEnumerable<string> Names => _updates.Select(u => u.Name);
 
     public override void Committed() => _answer.TrySetResult();
 
     public override void Fail(Exception error) => _answer.TrySetException(error);
 
-    /// <summary>Stores every value of the writes; a later write of the same value in the batch wins, as it would one by one.</summary>
-    public static async Task<List<RankChange>> StoreAsync(NpgsqlConnection connection, NpgsqlTransaction tx, IReadOnlyList<PgStatWrite> writes)
+    /// <summary>
+    /// Stores every value of the writes; a later write of the same value in the batch wins, as it would
+    /// one by one. Statistics in known exist already (none is ever removed) and are not made again.
+    /// </summary>
+    public static async Task<List<RankChange>> StoreAsync(NpgsqlConnection connection, NpgsqlTransaction tx, IReadOnlyList<PgStatWrite> writes, HashSet<string>? known)
     {
         var last = new Dictionary<(string Name, string Player), int>();
         foreach (PgStatWrite write in writes)
@@ -55,8 +61,11 @@ internal sealed class PgStatWrite(string playerId, IReadOnlyList<(string Name, i
         string[] players = keys.Select(k => k.Player).ToArray();
         int[] values = keys.Select(k => last[k]).ToArray();
 
-        await connection.Cmd(tx, "INSERT INTO statistics (name) SELECT DISTINCT unnest($1::text[]) ON CONFLICT DO NOTHING", (object)names.Distinct().ToArray())
-            .ExecAsync().ConfigureAwait(false);
+        string[] fresh = names.Distinct().Where(n => known is null || !known.Contains(n)).ToArray();
+        if (fresh.Length > 0)
+        {
+            await connection.Cmd(tx, "INSERT INTO statistics (name) SELECT unnest($1::text[]) ON CONFLICT DO NOTHING", (object)fresh).ExecAsync().ConfigureAwait(false);
+        }
         return await connection.Cmd(tx, UpsertSql, names, players, values)
             .RowsAsync(r => new RankChange(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetInt64(3))).ConfigureAwait(false);
     }

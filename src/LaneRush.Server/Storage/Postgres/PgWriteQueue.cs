@@ -23,6 +23,7 @@ internal sealed class PgWriteQueue : IDisposable
     private readonly Func<List<RankChange>, List<(string PlayerId, string Name)>, Task> _afterCommit;
     private readonly ILogger _log;
     private readonly Task _loop;
+    private readonly HashSet<string> _knownStatistics = new(StringComparer.Ordinal);
     private NpgsqlConnection? _connection;
     private bool _stopping;
     private long _lastFaultLog = long.MinValue;
@@ -107,6 +108,10 @@ internal sealed class PgWriteQueue : IDisposable
     private async Task RunBatchAsync(List<PgWrite> batch)
     {
         var changes = new List<RankChange>();
+        List<PgStatWrite> stats = batch.OfType<PgStatWrite>().ToList();
+        // All statistic updates go in one statement; should it fail for one bad write, the batch goes
+        // again with each write in a savepoint of its own.
+        bool oneByOne = false;
         for (int attempt = 1; ; attempt++)
         {
             changes.Clear();
@@ -114,20 +119,32 @@ internal sealed class PgWriteQueue : IDisposable
             {
                 NpgsqlConnection c = _connection ??= await _source.OpenConnectionAsync().ConfigureAwait(false);
                 await using NpgsqlTransaction tx = await c.BeginTransactionAsync().ConfigureAwait(false);
-                await StoreStatisticsAsync(c, batch, tx, changes).ConfigureAwait(false);
+                if (stats.Count > 0 && !oneByOne)
+                {
+                    changes.AddRange(await PgStatWrite.StoreAsync(c, tx, stats, _knownStatistics).ConfigureAwait(false));
+                }
                 foreach (PgWrite write in batch)
                 {
-                    if (write is not PgStatWrite && !write.Refused)
+                    if ((oneByOne || write is not PgStatWrite) && !write.Refused)
                     {
                         await RunOneAsync(c, write, tx, changes).ConfigureAwait(false);
                     }
                 }
                 await tx.CommitAsync().ConfigureAwait(false);
+                foreach (PgStatWrite write in stats)
+                {
+                    _knownStatistics.UnionWith(write.Names);
+                }
                 break;
             }
             catch (PostgresException ex) when (ex.SqlState is "40001" or "40P01" && attempt < 5)
             {
                 // Another process's batch won a lock race; the whole batch goes again.
+                continue;
+            }
+            catch (PostgresException ex) when (!PgFaults.IsStorageFault(ex) && !oneByOne)
+            {
+                oneByOne = true;
                 continue;
             }
             catch (Exception ex) when (PgFaults.IsStorageFault(ex))
@@ -166,33 +183,9 @@ internal sealed class PgWriteQueue : IDisposable
         }
     }
 
-    // All statistic updates in one statement; should it fail for one bad write, each goes alone.
-    private static async Task StoreStatisticsAsync(NpgsqlConnection c, List<PgWrite> batch, NpgsqlTransaction tx, List<RankChange> changes)
-    {
-        List<PgStatWrite> stats = batch.OfType<PgStatWrite>().ToList();
-        if (stats.Count == 0)
-        {
-            return;
-        }
-        await c.Cmd(tx, "SAVEPOINT stats").ExecAsync().ConfigureAwait(false);
-        try
-        {
-            changes.AddRange(await PgStatWrite.StoreAsync(c, tx, stats).ConfigureAwait(false));
-            await c.Cmd(tx, "RELEASE stats").ExecAsync().ConfigureAwait(false);
-            return;
-        }
-        catch (PostgresException ex) when (!PgFaults.IsStorageFault(ex))
-        {
-            await c.Cmd(tx, "ROLLBACK TO stats").ExecAsync().ConfigureAwait(false);
-        }
-        foreach (PgStatWrite write in stats)
-        {
-            await RunOneAsync(c, write, tx, changes).ConfigureAwait(false);
-        }
-    }
-
     private static async Task RunOneAsync(NpgsqlConnection c, PgWrite write, NpgsqlTransaction tx, List<RankChange> changes)
     {
+        write.RankChanges.Clear();
         await c.Cmd(tx, "SAVEPOINT w").ExecAsync().ConfigureAwait(false);
         try
         {

@@ -55,6 +55,9 @@ internal sealed class PostgresStore : IServerStore
     public static PostgresStore Open(string connectionString, string redisAddress, TimeProvider clock, ILogger log)
     {
         var builder = new NpgsqlDataSourceBuilder(connectionString);
+        // The server keeps no session state on a connection (no temporary tables, settings or
+        // prepared names of its own), so a pooled connection need not be reset between uses.
+        builder.ConnectionStringBuilder.NoResetOnClose = true;
         NpgsqlDataSource source = builder.Build();
         ConnectionMultiplexer? redis = null;
         try

@@ -28,21 +28,30 @@ internal sealed class RedisBoards(IDatabase redis, NpgsqlDataSource pg, ILogger 
     /// <summary>Puts committed values on their boards; older values than a board holds are ignored there.</summary>
     public async Task ApplyAsync(IReadOnlyList<RankChange> changes)
     {
-        var pending = new List<Task>();
-        for (int from = 0; from < changes.Count; from += ChunkEntries)
+        if (changes.Count == 0)
         {
-            int n = Math.Min(ChunkEntries, changes.Count - from);
-            var args = new RedisValue[n * 5];
-            for (int i = 0; i < n; i++)
+            return;
+        }
+        var pending = new List<Task>();
+        // One call per board and chunk, each player once in it (the latest value of theirs).
+        foreach (IGrouping<string, RankChange> board in changes.GroupBy(c => c.Statistic, StringComparer.Ordinal))
+        {
+            RankChange[] latest = board.GroupBy(c => c.PlayerId, StringComparer.Ordinal).Select(g => g.MaxBy(c => c.Seq)).ToArray();
+            for (int from = 0; from < latest.Length; from += ChunkEntries)
             {
-                RankChange c = changes[from + i];
-                args[i * 5] = c.Statistic;
-                args[i * 5 + 1] = c.PlayerId;
-                args[i * 5 + 2] = c.Value;
-                args[i * 5 + 3] = c.Seq;
-                args[i * 5 + 4] = Member(c.PlayerId, c.Seq);
+                int n = Math.Min(ChunkEntries, latest.Length - from);
+                var args = new RedisValue[1 + n * 4];
+                args[0] = board.Key;
+                for (int i = 0; i < n; i++)
+                {
+                    RankChange c = latest[from + i];
+                    args[1 + i * 4] = c.PlayerId;
+                    args[2 + i * 4] = c.Value;
+                    args[3 + i * 4] = c.Seq;
+                    args[4 + i * 4] = Member(c.PlayerId, c.Seq);
+                }
+                pending.Add(redis.ScriptEvaluateAsync(RedisScripts.Apply, null, args));
             }
-            pending.Add(redis.ScriptEvaluateAsync(RedisScripts.Apply, null, args));
         }
         await Task.WhenAll(pending).ConfigureAwait(false);
     }
@@ -133,6 +142,9 @@ internal sealed class RedisBoards(IDatabase redis, NpgsqlDataSource pg, ILogger 
             }
         }
     }
+
+    /// <summary>Rebuilds a board (or, for null, the names) from PostgreSQL now, whatever Redis holds; answers the rows copied.</summary>
+    public async Task ForceRebuildAsync(string? statistic) => await RebuildAsync(statistic is null ? Names : "b:" + statistic, force: true).ConfigureAwait(false);
 
     /// <summary>Forgets a board's readiness (a write to it may have been lost), so the next read rebuilds it.</summary>
     public Task MarkBehindAsync(string statistic) => redis.KeyDeleteAsync("lr:ready:b:" + statistic);

@@ -10,28 +10,42 @@ namespace LaneRush.Server.Storage.Redis;
 internal static class RedisScripts
 {
     /// <summary>
-    /// ARGV: (statistic, player, value, seq, member) per entry. An entry older than what the board holds
-    /// for that player is ignored, so late or repeated writes (and a rebuild beside live writes) are safe.
+    /// ARGV: statistic, then (player, value, seq, member) per entry, each player once. An entry older than
+    /// what the board holds for that player is ignored, so late or repeated writes (and a rebuild beside
+    /// live writes) are safe. A few calls with many members each, not a few calls per entry: a rebuild of
+    /// a million players is five hundred of these.
     /// </summary>
     public const string Apply = """
-        local applied = 0
-        for i = 1, #ARGV, 5 do
-          local s, p, v, q, m = ARGV[i], ARGV[i + 1], ARGV[i + 2], tonumber(ARGV[i + 3]), ARGV[i + 4]
-          local mk = 'lr:m:' .. s
-          local old = redis.call('HGET', mk, p)
-          if (not old) or string.sub(m, 1, 12) < string.sub(old, 1, 12) then
-            local oldq = 0
-            if old then
-              redis.call('ZREM', 'lr:b:' .. s, old)
-              oldq = 281474976710655 - tonumber(string.sub(old, 1, 12), 16)
+        local s = ARGV[1]
+        local bk, mk = 'lr:b:' .. s, 'lr:m:' .. s
+        local ids = {}
+        for i = 2, #ARGV, 4 do ids[#ids + 1] = ARGV[i] end
+        local old = redis.call('HMGET', mk, unpack(ids))
+        local gone, added, members = {}, {}, {}
+        local delta = 0
+        local j = 0
+        for i = 2, #ARGV, 4 do
+          j = j + 1
+          local m, o = ARGV[i + 3], old[j]
+          if (not o) or string.sub(m, 1, 12) < string.sub(o, 1, 12) then
+            if o then
+              gone[#gone + 1] = o
+              delta = delta - (281474976710655 - tonumber(string.sub(o, 1, 12), 16))
             end
-            redis.call('ZADD', 'lr:b:' .. s, v, m)
-            redis.call('HSET', mk, p, m)
-            redis.call('INCRBY', 'lr:sum:' .. s, q - oldq)
-            applied = applied + 1
+            added[#added + 1] = ARGV[i + 1]
+            added[#added + 1] = m
+            members[#members + 1] = ARGV[i]
+            members[#members + 1] = m
+            delta = delta + tonumber(ARGV[i + 2])
           end
         end
-        return applied
+        if #gone > 0 then redis.call('ZREM', bk, unpack(gone)) end
+        if #added > 0 then
+          redis.call('ZADD', bk, unpack(added))
+          redis.call('HSET', mk, unpack(members))
+          redis.call('INCRBY', 'lr:sum:' .. s, string.format('%.0f', delta))
+        end
+        return #added / 2
         """;
 
     /// <summary>ARGV: statistic, first and last 0-based position. Answers whether the board and the names are whole, then (player, value, name) rows.</summary>
