@@ -56,7 +56,7 @@ public static class ClusterBench
                 await SignUpAsync(cluster.Clients, clusterPlayers);
                 double shared = await UpdatesAsync(cluster.Clients, clusterPlayers, "cluster");
                 table.Add($"cluster: acknowledged updates/s, {Processes} processes over PostgreSQL + Redis", shared, "updates/s",
-                    $"{shared / rate:0.00}x the SQLite process; goal ≥ 2x; {Clients} clients spread over the processes; {Environment.ProcessorCount} cores, one machine");
+                    $"{shared / rate:0.00}x the SQLite process; goal ≥ 2x; {Clients} clients spread over the processes; {Environment.ProcessorCount} cores, one machine, load average {LoadAverage()}");
             }
 
             // The million-player board, seeded into both stores while no server runs on it.
@@ -111,6 +111,19 @@ public static class ClusterBench
         await boards.ForceRebuildAsync(null);
         table.Add($"cluster: rebuild of a {BoardSize:N0}-player board in Redis from PostgreSQL", board, "s",
             $"goal ≤ 10 s; the display names after it {clock.Elapsed.TotalSeconds:0.0} s; Redis memory {await MemoryAsync(connection) / 1048576.0:0} MiB");
+    }
+
+    // The machine is shared: how busy it was tells how far the figures are from an idle machine's.
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 
     private static async Task<long> MemoryAsync(ConnectionMultiplexer connection)

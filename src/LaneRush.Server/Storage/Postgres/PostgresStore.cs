@@ -58,6 +58,12 @@ internal sealed class PostgresStore : IServerStore
         // The server keeps no session state on a connection (no temporary tables, settings or
         // prepared names of its own), so a pooled connection need not be reset between uses.
         builder.ConnectionStringBuilder.NoResetOnClose = true;
+        // The same few statements run on every call (the ticket check above all): prepared once per
+        // connection, PostgreSQL no longer parses and plans them each time.
+        if (builder.ConnectionStringBuilder.MaxAutoPrepare == 0)
+        {
+            builder.ConnectionStringBuilder.MaxAutoPrepare = 64;
+        }
         NpgsqlDataSource source = builder.Build();
         ConnectionMultiplexer? redis = null;
         try
