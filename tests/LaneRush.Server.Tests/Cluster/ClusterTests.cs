@@ -48,6 +48,25 @@ public class ClusterTests
     }
 
     [SkippableFact]
+    public async Task SigningOutOnOneProcessEndsTheTicketOnEveryProcess()
+    {
+        using Cluster cluster = await Cluster.StartAsync(3);
+        Runner ann = await cluster.PlayerAsync(0, "Ann");
+        Assert.Equal(200, (await cluster.PostScoreAsync(1, ann, Stat, 3)).Status);
+
+        using var signOut = new HttpRequestMessage(HttpMethod.Delete, "me/permissions");
+        signOut.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", ann.Player.Token);
+        using HttpResponseMessage signedOut = await cluster[2].SendAsync(signOut);
+        Assert.True(signedOut.IsSuccessStatusCode);
+
+        for (int server = 0; server < 3; server++)
+        {
+            (int status, var body) = await cluster.PostScoreAsync(server, ann, Stat, 4);
+            Assert.Equal((401, "InvalidSessionTicket"), (status, body.GetProperty("error").GetString()));
+        }
+    }
+
+    [SkippableFact]
     public async Task EqualScoresKeepTheOrderTheyWereReachedInWhicheverProcessTookThem()
     {
         using Cluster cluster = await Cluster.StartAsync(3);
