@@ -11,7 +11,7 @@ internal static class StoreFactory
         _ => Postgres.PostgresStore.Open(
             options.PostgresConnectionString ?? throw new DataFolderException("postgres", "no PostgreSQL connection string (--postgres or LANERUSH_POSTGRES)"),
             options.RedisAddress ?? throw new DataFolderException("redis", "no Redis address (--redis or LANERUSH_REDIS)"),
-            options.Clock, log),
+            options.Clock, options.SessionTicketLifetime, log),
     };
 
     /// <summary>Where the records are, for the start-up line; never the password of a connection string.</summary>

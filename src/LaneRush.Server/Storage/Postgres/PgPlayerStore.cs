@@ -1,12 +1,16 @@
+using LaneRush.Server.Storage.Redis;
+using Microsoft.Extensions.Logging;
 using Npgsql;
+using StackExchange.Redis;
 
 namespace LaneRush.Server.Storage.Postgres;
 
 /// <summary>Player accounts, tickets and display names in PostgreSQL: every ticket is checked there, so signing out holds on every process at once.</summary>
-internal sealed class PgPlayerStore(NpgsqlDataSource source, PgWriteQueue writes) : IPlayerStore
+internal sealed class PgPlayerStore(NpgsqlDataSource source, PgWriteQueue writes, RedisTickets tickets, ILogger log) : IPlayerStore
 {
-    public Task<LoginOutcome?> LoginAsync(string socialUserId, string socialToken, bool createAccount, DateTimeOffset now, TimeSpan lifetime) =>
-        writes.WriteAsync<LoginOutcome?>(async (_, c, tx) =>
+    public async Task<LoginOutcome?> LoginAsync(string socialUserId, string socialToken, bool createAccount, DateTimeOffset now, TimeSpan lifetime)
+    {
+        (LoginOutcome Login, PlayerSession Session)? made = await writes.WriteAsync<(LoginOutcome, PlayerSession)?>(async (_, c, tx) =>
         {
             (string Id, long? Last)? existing = (await c.Cmd(tx, "SELECT playfab_id, last_login_at FROM players WHERE social_user_id = $1", socialUserId)
                 .RowsAsync(r => ((string, long?)?)(r.GetString(0), r.IsDBNull(1) ? null : r.GetInt64(1))).ConfigureAwait(false)).FirstOrDefault();
@@ -38,17 +42,70 @@ internal sealed class PgPlayerStore(NpgsqlDataSource source, PgWriteQueue writes
             await c.Cmd(tx, "INSERT INTO sessions (ticket_hash, playfab_id, expires_at, social_token_hash) VALUES ($1, $2, $3, $4)",
                 Secrets.Hash(ticket), playerId, expires.ToUnixTimeMilliseconds(), Secrets.Hash(socialToken)).ExecAsync().ConfigureAwait(false);
             DateTimeOffset? last = existing?.Last is long l ? DateTimeOffset.FromUnixTimeMilliseconds(l) : null;
-            return new LoginOutcome(playerId, ticket, created, last, expires);
-        }, urgent: true);
+            return (new LoginOutcome(playerId, ticket, created, last, expires), new PlayerSession(playerId, socialUserId));
+        }, urgent: true).ConfigureAwait(false);
+        if (made is not ((LoginOutcome login, PlayerSession session)))
+        {
+            return null;
+        }
+        await CopyAsync(Secrets.Hash(login.Ticket), session, login.ExpiresAt.ToUnixTimeMilliseconds()).ConfigureAwait(false);
+        return login;
+    }
 
-    public ValueTask<PlayerSession?> FindByTicketAsync(string ticket, DateTimeOffset now) => PgFaults.Guard(async () =>
+    public async ValueTask<PlayerSession?> FindByTicketAsync(string ticket, DateTimeOffset now)
     {
-        await using NpgsqlConnection c = await source.OpenConnectionAsync().ConfigureAwait(false);
-        return await c.Cmd(null, """
-            SELECT p.playfab_id, p.social_user_id FROM sessions s JOIN players p ON p.playfab_id = s.playfab_id
-            WHERE s.ticket_hash = $1 AND s.expires_at > $2
-            """, Secrets.Hash(ticket), now.ToUnixTimeMilliseconds()).FirstAsync(r => new PlayerSession(r.GetString(0), r.GetString(1))).ConfigureAwait(false);
-    });
+        string hash = Secrets.Hash(ticket);
+        try
+        {
+            (bool known, PlayerSession? session) = await tickets.FindAsync(hash, now).ConfigureAwait(false);
+            if (known)
+            {
+                return session;
+            }
+        }
+        catch (Exception ex) when (ex is RedisException or TimeoutException)
+        {
+            NoteRedisFault(ex);
+        }
+        (PlayerSession Session, long ExpiresAt)? found = await PgFaults.Guard(async () =>
+        {
+            await using NpgsqlConnection c = await source.OpenConnectionAsync().ConfigureAwait(false);
+            return (await c.Cmd(null, """
+                SELECT p.playfab_id, p.social_user_id, s.expires_at FROM sessions s JOIN players p ON p.playfab_id = s.playfab_id
+                WHERE s.ticket_hash = $1 AND s.expires_at > $2
+                """, hash, now.ToUnixTimeMilliseconds()).RowsAsync(r => ((PlayerSession, long)?)(new PlayerSession(r.GetString(0), r.GetString(1)), r.GetInt64(2))).ConfigureAwait(false)).FirstOrDefault();
+        }).ConfigureAwait(false);
+        if (found is not (PlayerSession foundSession, long expiresAt))
+        {
+            return null;
+        }
+        await CopyAsync(hash, foundSession, expiresAt).ConfigureAwait(false);
+        return foundSession;
+    }
+
+    private long _lastRedisFault = long.MinValue;
+
+    private async Task CopyAsync(string hash, PlayerSession session, long expiresAt)
+    {
+        try
+        {
+            await tickets.AddAsync(hash, session, expiresAt).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is RedisException or TimeoutException)
+        {
+            NoteRedisFault(ex);
+        }
+    }
+
+    private void NoteRedisFault(Exception ex)
+    {
+        long now = Environment.TickCount64;
+        if (now - Interlocked.Read(ref _lastRedisFault) >= 1000)
+        {
+            Interlocked.Exchange(ref _lastRedisFault, now);
+            log.LogWarning("Redis does not answer; tickets are checked in PostgreSQL alone: {Reason}", ex.Message);
+        }
+    }
 
     public Task<DisplayNameOutcome> SetDisplayNameAsync(PlayerSession player, string name) =>
         writes.WriteAsync<DisplayNameOutcome>(async (w, c, tx) =>

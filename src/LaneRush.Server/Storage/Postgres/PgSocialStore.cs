@@ -1,9 +1,10 @@
+using LaneRush.Server.Storage.Redis;
 using Npgsql;
 
 namespace LaneRush.Server.Storage.Postgres;
 
 /// <summary>Social users, tokens, friendships and invites in PostgreSQL.</summary>
-internal sealed class PgSocialStore(NpgsqlDataSource source, PgWriteQueue writes) : ISocialStore
+internal sealed class PgSocialStore(NpgsqlDataSource source, PgWriteQueue writes, RedisTickets tickets) : ISocialStore
 {
     private const string InviterSql = "SELECT u.id, u.name FROM invites i JOIN social_users u ON u.id = i.user_id WHERE i.code = $1 AND i.expires_at > $2";
 
@@ -40,12 +41,36 @@ internal sealed class PgSocialStore(NpgsqlDataSource source, PgWriteQueue writes
 
     public ValueTask<SocialUser?> FindUserAsync(string id) => Read(c => c.Cmd(null, "SELECT id, name FROM social_users WHERE id = $1", id).FirstAsync(User));
 
-    public Task RevokeAsync(string token) => writes.WriteAsync<int>(async (_, c, tx) =>
+    /// <summary>
+    /// The tickets are marked ended in Redis first (a Redis that does not answer makes this a 503 with
+    /// nothing changed), then deleted with the token in PostgreSQL.
+    /// </summary>
+    public async Task RevokeAsync(string token)
     {
         string hash = Secrets.Hash(token);
-        await c.Cmd(tx, "DELETE FROM sessions WHERE social_token_hash = $1", hash).ExecAsync().ConfigureAwait(false);
-        return await c.Cmd(tx, "DELETE FROM social_tokens WHERE token_hash = $1", hash).ExecAsync().ConfigureAwait(false);
-    });
+        List<string> ended = await PgFaults.Guard(async () =>
+        {
+            await using NpgsqlConnection c = await source.OpenConnectionAsync().ConfigureAwait(false);
+            return await c.Cmd(null, "SELECT ticket_hash FROM sessions WHERE social_token_hash = $1", hash).RowsAsync(r => r.GetString(0)).ConfigureAwait(false);
+        }).ConfigureAwait(false);
+        await PgFaults.Guard(async () =>
+        {
+            await tickets.RevokeAsync(ended).ConfigureAwait(false);
+            return 0;
+        }).ConfigureAwait(false);
+        List<string> deleted = await writes.WriteAsync<List<string>>(async (_, c, tx) =>
+        {
+            List<string> gone = await c.Cmd(tx, "DELETE FROM sessions WHERE social_token_hash = $1 RETURNING ticket_hash", hash).RowsAsync(r => r.GetString(0)).ConfigureAwait(false);
+            await c.Cmd(tx, "DELETE FROM social_tokens WHERE token_hash = $1", hash).ExecAsync().ConfigureAwait(false);
+            return gone;
+        }).ConfigureAwait(false);
+        // A login with this token between the look and the delete: its ticket is gone too, and marked now.
+        await PgFaults.Guard(async () =>
+        {
+            await tickets.RevokeAsync(deleted.Except(ended)).ConfigureAwait(false);
+            return 0;
+        }).ConfigureAwait(false);
+    }
 
     public ValueTask<(List<SocialUser> Page, int Total)> FriendsAsync(string userId, int offset, int limit) => PgFaults.Guard(async () =>
     {

@@ -20,7 +20,7 @@ internal sealed class PostgresStore : IServerStore
     private readonly ILogger _log;
     private long _lastIndexFault = long.MinValue;
 
-    private PostgresStore(NpgsqlDataSource source, ConnectionMultiplexer redis, TimeProvider clock, ILogger log)
+    private PostgresStore(NpgsqlDataSource source, ConnectionMultiplexer redis, TimeProvider clock, TimeSpan ticketLifetime, ILogger log)
     {
         _source = source;
         _redis = redis;
@@ -28,8 +28,9 @@ internal sealed class PostgresStore : IServerStore
         IDatabase db = redis.GetDatabase();
         _boards = new RedisBoards(db, source, log);
         _writes = new PgWriteQueue(source, AfterCommitAsync, log);
-        Players = new PgPlayerStore(source, _writes);
-        Social = new PgSocialStore(source, _writes);
+        var tickets = new RedisTickets(db, ticketLifetime);
+        Players = new PgPlayerStore(source, _writes, tickets, log);
+        Social = new PgSocialStore(source, _writes, tickets);
         Statistics = new PgStatisticStore(source, _writes, _boards);
         DailyRuns = new PgDailyRunStore(source, _writes);
         Guesses = new RedisGuessLimits(db, clock);
@@ -52,7 +53,7 @@ internal sealed class PostgresStore : IServerStore
     internal RedisBoards Boards => _boards;
 
     /// <summary>Connects, makes or migrates the schema, and checks every board in Redis against PostgreSQL.</summary>
-    public static PostgresStore Open(string connectionString, string redisAddress, TimeProvider clock, ILogger log)
+    public static PostgresStore Open(string connectionString, string redisAddress, TimeProvider clock, TimeSpan ticketLifetime, ILogger log)
     {
         var builder = new NpgsqlDataSourceBuilder(connectionString);
         // The server keeps no session state on a connection (no temporary tables, settings or
@@ -72,7 +73,7 @@ internal sealed class PostgresStore : IServerStore
             var options = ConfigurationOptions.Parse(redisAddress);
             options.AbortOnConnectFail = false;
             redis = ConnectionMultiplexer.Connect(options);
-            var store = new PostgresStore(source, redis, clock, log);
+            var store = new PostgresStore(source, redis, clock, ticketLifetime, log);
             store._boards.CheckAllAsync().GetAwaiter().GetResult();
             return store;
         }
