@@ -87,13 +87,11 @@ internal sealed class DataFolderLock : IDisposable
 
     private static string WhyUnusable(string folder, Exception e)
     {
-        // Name the part of the path that is in the way: "/home/me/notes.txt is a file, not a folder".
-        for (string? part = folder; !string.IsNullOrEmpty(part); part = Path.GetDirectoryName(part))
-        {
-            if (File.Exists(part)) return part == folder ? "it is a file, not a folder" : $"{part} is a file, not a folder";
-            if (Directory.Exists(part)) break;
-        }
-        return e is UnauthorizedAccessException ? "permission denied" : e.Message;
+        // Name what is in the way: "/home/me/notes.txt is a file, not a folder", a link that loops, a device.
+        if (UsablePath.WhyNotAFolder(folder) is { } why) return why;
+        if (e is UnauthorizedAccessException) return "permission denied";
+        // mkdir where no folder can be (/proc) answers "no such file" of the folder itself.
+        return e is FileNotFoundException or DirectoryNotFoundException ? "no folder can be made there" : e.Message.TrimEnd('.');
     }
 
     public void Dispose() => _stream?.Dispose();

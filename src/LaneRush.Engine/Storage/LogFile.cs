@@ -84,6 +84,14 @@ internal sealed class LogFile
 
     private FileStream Open()
     {
+        // Opening a named pipe for writing waits for a reader, and a device or folder holds no log:
+        // whatever else has the log's name is moved aside first.
+        var kind = FileProbe.KindOf(_path);
+        if (kind is not (FileKind.Missing or FileKind.Regular or FileKind.Unreachable))
+        {
+            string aside = DamagedFile.MoveAside(_path);
+            _toStandardError($"[warn] The log file {_path} could not be used ({FileProbe.Describe(kind)}, not a file); it was moved to {aside}.");
+        }
         // Unbuffered: a failed write leaves nothing behind that a later flush or close would write again.
         var stream = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         long size = stream.Length;
