@@ -96,7 +96,7 @@ public static class CommandLine
         if (s.DataDir == "" && !s.ShowVersion && !s.Install && !s.Uninstall)
         {
             // Never a folder relative to wherever the game was started: two launches would keep two saves.
-            if (DefaultDataDir(environment, userProfile) is not { } folder) { error = NoHomeError; return null; }
+            if (DefaultDataDir(environment, userProfile ?? "") is not { } folder) { error = NoHomeError; return null; }
             s.DataDir = folder;
         }
         if (s.DataDir != "") s.DataDir = Path.GetFullPath(s.DataDir);

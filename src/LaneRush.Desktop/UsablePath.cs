@@ -19,10 +19,16 @@ internal static class UsablePath
         string folder = Path.GetDirectoryName(full) ?? full;
         var folderKind = FileProbe.KindOf(folder, out why);
         if (folderKind == FileKind.Missing && !makeFolder) return WhyNoFolder(folder) ?? $"the folder {folder} does not exist";
+        bool made = false;
         try
         {
-            if (folderKind == FileKind.Missing) Directory.CreateDirectory(folder);
-            else if (folderKind != FileKind.Folder) return WhyNotAFolder(folder) ?? why;
+            if (folderKind == FileKind.Missing)
+            {
+                Directory.CreateDirectory(folder);
+                made = true;
+            }
+            else if (folderKind == FileKind.Unreachable) return $"{folder}: {why}";
+            else if (folderKind != FileKind.Folder) return $"{folder} is {FileProbe.Name(folderKind)}, not a folder";
             // The one sure test of a folder the game may write in: make a file there and take it away.
             string probe = Path.Combine(folder, $".lanerush-check-{Environment.ProcessId}");
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
@@ -34,9 +40,10 @@ internal static class UsablePath
         }
         catch (IOException e)
         {
+            if (WhyNoFolder(folder) is { } inTheWay) return inTheWay;
             // mkdir where no folder can be (/proc) answers "no such file" of the folder itself.
-            if (e is FileNotFoundException or DirectoryNotFoundException) return WhyNoFolder(folder) ?? $"no folder {folder} can be made";
-            return WhyNoFolder(folder) ?? $"the folder {folder} cannot be written ({e.Message.TrimEnd('.')})";
+            if (!made && folderKind == FileKind.Missing && e is FileNotFoundException or DirectoryNotFoundException) return $"no folder {folder} can be made";
+            return $"the folder {folder} takes no files ({e.Message.Replace($" : '{folder}'", "", StringComparison.Ordinal).TrimEnd('.')})";
         }
     }
 

@@ -73,12 +73,17 @@ public sealed class HostRunTests : IDisposable
         Assert.True(first.ExitCode == 0, first.Output);
         string prefs = Path.Combine(data, LaneRush.Engine.Storage.Preferences.FileName);
         byte[] before = File.ReadAllBytes(prefs);
+        string lastRun = Path.Combine(data, SessionRecording.LastRunFile), bestRun = Path.Combine(data, SessionRecording.BestRunFile);
+        byte[] lastBefore = File.ReadAllBytes(lastRun);
 
         var preview = DesktopProcess.Run(["--headless", "--frames", "900", "--show-panel", panel, "--data-dir", data]);
 
         Assert.True(preview.ExitCode == 0, preview.Output);
         Assert.Contains("Showing the panel '" + panel + "'.", preview.Output);
         Assert.Equal(before, File.ReadAllBytes(prefs));
+        // Nor the player's recordings: a preview's runs are nobody's last or best run.
+        Assert.Equal(lastBefore, File.ReadAllBytes(lastRun));
+        Assert.False(File.Exists(bestRun), "a preview wrote best-run.lrr");
     }
 
     [Fact]

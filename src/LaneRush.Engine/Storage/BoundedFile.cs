@@ -33,7 +33,9 @@ public static class BoundedFile
         }
         catch (IOException e) when (e is not UnreadableFileException)
         {
-            throw new UnreadableFileException(path, e.Message);
+            // The runtime's message names the path again (" : '/proc/self/mem'"); the reason needs it once.
+            string message = e.Message.Replace($" : '{path}'", "", StringComparison.Ordinal).Trim().TrimEnd('.');
+            throw new UnreadableFileException(path, $"it cannot be read ({message})");
         }
     }
 

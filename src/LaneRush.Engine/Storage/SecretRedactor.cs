@@ -43,8 +43,9 @@ public sealed partial class SecretRedactor
         foreach (var secret in secrets)
             if (secret.Length >= MinSecretLength) text = text.Replace(secret, Blank, StringComparison.Ordinal);
         if (!MayHoldSecret(text)) return text;
-        text = Assignment().Replace(text, m => m.Groups[1].Value + m.Groups[2].Value + Blank);
-        return Bearer().Replace(text, m => m.Groups[1].Value + Blank);
+        // "Bearer" first: in "Authorization: Bearer TOKEN" the assignment pattern alone would blank the word, not the token.
+        text = Bearer().Replace(text, m => m.Groups[1].Value + Blank);
+        return Assignment().Replace(text, m => m.Groups[1].Value + m.Groups[2].Value + Blank);
     }
 
     // Most lines hold none of the words the patterns look for: skip the regular expressions for them.
