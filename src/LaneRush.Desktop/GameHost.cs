@@ -69,9 +69,10 @@ public sealed class GameHost
             return exitCode;
         }
         using var log = new GameLog(_settings.DataDir, toStandardError: true);
+        // Taken over before anything is said: from the first line on, a signal ends the game through it.
+        using var signals = _signals = new QuitSignals(log);
         log.Info(BuildInfo.Describe());
         _crashes?.Attach(log);
-        using var signals = _signals = new QuitSignals(log);
         Preferences loaded;
         try
         {

@@ -40,6 +40,21 @@ public sealed class HostRunTests : IDisposable
         Assert.Contains(log, l => l.EndsWith("[info] Quit requested.", StringComparison.Ordinal)); // written out before the end
     }
 
+    [Fact]
+    public void SIGTERM_ends_the_game_while_it_is_still_starting()
+    {
+        // Sent at the log's first line: the saved keys, the local server and the world are still to come.
+        string data = Path.Combine(_folder, "data");
+        using var game = DesktopProcess.StartUntil(["--headless", "--data-dir", data], BuildInfo.VersionLine + " on ");
+        Assert.Equal(0, Kill(game.Id, 15));
+        bool ended = game.WaitForExit(TimeSpan.FromSeconds(20));
+        if (!ended) game.Kill(entireProcessTree: true);
+        Assert.True(ended, "SIGTERM did not end the game during start-up");
+        Assert.Equal(0, game.ExitCode);
+        // Either start-up was still under way, or the loop had just begun and quit as it does.
+        Assert.Contains(File.ReadAllLines(Path.Combine(data, "lanerush.log")), l => l.Contains("[info] SIGTERM received", StringComparison.Ordinal));
+    }
+
     private static bool IgnoredHere(int signal)
     {
         if (!OperatingSystem.IsLinux()) return false;
