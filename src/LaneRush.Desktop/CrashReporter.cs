@@ -68,12 +68,14 @@ public sealed class CrashReporter
 
     /// <summary>
     /// The log whose last lines go into a report and which blanks the cached secrets from now on; says
-    /// where the last crash's report is, once.
+    /// where the last crash's report is, once. A launch that cannot show the notice (a replay, a
+    /// preview, the bot) leaves the note for the next one (<paramref name="readNote"/> false).
     /// </summary>
-    public void Attach(GameLog log)
+    public void Attach(GameLog log, bool readNote = true)
     {
         _log = log;
         log.Redactor.AddAll(Secrets());
+        if (!readNote) return;
         string pending = Path.Combine(_dataFolder, PendingFile);
         try
         {

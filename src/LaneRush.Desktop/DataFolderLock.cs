@@ -1,4 +1,5 @@
 using System.Globalization;
+using LaneRush.Engine.Storage;
 
 namespace LaneRush.Desktop;
 
@@ -28,6 +29,7 @@ internal sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            MoveAsideWhatIsNoFile(Path.Combine(folder, FileName));
             // Unbuffered: a write that fails on a full disk must not be tried again when the file closes.
             stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
         }
@@ -67,6 +69,15 @@ internal sealed class DataFolderLock : IDisposable
             // The lock holds without the process id; a second game then cannot name this one.
         }
         return new DataFolderLock(stream);
+    }
+
+    /// <summary>The lock is a file of the game's own: a pipe, a device or a folder under its name is moved out of the way.</summary>
+    private static void MoveAsideWhatIsNoFile(string path)
+    {
+        var kind = FileProbe.KindOf(path);
+        if (kind is FileKind.Missing or FileKind.Regular or FileKind.Unreachable) return;
+        string aside = DamagedFile.MoveAside(path);
+        Console.Error.WriteLine($"[warn] The lock file {path} could not be used ({FileProbe.Describe(kind)}, not a file); it was moved to {aside}.");
     }
 
     private static string ReadHolder(FileStream stream)

@@ -31,6 +31,7 @@ public sealed class GameHost
     private QuitSignals? _signals;
     private readonly string? _forcedCrash = Environment.GetEnvironmentVariable(ForceCrashVariable) is { Length: > 0 } text ? text : null;
     private int _steps;
+    private bool _showsCrashNotice;
 
     public GameHost(HostSettings settings, CrashReporter? crashes = null)
     {
@@ -72,7 +73,10 @@ public sealed class GameHost
         // Taken over before anything is said: from the first line on, a signal ends the game through it.
         using var signals = _signals = new QuitSignals(log);
         log.Info(BuildInfo.Describe());
-        _crashes?.Attach(log);
+        // The last crash's notice is for a player's own session: over a replay or a preview it would
+        // take the recorded clicks, over the bot its clicks; those leave it for the next launch.
+        _showsCrashNotice = !_settings.Headless && _replay == null && string.IsNullOrEmpty(_settings.ShowPanel) && !_settings.Autoplay;
+        _crashes?.Attach(log, readNote: _settings.Headless || _showsCrashNotice);
         Preferences loaded;
         try
         {
@@ -192,7 +196,7 @@ public sealed class GameHost
             Recording = new SessionRecording(world, seed, FirstScene, _settings.DataDir, _settings.RecordPath,
                 keepsPlayerRecordings: string.IsNullOrEmpty(_settings.ShowPanel));
         }
-        if (!_settings.Headless && _crashes?.LastReport is { } report) CrashNotice.Arm(world, report, services);
+        if (_showsCrashNotice && _crashes?.LastReport is { } report) CrashNotice.Arm(world, report, services);
         // Asked for before the first scene: the run scene, when the game reaches it, is today's run.
         if (_settings.Daily) DailyRun.Of(world).Request(world);
         return world;

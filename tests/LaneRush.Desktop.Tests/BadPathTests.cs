@@ -89,6 +89,8 @@ public sealed class BadPathTests : IDisposable
     [InlineData("prefs.dat", "fifo", "it is a named pipe (FIFO), not a file")]
     [InlineData("prefs.dat", "zero", "it is a device, not a file")]
     [InlineData("lanerush.log", "fifo", "it is a named pipe (FIFO), not a file")]
+    [InlineData("lanerush.lock", "fifo", "it is a named pipe (FIFO), not a file")]
+    [InlineData("lanerush.lock", "folder", "it is a folder, not a file")]
     public void A_file_the_game_keeps_that_is_no_file_is_moved_aside_and_the_game_plays_on(string name, string kind, string reason)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "named pipes and devices as Linux has them");
@@ -99,6 +101,7 @@ public sealed class BadPathTests : IDisposable
             case "fifo": Mkfifo(file); break;
             case "zero": File.CreateSymbolicLink(file, "/dev/zero"); break;
             case "huge": using (var f = File.Create(file)) f.SetLength(1L << 30); break; // a gigabyte, sparse
+            case "folder": Directory.CreateDirectory(file); break;
         }
 
         var result = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", data], timeout: NoHang);
