@@ -18,7 +18,7 @@ namespace LaneRush.Desktop;
 public sealed class GameHost
 {
     public const float HeadlessFrameTime = FixedStepClock.StepSeconds;
-    /// <summary>A crash on purpose at the 10th step, with this text: how the crash path is checked in the shipped build.</summary>
+    /// <summary>A crash on purpose at the 10th step, with this text ("thread:TEXT" on a thread of its own): how the crash path is checked in the shipped build.</summary>
     public const string ForceCrashVariable = "LANERUSH_FORCE_CRASH";
     private const int ForcedCrashStep = 10;
     private const int BadPathExitCode = 2;
@@ -221,9 +221,19 @@ public sealed class GameHost
     /// <summary>One world step, and what the session keeps after it.</summary>
     internal void Step(World world)
     {
-        if (++_steps == ForcedCrashStep && _forcedCrash != null) throw new InvalidOperationException(_forcedCrash);
+        if (++_steps == ForcedCrashStep && _forcedCrash != null) ForceCrash(_forcedCrash);
         world.Step(FixedStepClock.StepSeconds);
         Recording?.AfterStep(world);
+    }
+
+    /// <summary>"thread:TEXT" crashes a thread of its own, as a failing worker would; any other text, the game's thread.</summary>
+    private static void ForceCrash(string text)
+    {
+        const string OnThread = "thread:";
+        if (!text.StartsWith(OnThread, StringComparison.Ordinal)) throw new InvalidOperationException(text);
+        var worker = new Thread(() => throw new InvalidOperationException(text[OnThread.Length..])) { Name = "forced crash" };
+        worker.Start();
+        worker.Join(); // the crash ends the process from that thread
     }
 
     /// <summary>True when the session should end after this step.</summary>

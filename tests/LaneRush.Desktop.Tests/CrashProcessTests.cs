@@ -12,14 +12,16 @@ public sealed class CrashProcessTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    [Fact]
-    public void A_forced_crash_leaves_no_secret_in_any_output_and_the_next_launch_points_to_the_report()
+    [Theory]
+    [InlineData("")]
+    [InlineData("thread:")]
+    public void A_forced_crash_leaves_no_secret_in_any_output_and_the_next_launch_points_to_the_report(string where)
     {
         File.WriteAllText(Path.Combine(_data, "social-session.json"),
             "{\"AccessToken\":\"" + Token + "\",\"UserId\":\"u1\",\"Name\":\"Ann\",\"Accounts\":{\"ann\":\"" + AccountKey + "\"}}");
         var crash = DesktopProcess.Run(["--headless", "--frames", "100", "--data-dir", _data], environment: new Dictionary<string, string?>
         {
-            [GameHost.ForceCrashVariable] = $"lost the track signed in as {Token}, account_key={QuotedKey}, key {AccountKey}",
+            [GameHost.ForceCrashVariable] = where + $"lost the track signed in as {Token}, account_key={QuotedKey}, key {AccountKey}",
         });
 
         Assert.Equal(CrashReporter.ExitCode, crash.ExitCode);
