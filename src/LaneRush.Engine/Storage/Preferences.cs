@@ -166,7 +166,7 @@ public sealed class Preferences : IDisposable
             _handle?.Dispose();
             _handle = null;
             // The scratch name is the game's own: a pipe left there would hang the write, so it goes.
-            if (FileProbe.KindOf(temp) is FileKind.Pipe or FileKind.Socket or FileKind.Device) File.Delete(temp);
+            if (FileProbe.KindOf(temp) is FileKind.Pipe or FileKind.Socket) File.Delete(temp);
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(file);
