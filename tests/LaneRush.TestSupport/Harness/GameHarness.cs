@@ -33,6 +33,7 @@ public sealed class GameHarness
             Log = Log,
             Preferences = prefs,
             SceneOverrides = new Dictionary<string, Action<World>> { [SceneNames.GameStart] = w => RunScene = GameStartScene.Build(w) },
+            Setup = LaneRush.Game.DevTools.DevScenes.RegisterAll,
         });
     }
 
