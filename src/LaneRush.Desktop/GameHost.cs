@@ -218,13 +218,16 @@ public sealed class GameHost
         return true;
     }
 
-    /// <summary>One world step, and what the session keeps after it.</summary>
-    internal void Step(World world)
+    /// <summary>The session's step loop: what the session keeps after each step, and when it ends.</summary>
+    internal StepLoop Loop(World world, DesktopHostServices services) => new(world)
     {
-        if (++_steps == ForcedCrashStep && _forcedCrash != null) ForceCrash(_forcedCrash);
-        world.Step(FixedStepClock.StepSeconds);
-        Recording?.AfterStep(world);
-    }
+        AfterStep = () =>
+        {
+            Recording?.AfterStep(world);
+            if (++_steps == ForcedCrashStep && _forcedCrash != null) ForceCrash(_forcedCrash);
+        },
+        Done = () => Done(services),
+    };
 
     /// <summary>"thread:TEXT" crashes a thread of its own, as a failing worker would; any other text, the game's thread.</summary>
     private static void ForceCrash(string text)
@@ -261,11 +264,7 @@ public sealed class GameHost
         if (!LoadFirstScene(world)) return 2;
         if (_settings.ScreenshotPath != null) log.Warning("Screenshots need a window: --screenshot is ignored with --headless.");
         log.Info($"Running headless in fixed steps of {HeadlessFrameTime:0.#####} s.");
-        for (int frame = 0; _settings.Frames == 0 || frame < _settings.Frames; frame++)
-        {
-            Step(world);
-            if (Done(services)) break;
-        }
+        Loop(world, services).Run(_settings.Frames);
         return Finish(world, 0);
     }
 
