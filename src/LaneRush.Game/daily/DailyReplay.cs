@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using LaneRush.Engine.Host;
 using LaneRush.Engine.Recording;
 using LaneRush.Engine.Storage;
 
@@ -43,15 +44,16 @@ public static class DailyReplay
         var world = Prepare(recording, models);
         var daily = DailyRun.Of(world);
         var feed = (InputReplayer)world.InputFeed!;
+        var loop = new StepLoop(world) { Done = () => daily.IsOver };
         int paused = 0;
-        for (int step = 0; !daily.IsOver; step++)
+        while (!daily.IsOver)
         {
             if (feed.Finished) return (false, 0, "the recording ends before the run does");
-            if (step >= maxSteps) return (false, 0, $"the run is longer than {maxSteps} steps");
+            if (loop.Steps >= maxSteps) return (false, 0, $"the run is longer than {maxSteps} steps");
             if ((world.Time.TimeScale == 0 || !world.Screen.HasFocus) && ++paused > maxPausedSteps)
                 return (false, 0, $"the run was paused or out of focus for more than {maxPausedSteps / 60} s");
-            if (step % StepsBetweenClockReads == 0 && clock.Elapsed > budget) return (false, 0, "the replay ran past its time budget");
-            world.Step(Step);
+            if (loop.Steps % StepsBetweenClockReads == 0 && clock.Elapsed > budget) return (false, 0, "the replay ran past its time budget");
+            loop.Step();
         }
         return (true, daily.FinalScore, "");
     }

@@ -95,5 +95,6 @@ public sealed partial class DailyRun
         _nextAttemptPlayer = player;
     }
 
-    private static bool BotPlays(World world) => world.Services.Get<DevTools.AutoplayDriver>() != null;
+    /// <summary>The bot (<c>--autoplay</c>) drives the pointer and keys through the input path; it says so on the input state.</summary>
+    private static bool BotPlays(World world) => world.Input.ScriptedPointer;
 }

@@ -61,7 +61,12 @@ internal static class ServerApp
         WebApplication app = builder.Build();
         ServerServices services = app.Services.GetRequiredService<ServerServices>();
         app.UseExceptionHandler(error => error.Run(WriteInternalError));
-        if (options.RateLimits.Enabled)
+        if (options.RateLimits.Enabled && services.Store.SharedRateLimits is { } shared)
+        {
+            var limiter = new SharedRateLimiter(shared, options.RateLimits, services.Log);
+            app.Use(limiter.InvokeAsync);
+        }
+        else if (options.RateLimits.Enabled)
         {
             app.UseRateLimiter();
         }

@@ -1,3 +1,4 @@
+using LaneRush.Server.Storage;
 using System.Text.Json;
 using LaneRush.Engine.Core;
 using LaneRush.Game;
@@ -5,20 +6,23 @@ using LaneRush.Game;
 namespace LaneRush.Server.Tests.Daily;
 
 /// <summary>SubmitDailyRun and GetDailyRun over real HTTP, with a stand-in replay.</summary>
-public sealed class DailySubmissionTests
+public class DailySubmissionTests
 {
+    /// <summary>The store the server under test keeps its records in; the table in StoreTable.cs runs these tests again on PostgreSQL.</summary>
+    protected virtual StoreKind Store => StoreKind.Sqlite;
+
     private const string Inputs = "LRUDLLRU";
     /// <summary>The fake runs' length: 10 s of play, so a run is submitted at least 10 s after its attempt.</summary>
     private const int Steps = 600;
 
-    private static Task<TestServer> StartAsync(FakeRunVerifier? verifier = null, int burst = 50, int workers = 2, int queue = 8) =>
+    private Task<TestServer> StartAsync(FakeRunVerifier? verifier = null, int burst = 50, int workers = 2, int queue = 8) =>
         TestServer.StartAsync(daily: new DailyRunSettings
         {
             Verifier = verifier ?? new FakeRunVerifier(),
             SubmissionBurst = burst,
             Workers = workers,
             QueueLength = queue,
-        });
+        }, store: Store);
 
     private static Task<(int Status, JsonElement Body)> SubmitAsync(TestServer server, Player player, object replay, object score) =>
         server.PostAsync("ExecuteCloudScript", new { FunctionName = "SubmitDailyRun", FunctionParameter = new { Replay = replay, Score = score } }, player.Ticket);
@@ -35,7 +39,7 @@ public sealed class DailySubmissionTests
 
     private static JsonElement Result(JsonElement body) => body.GetProperty("data").GetProperty("FunctionResult");
 
-    [Fact]
+    [SkippableFact]
     public async Task AnHonestRunIsAcceptedRankedAndCanBeFetchedBack()
     {
         await using var server = await StartAsync();
@@ -78,7 +82,7 @@ public sealed class DailySubmissionTests
         { "endless", "did not finish" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Forgeries))]
     public async Task AForgedOrBrokenRunIsRefusedWithAReasonAndNoServerError(string forgery, string reasonPart)
     {
@@ -114,7 +118,7 @@ public sealed class DailySubmissionTests
         Assert.Equal("StatisticNotFound", board.GetProperty("error").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task ARunStartedBeforeMidnightCountsOnItsDayAndOnlyABetterRunReplacesTheBest()
     {
         await using var server = await StartAsync();
@@ -145,7 +149,7 @@ public sealed class DailySubmissionTests
         { "a true run", null },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Attempts))]
     public async Task ARunCountsOnlyUnderItsPlayersOwnUnusedLiveAttemptPlayedInRealTime(string submission, string? reason)
     {
@@ -181,7 +185,7 @@ public sealed class DailySubmissionTests
         if (reason != null) Assert.Contains(reason, result.GetProperty("Reason").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TheSameRunSentAgainAfterItsAnswerWasLostGetsTheSameVerdict()
     {
         await using var server = await StartAsync();
@@ -198,7 +202,7 @@ public sealed class DailySubmissionTests
         Assert.Equal(score, Result(again).GetProperty("Score").GetInt32());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task EachPlayerHasOneVerificationAtATimeAndAnHourlyReplayBudget()
     {
         using var gate = new ManualResetEventSlim(false);
@@ -236,7 +240,7 @@ public sealed class DailySubmissionTests
         Assert.Equal(200, afterTheHour);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TheDailyBoardCannotBeWrittenDirectly()
     {
         await using var server = await StartAsync();
@@ -249,7 +253,7 @@ public sealed class DailySubmissionTests
         Assert.Equal("InvalidParams", body.GetProperty("error").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task SubmissionsAreLimitedPerPlayer()
     {
         await using var server = await StartAsync(burst: 2);
@@ -269,7 +273,7 @@ public sealed class DailySubmissionTests
         Assert.Equal(200, other);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AFullReplayLineAnswersBusyWhileOtherCallsStillAnswer()
     {
         using var gate = new ManualResetEventSlim(false);
@@ -299,7 +303,7 @@ public sealed class DailySubmissionTests
         Assert.Equal([200, 429], new[] { (await second).Status, (await third).Status }.Order());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AnUnknownFunctionIsAnErrorInsideA200Answer()
     {
         await using var server = await StartAsync();

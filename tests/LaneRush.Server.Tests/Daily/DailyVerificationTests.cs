@@ -68,4 +68,28 @@ public sealed class DailyVerificationTests
         Assert.False(bobs.GetProperty("Accepted").GetBoolean());
         Assert.Equal("not your attempt", bobs.GetProperty("Reason").GetString());
     }
+
+    [SkippableFact]
+    public async Task ADailyRunSubmittedToOneProcessIsVerifiedByAnothersWorker()
+    {
+        // The processes run on the real clock, so the run is today's (a run from just before midnight still counts as yesterday's).
+        DateTimeOffset now = DateTimeOffset.UtcNow;
+        // The processes keep the real clock, so the run's wall time since its attempt is allowed for rather than waited for.
+        using Cluster.Cluster cluster = await Cluster.Cluster.StartAsync(2,
+            ["--daily-workers", "0", "--daily-wall-allowance", "600"], ["--daily-workers", "1", "--daily-wall-allowance", "600"]);
+        Cluster.Runner ann = await cluster.PlayerAsync(0, "Ann");
+        (int started, JsonElement start) = await cluster.PostAsync(0, "ExecuteCloudScript", new { FunctionName = "StartDailyRun", FunctionParameter = new { } }, ann.Player.Ticket);
+        Assert.Equal(200, started);
+        JsonElement attempt = start.GetProperty("data").GetProperty("FunctionResult");
+        (byte[] honest, int score) = DailyRecordings.Play(now, DailyRecordings.Dodges, attempt.GetProperty("Attempt").GetString()!, attempt.GetProperty("Seed").GetInt32());
+
+        (int status, JsonElement body) = await cluster.PostAsync(0, "ExecuteCloudScript",
+            new { FunctionName = "SubmitDailyRun", FunctionParameter = new { Replay = Convert.ToBase64String(honest), Score = score } }, ann.Player.Ticket);
+
+        Assert.Equal(200, status);
+        JsonElement result = body.GetProperty("data").GetProperty("FunctionResult");
+        Assert.True(result.GetProperty("Accepted").GetBoolean(), result.GetProperty("Reason").GetString());
+        string day = "Daily_" + Game.DailySeed.DayText(Game.DailySeed.Today(now));
+        Assert.Equal([(ann.Id, score, 0)], await cluster.BoardAsync(1, ann, day));
+    }
 }

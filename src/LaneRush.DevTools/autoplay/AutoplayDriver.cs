@@ -54,10 +54,7 @@ public sealed class AutoplayDriver : Component
         var obj = world.CreateObject("Autoplay");
         obj.DontDestroyOnLoad();
         world.Input.ScriptedPointer = true;
-        var driver = obj.AddComponent<AutoplayDriver>();
-        // Known to the world, so a daily run it plays is marked as the bot's and stays practice.
-        world.Services.Register(driver);
-        return driver;
+        return obj.AddComponent<AutoplayDriver>();
     }
 
     protected override void Update()
