@@ -12,7 +12,7 @@ public static class CommandLine
     public const string Usage =
         "Usage: LaneRush.Desktop [--data-dir DIR] [--backend-url URL] [--headless] [--frames N] [--seed S]\n" +
         "                        [--autoplay] [--daily] [--screenshot FILE --at-frame N] [--scene NAME] [--fps N]\n" +
-        "                        [--window WxH] [--show-panel NAME] [--record FILE | --replay FILE] [--version]\n" +
+        "                        [--window WxH] [--show-panel NAME] [--record FILE | --replay FILE] [--race FILE] [--version]\n" +
         "                        [--install | --uninstall]";
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
@@ -64,6 +64,7 @@ public static class CommandLine
                     break;
                 case "--record": s.RecordPath = Value(); if (string.IsNullOrEmpty(s.RecordPath)) error = "--record needs a file name."; break;
                 case "--replay": s.ReplayPath = Value(); if (string.IsNullOrEmpty(s.ReplayPath)) error = "--replay needs a recording file."; break;
+                case "--race": s.RacePath = Value(); if (string.IsNullOrEmpty(s.RacePath)) error = "--race needs a recording file."; break;
                 case "--show-panel": s.ShowPanel = Value(); if (string.IsNullOrEmpty(s.ShowPanel)) error = "--show-panel needs a panel name."; break;
                 case "--version": s.ShowVersion = true; break;
                 case "--install": s.Install = true; break;

@@ -46,6 +46,9 @@ public partial class GameManager
     /// <summary>The daily card's TRY AGAIN: today's run once more.</summary>
     public void DailyAgain() => DailyRun.Of(World).Play(World);
 
+    /// <summary>The daily card's RACE TODAY'S BEST: today's run once more, beside the day's top run.</summary>
+    public void RaceTodaysBest() => TodayBestRace.Start(World);
+
     /// <summary>The daily card's TODAY: the leaderboard panel on its TODAY tab.</summary>
     public void ShowTodayBoard()
     {
