@@ -22,6 +22,8 @@ public sealed class GhostHud : Component
     public UiText DistanceText = null!;
     public UiText ScoreText = null!;
     public UiText Cue = null!;
+    /// <summary>"Ghost out at …", under the cue line.</summary>
+    public UiText OutLine = null!;
     public UiText NameLabel = null!;
     public string? Problem;
 
@@ -34,6 +36,7 @@ public sealed class GhostHud : Component
     private int _lead;
     private bool _outSaid;
     private float _cueLeft;
+    private float _outLeft;
 
     protected override void Start()
     {
@@ -50,6 +53,7 @@ public sealed class GhostHud : Component
     protected override void LateUpdate()
     {
         if (_cueLeft > 0 && (_cueLeft -= Time.UnscaledDeltaTime) <= 0) Cue.SceneObject.SetActive(false);
+        if (_outLeft > 0 && (_outLeft -= Time.UnscaledDeltaTime) <= 0) OutLine.SceneObject.SetActive(false);
         if (Runner == null || !Runner.HasGhost) return;
         bool racing = _live.isGameStarted && !_live.IsDead;
         if (Gap.ActiveSelf != racing) Gap.SetActive(racing);
@@ -57,7 +61,9 @@ public sealed class GhostHud : Component
         if (Runner.GhostOut && !_outSaid && !Runner.You.Final)
         {
             _outSaid = true;
-            Say("Ghost out at " + Runner.Ghost.Score.ToString("N0", CultureInfo.InvariantCulture), CueSeconds * 1.5f);
+            OutLine.Text = "Ghost out at " + Runner.Ghost.Score.ToString("N0", CultureInfo.InvariantCulture);
+            OutLine.SceneObject.SetActive(true);
+            _outLeft = CueSeconds * 2;
         }
         PlaceName();
     }
@@ -79,11 +85,10 @@ public sealed class GhostHud : Component
             ScoreText.Text = Signed(points);
             ScoreText.Color = points >= 0 ? Ahead : Behind;
         }
-        if (Runner.GhostOut) return;
         int lead = metres > PassMargin ? 1 : metres < -PassMargin ? -1 : _lead;
         if (lead == _lead) return;
-        // The first side taken is no news; changing sides is.
-        if (_lead != 0) Say(lead > 0 ? "You passed " + Runner.GhostName + "!" : Runner.GhostName + " is ahead", CueSeconds);
+        // Level at the start: the cue says who breaks away, and every change of side after.
+        Say(lead > 0 ? "You passed " + Runner.GhostName + "!" : Runner.GhostName + " is ahead", CueSeconds);
         _lead = lead;
     }
 

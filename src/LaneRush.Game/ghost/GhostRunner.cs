@@ -5,16 +5,18 @@ namespace LaneRush.Game;
 /// <summary>
 /// The ghost in the live run scene. It owns the ghost's world and steps it once in every live step,
 /// after the live world's per-frame calls and cameras (a late call), so both start on the same step and
-/// the ghost never falls behind; a paused live run holds it. Each step the puppet (a copy of the ghost's
+/// the ghost never falls behind; a paused (or held) live run holds it. Each step the puppet (a copy of the ghost's
 /// character in the live world, see-through and without a shadow) takes the ghost runner's place and
-/// pose; it is hidden near the camera and fades out where the ghost crashed. Once the player's run is
-/// over, the ghost's is run to its end quickly, for the death card.
+/// pose; it is hidden near the camera and fades out where the ghost crashed. A second after the
+/// player's crash, the ghost's run is played to its end quickly (and no longer drawn), for the death card.
 /// </summary>
 public sealed class GhostRunner : Component
 {
     public const float StepSeconds = 1f / 60f;
     /// <summary>Ghost steps per live step once the player's run is over: its end comes within a second or two.</summary>
     public const int FastForwardSteps = 600;
+    /// <summary>Steps the ghost runs on as before after the player's crash (the player sees it go on ahead) before it is run to its end.</summary>
+    public const int RunOnSteps = 60;
     public const float FadeSeconds = 1.2f;
     /// <summary>Closer to the camera than this, the ghost is not drawn; it is fully drawn from <see cref="ClearOfCamera"/> on.</summary>
     public const float NearCamera = 3f;
@@ -43,6 +45,7 @@ public sealed class GhostRunner : Component
     private GameManager _live = null!;
     private PlayerMotor _liveMotor = null!;
     private Transform? _camera;
+    private int _runOn = RunOnSteps;
     private float _fade = 1f;
     private byte _alpha = 255;
 
@@ -52,6 +55,9 @@ public sealed class GhostRunner : Component
         _recording = recording;
         GhostName = name;
     }
+
+    /// <summary>TRY AGAIN in a race: the next daily run races the same ghost.</summary>
+    public void RaceAgain() => GhostRace.Of(World).Ask(_recording, GhostName);
 
     /// <summary>The ghost's world (tests compare its runner with a plain replay).</summary>
     public World? GhostWorldOf => _ghost;
@@ -81,17 +87,21 @@ public sealed class GhostRunner : Component
         if (_ghost == null) return;
         _camera ??= World.FindWithTag(Tags.MainCamera)?.Transform;
         _ghostManager ??= GameManager.Instance(_ghost);
+        // Game time stands still while the run is paused or held (an advert): so does the ghost.
+        bool moving = Time.DeltaTime > 0;
         bool liveRunning = _live.isGameStarted && !_live.IsDead;
-        if (Time.TimeScale > 0 || _live.IsDead) You.Take(_live, _liveMotor, liveRunning && Time.TimeScale > 0);
+        if (moving || _live.IsDead) You.Take(_live, _liveMotor, liveRunning && moving);
         if (_live.IsDead && !You.Final) You.Final = true;
 
+        bool hurry = You.Final && _runOn <= 0;
         if (!GhostOut)
         {
-            if (You.Final) FastForward();
-            else if (Time.TimeScale > 0) StepGhost();
+            if (hurry) FastForward();
+            else if (You.Final) { StepGhost(); _runOn--; }
+            else if (moving) StepGhost();
         }
         else _fade = MathF.Max(0, _fade - Time.DeltaTime / FadeSeconds);
-        if (You.Final && !GhostOut) Show(0);
+        if (hurry && !GhostOut) Show(0);
         else ShowPuppet();
     }
 

@@ -28,6 +28,8 @@ public static class GhostContent
         hud.Problem = problem;
         hud.Cue = MenuStyle.Shout(ctx.Canvas, "GhostCue", "", UiBox.At(UiBox.Top, 900, 50, 0, 215), 34, Palette.Cyan);
         hud.Cue.SceneObject.SetActive(false);
+        hud.OutLine = MenuStyle.Shout(ctx.Canvas, "GhostOutLine", "", UiBox.At(UiBox.Top, 900, 44, 0, 262), 30, Palette.Orange);
+        hud.OutLine.SceneObject.SetActive(false);
         // Laid out, never clicked: the gap chip and labels let the pointer through.
         hud.Gap = MenuStyle.ChipPanel(ctx.Canvas, "GhostGap", UiBox.At(UiBox.TopRight, 230, 112, -135, 150));
         Ui.Text(hud.Gap, "GhostGapName", "vs " + name, UiBox.At(UiBox.Top, 220, 28, 0, 18), 20, Palette.Cyan).Bold = true;
