@@ -28,6 +28,7 @@ public static class GameStartScene
         GhostContent.Build(ctx);
 
         ctx.Pieces.ApplyTo(ctx.LevelManager);
+        world.Services.Get<IRunSceneExtension>()?.Built(ctx);
         return ctx;
     }
 
