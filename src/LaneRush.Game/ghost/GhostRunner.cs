@@ -1,3 +1,4 @@
+using LaneRush.Engine.Host;
 using LaneRush.Engine.Recording;
 
 namespace LaneRush.Game;
@@ -12,7 +13,6 @@ namespace LaneRush.Game;
 /// </summary>
 public sealed class GhostRunner : Component
 {
-    public const float StepSeconds = 1f / 60f;
     /// <summary>Ghost steps per live step once the player's run is over: its end comes within a second or two.</summary>
     public const int FastForwardSteps = 600;
     /// <summary>Steps the ghost runs on as before after the player's crash (the player sees it go on ahead) before it is run to its end.</summary>
@@ -36,6 +36,7 @@ public sealed class GhostRunner : Component
 
     private InputRecording _recording = null!;
     private World? _ghost;
+    private StepLoop? _loop;
     private GameManager? _ghostManager;
     private PlayerMotor? _ghostMotor;
     private DailyRun? _ghostDaily;
@@ -67,6 +68,7 @@ public sealed class GhostRunner : Component
         _live = GameManager.Instance(World) ?? World.FindObjectOfType<GameManager>()!;
         _liveMotor = World.FindObjectOfType<PlayerMotor>()!;
         _ghost = GhostWorld.Create(_recording);
+        _loop = new StepLoop(_ghost);
         _ghostDaily = DailyRun.Of(_ghost);
         _ghostFeed = _ghost.InputFeed as InputReplayer;
         var player = _ghost.FindWithTag(Tags.Player);
@@ -107,8 +109,8 @@ public sealed class GhostRunner : Component
 
     private void StepGhost()
     {
-        _ghost!.Step(StepSeconds);
-        _ghostManager ??= GameManager.Instance(_ghost);
+        _loop!.Step();
+        _ghostManager ??= GameManager.Instance(_loop.World);
         if (_ghostManager == null || _ghostMotor == null) return;
         Ghost.Take(_ghostManager, _ghostMotor, _ghostManager.isGameStarted && !_ghostManager.IsDead);
         if (_ghostManager.IsDead || _ghostDaily!.IsOver || _ghostFeed?.Finished == true) Out();
