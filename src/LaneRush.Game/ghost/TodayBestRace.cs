@@ -29,7 +29,7 @@ public static class TodayBestRace
                 race.RaceToday(world, null, "", answer.Error?.ErrorMessage ?? "nobody has a verified run today yet");
                 return;
             }
-            string who = best.DisplayName == social.FacebookUserId ? social.FacebookUserName : "Today's best";
+            string who = !string.IsNullOrEmpty(best.DisplayName) && best.DisplayName == social.FacebookUserId ? social.FacebookUserName : "Today's best";
             var request = new ExecuteCloudScriptRequest
             {
                 FunctionName = "GetDailyRun",
