@@ -29,14 +29,16 @@ public static class DailyVerifyBench
     private static async Task RunAsync(BenchTable table)
     {
         var (recording, score, steps, secret) = LongDailyRun(Day, Enumerable.Range(0, 20).Select(i => "bench secret " + i));
-        double first = VerifyCpu(recording, score);
+        // As the server's workers do: the first replay builds the meshes, the next ones borrow them.
+        var models = new Game.Content.ModelLibrary();
+        double first = VerifyCpu(recording, score, models);
         var warm = new List<double>();
-        for (int i = 0; i < 5; i++) warm.Add(VerifyCpu(recording, score));
+        for (int i = 0; i < 5; i++) warm.Add(VerifyCpu(recording, score, models));
         warm.Sort();
         double scale = (double)ThreeMinutes / steps;
         table.Add("daily run verified (3-minute run), first", first * scale, "ms CPU",
             $"scene build included; run of {steps / 3600.0:0.0} min ({recording.Length} bytes); the bot's play compiled most of the code; goal ≤ 300 ms");
-        table.Add("daily run verified (3-minute run), warm", warm[2] * scale, "ms CPU", "median of 5; goal ≤ 300 ms");
+        table.Add("daily run verified (3-minute run), warm", warm[2] * scale, "ms CPU", "median of 5, meshes borrowed from the first; goal ≤ 300 ms");
 
         double rate = await ThroughputAsync(recording, score, secret);
         table.Add("daily submissions verified, 4 workers", rate, "verified/s", "16 players × 4 runs over loopback HTTP; goal ≥ 12/s");
@@ -47,10 +49,10 @@ public static class DailyVerifyBench
     }
 
     /// <summary>Process CPU milliseconds of one headless verification.</summary>
-    private static double VerifyCpu(byte[] recording, int score)
+    private static double VerifyCpu(byte[] recording, int score, Game.Content.ModelLibrary models)
     {
         var before = Process.GetCurrentProcess().TotalProcessorTime;
-        var (completed, replayed, reason) = DailyReplay.Verify(recording, TimeSpan.FromMinutes(2), 60 * 60 * 60);
+        var (completed, replayed, reason) = DailyReplay.Verify(recording, TimeSpan.FromMinutes(2), 60 * 60 * 60, int.MaxValue, models);
         double ms = (Process.GetCurrentProcess().TotalProcessorTime - before).TotalMilliseconds;
         if (!completed || replayed != score) throw new InvalidOperationException($"The replay did not reach the run's score: {reason}");
         return ms;
