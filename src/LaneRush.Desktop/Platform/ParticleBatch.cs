@@ -57,6 +57,8 @@ internal sealed class ParticleBatch : IDisposable
             }
         }
         Raylib.UploadMesh(ref _mesh, true);
+        // Each frame's vertices go straight from this batch's own arrays into the GPU buffers.
+        MeshCache.FreeVertexArrays(ref _mesh);
     }
 
     public int Count => _count;
