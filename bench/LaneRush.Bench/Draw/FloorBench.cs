@@ -24,6 +24,7 @@ public static class FloorBench
     private const int WarmupFrames = 30;
     private const int Rounds = 10;
     private const int FramesPerTurn = 20;
+    private const int ScaledPercent = 67;
 
     public static void Run(BenchTable table)
     {
@@ -50,7 +51,9 @@ public static class FloorBench
         table.Add("drawn run frame, renderer / plain-mesh reference", small.Renderer / small.Reference, "ratio", "1280×720, same window and run; goal ≤ 1.0");
         table.Add("drawn run frame at 1920×1080, renderer", large.Renderer, "ms/frame", $"plain-mesh reference {large.Reference:0.00} ms, empty frame {large.Clear:0.00} ms");
         table.Add("drawn run frame, renderer / plain-mesh reference at 1920×1080", large.Renderer / large.Reference, "ratio", "goal ≤ 1.0");
-        table.Add("drawn run frame, 1920×1080 / 1280×720", large.Renderer / small.Renderer, "ratio", $"the frozen frame; the plain-mesh reference {large.Reference / small.Reference:0.00}; goal ≤ 1.3");
+        table.Add("drawn run frame, 1920×1080 / 1280×720", large.Renderer / small.Renderer, "ratio", $"the frozen frame at full scale; the plain-mesh reference {large.Reference / small.Reference:0.00}; goal ≤ 1.3");
+        table.Add($"drawn run frame at 1920×1080, render scale {ScaledPercent} % / full scale", large.Scaled / large.Renderer, "ratio",
+            $"the world drawn at {large.Scale * 100:0} % ({large.Scaled:0.00} ms) and stretched over the window; at 1280×720 {small.Scaled / small.Renderer:0.00}");
         table.Add("empty frame (clear and present)", small.Clear, "ms/frame", "what any frame costs here");
         if (kept == null) { table.Add("drawn run frame / kept frame's floor", double.NaN, "ratio", $"no {KeptFile} beside the bench"); return; }
         table.Add("kept frame's floor (before the rework)", small.Kept, "ms/frame", $"{kept.Groups.Count} draws, {kept.Triangles} triangles, {kept.Vertices} vertices, its own shader");
@@ -58,7 +61,7 @@ public static class FloorBench
     }
 
     /// <summary>What one window size measured: medians in ms, and what the renderer's last frame held.</summary>
-    private sealed record Turns(double Renderer, double Floor, double Reference, double Kept, double Clear,
+    private sealed record Turns(double Renderer, double Floor, double Reference, double Kept, double Clear, double Scaled, float Scale,
         int Calls, int LampDraws, int Triangles, int Vertices, int FloorCalls, int ReferenceTriangles);
 
     /// <summary>Opens a window of this size and draws the frozen frame there in turns, each way in each round.</summary>
@@ -78,6 +81,9 @@ public static class FloorBench
             (reference.Draw, new()),
             (() => Raylib.ClearBackground(Raylib_cs.Color.SkyBlue), new()),
         };
+        // The renderer through the world target at a render scale of two thirds: what drawing fewer pixels and stretching them gains here.
+        var target = new WorldTarget();
+        turns.Add((() => { target.Begin(width, height, ScaledPercent); renderer.Draw(game.World, 1f); target.End(width, height); }, new()));
         if (keptDrawer != null) turns.Add((keptDrawer.Draw, new()));
         foreach (var (draw, _) in turns) for (int i = 0; i < WarmupFrames; i++) Frame(draw);
         for (int round = 0; round < Rounds; round++)
@@ -85,9 +91,10 @@ public static class FloorBench
                 for (int i = 0; i < FramesPerTurn; i++) times.Add(Frame(draw));
         SaveShots(width, renderer, game, floorDrawer, reference);
         var result = new Turns(Median(turns[0].Times), Median(turns[1].Times), Median(turns[2].Times),
-            keptDrawer != null ? Median(turns[4].Times) : double.NaN, Median(turns[3].Times),
+            keptDrawer != null ? Median(turns[5].Times) : double.NaN, Median(turns[3].Times), Median(turns[4].Times), target.Scale,
             renderer.DrawnMeshes, renderer.LampDraws, renderer.DrawnTriangles, renderer.DrawnVertices, floorDrawer.DrawCalls, reference.Triangles);
         keptDrawer?.Dispose();
+        target.Dispose();
         reference.Dispose();
         floorDrawer.Dispose();
         renderer.Dispose();
