@@ -76,7 +76,7 @@ public sealed class GameHost
             finally
             {
                 // Closing the window (or the frame budget) ends a run: keep what it earned, as quitting does.
-                if (_replay == null) GameManager.Instance?.StoreRunEarnings();
+                if (_replay == null && _world != null) GameManager.Instance(_world)?.StoreRunEarnings();
                 store.SaveIfChanged(player);
                 store.Flush();
             }
@@ -115,20 +115,25 @@ public sealed class GameHost
         return false;
     }
 
+    /// <summary>The session's world once made, so a session cut short can still keep its run.</summary>
+    private World? _world;
+
     internal World CreateWorld(GameLog log, Preferences prefs, DesktopHostServices services, IAudioDevice? audio, PlayerSettings player)
     {
         int seed = _replay?.Seed ?? _settings.Seed ?? Environment.TickCount;
-        var world = new World(new WorldOptions
+        var world = GameWorld.Create(new GameWorldOptions
         {
             Seed = seed,
             Log = log,
             Preferences = prefs,
             Host = services,
-            AudioDevice = audio,
+            Audio = audio,
+            Player = player,
+            Replay = _replay,
+            Setup = DevScenes.RegisterAll,
         });
+        _world = world;
         services.Attach(world);
-        world.Services.Register(player);
-        SoundLevels.Apply(world, player);
         var settings = GameSettings.Of(world);
         if (_settings.BackendUrl.Length > 0) settings.BackendUrl = _settings.BackendUrl;
         settings.ShowPanel = _settings.ShowPanel;
@@ -138,11 +143,9 @@ public sealed class GameHost
             if (backend != null) SocialServices.Register(world, backend, null, _settings.DataDir);
             else log.Warning("No game backend: signing in and leaderboards are unavailable this session.");
         }
-        GameScenes.RegisterAll(world);
         if (_replay != null)
         {
-            Replayer = new InputReplayer(_replay);
-            world.InputFeed = Replayer;
+            Replayer = (InputReplayer)world.InputFeed!;
             log.Info($"Replaying {_settings.ReplayPath}: {_replay.Steps} steps, seed {_replay.Seed}.");
         }
         else
@@ -185,7 +188,7 @@ public sealed class GameHost
         // A run cut short by closing the game keeps its best now, so the recordings close with it and
         // such a best is kept as the best run too; a replay that reached its end closes the same way
         // (on its in-memory copy of the saved keys).
-        if (Recording != null || Replayer?.Finished == true) GameManager.Instance?.StoreRunEarnings();
+        if (Recording != null || Replayer?.Finished == true) GameManager.Instance(world)?.StoreRunEarnings();
         if (Recording != null)
         {
             Recording.AfterStep(world);

@@ -4,7 +4,7 @@ namespace LaneRush.Game;
 public class Timer : Component
 {
     /// <summary>Declared; nothing sets it.</summary>
-    public static Timer? Instance { get; internal set; }
+    public static Timer? Instance(World world) => world.Services.Get<Timer>();
 
     private UiImage timerBar = null!;
     public float maxTime = 5;
@@ -12,9 +12,9 @@ public class Timer : Component
     public SceneObject deathMenu = null!;
     public SceneObject reviveMenu = null!;
     public UiText timeDisplay = null!;
-    #pragma warning disable CS0414 // the game writes it; nothing reads it
+#pragma warning disable CS0414 // the game writes it; nothing reads it
     private int Choose;
-    #pragma warning restore CS0414
+#pragma warning restore CS0414
     public SceneObject ScoreMenu = null!;
     public SceneObject pauseButton = null!;
     private GameManager? gamemanager;
@@ -47,7 +47,7 @@ public class Timer : Component
         reviveMenu.SetActive(false);
         Invoke(invokedeathmenu, 0.3f);
         Choose = 0;
-        var powerUps = PowerUpManager.Instance ?? World.FindObjectOfType<PowerUpManager>();
+        var powerUps = PowerUpManager.Instance(World) ?? World.FindObjectOfType<PowerUpManager>();
         powerUps?.switchOff();
     }
 

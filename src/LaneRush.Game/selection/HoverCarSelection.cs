@@ -20,9 +20,9 @@ public class HoverCarSelection : Component
     /// <summary>Shown while board 1 or 3 is on display.</summary>
     public SceneObject HoverBridge = null!;
     public SceneObject CoinsFinishDialogue = null!;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private bool isGift;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
 
     private const int Special1 = 3;
     private const int Special2 = 4;
@@ -68,7 +68,7 @@ public class HoverCarSelection : Component
     protected override void Start()
     {
         // The run scene's manager may be gone by now; its flag only matters while it lives.
-        if (GameManager.Instance != null) GameManager.Instance.isGameStarted = false;
+        if (GameManager.Instance(World) is { } game) game.isGameStarted = false;
         totalCoins = World.Prefs.GetInt(SavedKeys.SavedCoins);
         ShopCoinText.Text = NumberText.Plain(totalCoins);
     }

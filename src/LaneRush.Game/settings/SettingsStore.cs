@@ -49,8 +49,10 @@ public sealed class SettingsStore
     /// <summary>Moves a damaged file out of the way under a name of its own (an older one is never overwritten).</summary>
     private string MoveAside()
     {
-        string aside = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (int i = 1; File.Exists(aside); i++) aside = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{i}";
+        // Only the file's name carries the time; nothing in a run reads it.
+        var now = TimeProvider.System.GetUtcNow();
+        string aside = $"{_path}.damaged-{now:yyyyMMdd-HHmmss}";
+        for (int i = 1; File.Exists(aside); i++) aside = $"{_path}.damaged-{now:yyyyMMdd-HHmmss}-{i}";
         try
         {
             File.Move(_path, aside);

@@ -11,7 +11,7 @@ public class LevelManager : Component
     public const int INITIAL_TRANSITION_SEGMENTS = 1;
     public const int MAX_SEGMENTS_ON_SCREEN = 5;
 
-    public static LevelManager? Instance { get; set; }
+    public static LevelManager? Instance(World world) => world.Services.Get<LevelManager>();
 
     public bool SHOW_COLLIDER = true;
     private Transform cameraContainer = null!;
@@ -81,8 +81,18 @@ public class LevelManager : Component
         PieceType.busfallers => busesfallers,
         PieceType.ConeHurdle => coneshurdle,
         PieceType.foodItem => fooditems,
-        _ => null,
+        PieceType.none => null,
+        _ => OtherTemplates(pt),
     };
+
+    // A kind added after the named lists keeps its templates here, so adding one needs no new field.
+    private readonly Dictionary<PieceType, List<Piece>> otherTemplates = new();
+
+    private List<Piece> OtherTemplates(PieceType pt)
+    {
+        if (!otherTemplates.TryGetValue(pt, out var list)) otherTemplates[pt] = list = new List<Piece>();
+        return list;
+    }
 
     // Read by tests and the bench.
     internal int ActiveSegmentCount => amountOfActiveSegments;
@@ -95,7 +105,7 @@ public class LevelManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Register(this);
         cameraContainer = World.FindWithTag(Tags.MainCamera)?.Transform!;
         currentSpawnZ = 0;
     }

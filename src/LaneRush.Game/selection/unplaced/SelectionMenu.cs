@@ -3,14 +3,14 @@ namespace LaneRush.Game;
 /// <summary>A list of priced items: item 0 is owned from the start, the others are unlocked for a visit.</summary>
 public class SelectionMenu : Component
 {
-    public static SelectionMenu? Instance { get; set; }
+    public static SelectionMenu? Instance(World world) => world.Services.Get<SelectionMenu>();
 
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private float coinScore;
-    #pragma warning restore CS0169
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning restore CS0169
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private float coins;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
     private float totalCoins;
     public SceneObject shopContainer = null!;
     public SceneObject shopbuttonContainer = null!;
@@ -21,7 +21,7 @@ public class SelectionMenu : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Register(this);
         var items = shopContainer.Transform;
         for (int i = 0; i < items.ChildCount; i++)
         {
