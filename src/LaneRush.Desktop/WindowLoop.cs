@@ -107,8 +107,12 @@ internal sealed class WindowLoop
             window.EndFrame();
             // Ending the frame took the window's events; read them before the next poll drops its key queue.
             input.Read(world);
-            if (frame == 1) log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch."));
+            if (frame == 1)
+            {
+                log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch."));
+                _host.StartServer();
+            }
             stats.Add(start, stepped, drawn, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
 
             if (_settings.Frames > 0 && frame >= _settings.Frames) break;
