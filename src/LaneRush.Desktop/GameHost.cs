@@ -130,6 +130,7 @@ public sealed class GameHost
             Audio = audio,
             Player = player,
             Replay = _replay,
+            Headless = _settings.Headless,
             Setup = DevScenes.RegisterAll,
         });
         _world = world;

@@ -48,7 +48,8 @@ public static class Program
         }
         dataDir ??= Environment.GetEnvironmentVariable("LANERUSH_SERVER_DATA") ?? Path.Combine(Environment.CurrentDirectory, "server-data");
 
-        var options = new LocalServerOptions { DataDirectory = dataDir, Urls = urls, TitleId = titleId, PublicUrl = publicUrl };
+        // A server of its own warms its verifier as it starts, so the first daily run submitted is checked warm.
+        var options = new LocalServerOptions { DataDirectory = dataDir, Urls = urls, TitleId = titleId, PublicUrl = publicUrl, DailyRuns = new DailyRunSettings { WarmUpVerifier = true } };
         WebApplication app;
         try
         {
