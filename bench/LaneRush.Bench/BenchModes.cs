@@ -20,6 +20,7 @@ public static class BenchModes
         ["floor"] = Draw.FloorBench.Run,
         ["soak"] = Play.SoakBench.Run,
         ["replay"] = Replay.ReplayBench.Run,
+        ["ghost"] = Ghost.GhostBench.Run,
         ["publish"] = Publish.PublishBench.Run,
     };
 }

@@ -199,8 +199,25 @@ public sealed class GameHost
         }
         if (_showsCrashNotice && _crashes?.LastReport is { } report) CrashNotice.Arm(world, report, services);
         // Asked for before the first scene: the run scene, when the game reaches it, is today's run.
-        if (_settings.Daily) DailyRun.Of(world).Request(world);
+        if (_settings.Daily || _settings.RacePath != null) DailyRun.Of(world).Request(world);
+        if (_settings.RacePath != null) AskRace(world, _settings.RacePath);
         return world;
+    }
+
+    /// <summary>--race FILE: the daily run, with the file's run as its ghost (or, if it cannot be read, one line saying why).</summary>
+    private static void AskRace(World world, string path)
+    {
+        var race = GhostRace.Of(world);
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > InputRecording.MaxFileBytes) race.AskNone($"{path} is too big to be a recording");
+            else race.Ask(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            race.AskNone($"{path} cannot be read ({e.Message})");
+        }
     }
 
     private string FirstScene => _replay?.Scene ?? _settings.Scene ?? GameScenes.FirstScene;

@@ -44,6 +44,7 @@ internal sealed class WindowLoop
 
         using var fonts = new FontCache(FontCache.DefaultFolder, log.Warning);
         using var renderer = new WorldRenderer();
+        using var target = new WorldTarget();
         using var painter = new UiPainter(fonts);
         var input = new RaylibInput();
         var stats = new FrameStats();
@@ -91,7 +92,9 @@ internal sealed class WindowLoop
             long stepped = Stopwatch.GetTimestamp();
 
             window.BeginFrame();
+            target.Begin(window.Width, window.Height, player.RenderScale);
             renderer.Draw(world, loop.Alpha);
+            target.End(window.Width, window.Height);
             painter.Draw(world);
             if (_settings.ScreenshotPath != null && frame == _settings.ScreenshotFrame)
                 screenshotTaken = SaveScreenshot(log, _settings.ScreenshotPath);

@@ -28,7 +28,7 @@ internal sealed class PgStatWrite(string playerId, IReadOnlyList<(string Name, i
     public Task Answer => _answer.Task;
 
     public override async Task RunAsync(NpgsqlConnection connection, NpgsqlTransaction tx) =>
-        RankChanges.AddRange(await StoreAsync(connection, tx, [this], known: null).ConfigureAwait(false));
+        RankChanges.AddRange(await StoreAsync(connection, tx, [this], known: null, created: null).ConfigureAwait(false));
 
     /// <summary>The statistics the writes name.</summary>
     public IEnumerable<string> Names => _updates.Select(u => u.Name);
@@ -41,7 +41,7 @@ internal sealed class PgStatWrite(string playerId, IReadOnlyList<(string Name, i
     /// Stores every value of the writes; a later write of the same value in the batch wins, as it would
     /// one by one. Statistics in known exist already (none is ever removed) and are not made again.
     /// </summary>
-    public static async Task<List<RankChange>> StoreAsync(NpgsqlConnection connection, NpgsqlTransaction tx, IReadOnlyList<PgStatWrite> writes, HashSet<string>? known)
+    public static async Task<List<RankChange>> StoreAsync(NpgsqlConnection connection, NpgsqlTransaction tx, IReadOnlyList<PgStatWrite> writes, HashSet<string>? known, List<string>? created)
     {
         var last = new Dictionary<(string Name, string Player), int>();
         foreach (PgStatWrite write in writes)
@@ -64,7 +64,9 @@ internal sealed class PgStatWrite(string playerId, IReadOnlyList<(string Name, i
         string[] fresh = names.Distinct().Where(n => known is null || !known.Contains(n)).ToArray();
         if (fresh.Length > 0)
         {
-            await connection.Cmd(tx, "INSERT INTO statistics (name) SELECT unnest($1::text[]) ON CONFLICT DO NOTHING", (object)fresh).ExecAsync().ConfigureAwait(false);
+            List<string> made = await connection.Cmd(tx, "INSERT INTO statistics (name) SELECT unnest($1::text[]) ON CONFLICT DO NOTHING RETURNING name", (object)fresh)
+                .RowsAsync(r => r.GetString(0)).ConfigureAwait(false);
+            created?.AddRange(made);
         }
         return await connection.Cmd(tx, UpsertSql, names, players, values)
             .RowsAsync(r => new RankChange(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetInt64(3))).ConfigureAwait(false);

@@ -20,7 +20,7 @@ internal sealed class PgWriteQueue : IDisposable
     private readonly Queue<PgWrite> _normal = new();
     private readonly SemaphoreSlim _signal = new(0);
     private readonly NpgsqlDataSource _source;
-    private readonly Func<List<RankChange>, List<(string PlayerId, string Name)>, Task> _afterCommit;
+    private readonly Func<List<RankChange>, List<(string PlayerId, string Name)>, List<string>, Task> _afterCommit;
     private readonly ILogger _log;
     private readonly Task _loop;
     private readonly HashSet<string> _knownStatistics = new(StringComparer.Ordinal);
@@ -29,7 +29,7 @@ internal sealed class PgWriteQueue : IDisposable
     private long _lastFaultLog = long.MinValue;
     private bool _faulted;
 
-    public PgWriteQueue(NpgsqlDataSource source, Func<List<RankChange>, List<(string PlayerId, string Name)>, Task> afterCommit, ILogger log)
+    public PgWriteQueue(NpgsqlDataSource source, Func<List<RankChange>, List<(string PlayerId, string Name)>, List<string>, Task> afterCommit, ILogger log)
     {
         _source = source;
         _afterCommit = afterCommit;
@@ -108,6 +108,7 @@ internal sealed class PgWriteQueue : IDisposable
     private async Task RunBatchAsync(List<PgWrite> batch)
     {
         var changes = new List<RankChange>();
+        var created = new List<string>();
         List<PgStatWrite> stats = batch.OfType<PgStatWrite>().ToList();
         // All statistic updates go in one statement; should it fail for one bad write, the batch goes
         // again with each write in a savepoint of its own.
@@ -115,13 +116,14 @@ internal sealed class PgWriteQueue : IDisposable
         for (int attempt = 1; ; attempt++)
         {
             changes.Clear();
+            created.Clear();
             try
             {
                 NpgsqlConnection c = _connection ??= await _source.OpenConnectionAsync().ConfigureAwait(false);
                 await using NpgsqlTransaction tx = await c.BeginTransactionAsync().ConfigureAwait(false);
                 if (stats.Count > 0 && !oneByOne)
                 {
-                    changes.AddRange(await PgStatWrite.StoreAsync(c, tx, stats, _knownStatistics).ConfigureAwait(false));
+                    changes.AddRange(await PgStatWrite.StoreAsync(c, tx, stats, _knownStatistics, created).ConfigureAwait(false));
                 }
                 foreach (PgWrite write in batch)
                 {
@@ -173,7 +175,7 @@ internal sealed class PgWriteQueue : IDisposable
             }
         }
         // Redis is the index, PostgreSQL the record: the write is kept whatever Redis says.
-        await _afterCommit(changes, names).ConfigureAwait(false);
+        await _afterCommit(changes, names, created).ConfigureAwait(false);
         foreach (PgWrite write in batch)
         {
             if (!write.Refused)

@@ -100,11 +100,13 @@ internal sealed class PostgresStore : IServerStore
 
     // After a commit: the index catches up before anyone is answered. Should Redis refuse, the write
     // stays stored; the boards it touched are marked behind so the next read rebuilds them.
-    private async Task AfterCommitAsync(List<RankChange> changes, List<(string PlayerId, string Name)> names)
+    private async Task AfterCommitAsync(List<RankChange> changes, List<(string PlayerId, string Name)> names, List<string> created)
     {
         try
         {
             await Task.WhenAll(_boards.ApplyAsync(changes), _boards.SetNamesAsync(names)).ConfigureAwait(false);
+            // A board this commit made holds every value it has: whole from its first write.
+            await _boards.MarkWholeAsync(created).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is RedisException or TimeoutException)
         {

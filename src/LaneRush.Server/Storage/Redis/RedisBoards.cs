@@ -146,6 +146,10 @@ internal sealed class RedisBoards(IDatabase redis, NpgsqlDataSource pg, ILogger 
     /// <summary>Rebuilds a board (or, for null, the names) from PostgreSQL now, whatever Redis holds; answers the rows copied.</summary>
     public async Task ForceRebuildAsync(string? statistic) => await RebuildAsync(statistic is null ? Names : "b:" + statistic, force: true).ConfigureAwait(false);
 
+    /// <summary>Says that boards just made are whole, so their first read does not rebuild them.</summary>
+    public Task MarkWholeAsync(IReadOnlyList<string> statistics) =>
+        statistics.Count == 0 ? Task.CompletedTask : Task.WhenAll(statistics.Select(s => redis.StringSetAsync("lr:ready:b:" + s, "1")));
+
     /// <summary>Forgets a board's readiness (a write to it may have been lost), so the next read rebuilds it.</summary>
     public Task MarkBehindAsync(string statistic) => redis.KeyDeleteAsync("lr:ready:b:" + statistic);
 
