@@ -173,6 +173,7 @@ public sealed class GameHost
             Audio = audio,
             Player = player,
             Replay = _replay,
+            Headless = _settings.Headless,
             Setup = DevScenes.RegisterAll,
         });
         _world = world;

@@ -29,6 +29,13 @@ public sealed class DailyRunSettings
     /// <summary>A backstop in wall time for one replay, for a machine so busy the workers hardly run.</summary>
     public TimeSpan ReplayTimeBudget { get; init; } = TimeSpan.FromSeconds(20);
 
+    /// <summary>
+    /// The first worker replays a short built-in run as the server starts, before it takes submissions,
+    /// so the first player's run is not the one that compiles the game's simulation. The standalone
+    /// server turns it on; a server inside the game shares the game's compiled code and needs none.
+    /// </summary>
+    public bool WarmUpVerifier { get; init; }
+
     /// <summary>What replays a recording; none means the game's own simulation.</summary>
     public IRunVerifier? Verifier { get; init; }
 }

@@ -22,7 +22,8 @@ public static class Program
         string? store = Environment.GetEnvironmentVariable("LANERUSH_STORE");
         string? postgres = Environment.GetEnvironmentVariable("LANERUSH_POSTGRES");
         string? redis = Environment.GetEnvironmentVariable("LANERUSH_REDIS");
-        var daily = new DailyRunSettings();
+        // A server of its own warms its verifier as it starts, so the first daily run submitted is checked warm.
+        var daily = new DailyRunSettings { WarmUpVerifier = true };
         for (int i = 0; i < args.Length; i++)
         {
             string? next = i + 1 < args.Length ? args[i + 1] : null;
@@ -58,7 +59,7 @@ public static class Program
                     break;
                 case "--daily-workers" when next is not null && int.TryParse(next, out int workers) && workers is >= 0 and <= 64:
                     // 0: this process hands its daily runs to the others' workers (PostgreSQL store only).
-                    daily = new DailyRunSettings { Workers = workers };
+                    daily = new DailyRunSettings { Workers = workers, WarmUpVerifier = workers > 0 };
                     i++;
                     break;
                 case "--help" or "-h":

@@ -12,33 +12,35 @@ namespace LaneRush.Bench.Server;
 
 /// <summary>
 /// The server's check of a daily run: the bot plays daily runs (one life) until one lasts three
-/// minutes, then that recording is verified headless as the server does it, and submitted over
-/// loopback HTTP by many players at once. Reports CPU milliseconds per verification (goal ≤ 300 ms of
-/// one core) and verified submissions per second through the whole server.
+/// minutes, then that recording is verified headless as the server does it, in new processes (the
+/// first verification cold, the later ones warm), and submitted over loopback HTTP by many players at
+/// once. Reports CPU milliseconds per verification (goal ≤ 300 ms of one core, cold and warm) and
+/// verified submissions per second through the whole server.
 /// </summary>
 public static class DailyVerifyBench
 {
     private const int ThreeMinutes = 3 * 60 * 60;
     private const int Submissions = 32; // within the replay line, so none is turned away
+    private const int Processes = 3;
 
     public static void Run(BenchTable table) => RunAsync(table).GetAwaiter().GetResult();
 
     private static async Task RunAsync(BenchTable table)
     {
         var (recording, score, steps, day) = LongDailyRun();
-        var cpu = new List<double>();
-        for (int round = 0; round < 6; round++)
-        {
-            var before = Process.GetCurrentProcess().TotalProcessorTime;
-            var (completed, replayed, reason) = DailyReplay.Verify(recording, TimeSpan.FromMinutes(2), 60 * 60 * 60);
-            cpu.Add((Process.GetCurrentProcess().TotalProcessorTime - before).TotalMilliseconds);
-            if (!completed || replayed != score) throw new InvalidOperationException($"The replay did not reach the run's score: {reason}");
-        }
-        cpu.RemoveAt(0); // the first round compiles the game
-        cpu.Sort();
-        double perRun = cpu[cpu.Count / 2] * ThreeMinutes / steps;
-        table.Add("daily run verified (3-minute run)", perRun, "ms CPU",
-            $"{1000 / perRun:0} verifications a second of one core; run of {steps / 3600.0:0.0} min ({recording.Length} bytes), median of 5; goal ≤ 300 ms");
+        var runs = Replay.ReplayRounds.Measure("daily", recording, Processes);
+        foreach (var round in runs.SelectMany(r => r))
+            if (round.Score != score || round.Steps != steps) throw new InvalidOperationException($"The replay did not reach the run's score: {round.Score} after {round.Steps} steps, not {score} after {steps}.");
+        // The scene is built once a run; the steps scale to a run of three minutes.
+        static double PerRun(Replay.ReplayRounds.Round r) => r.BuildCpuMs + r.StepsCpuMs * ThreeMinutes / r.Steps;
+        var cold = runs.Select(r => r[0]).ToList();
+        var warm = runs.SelectMany(r => r.Skip(1)).ToList();
+        double coldMs = Replay.ReplayRounds.Median(cold.Select(PerRun)), warmMs = Replay.ReplayRounds.Median(warm.Select(PerRun));
+        string run = $"run of {steps / 3600.0:0.0} min ({recording.Length} bytes), steps scaled to 3 minutes";
+        table.Add("daily run verified (3-minute run), cold", coldMs, "ms CPU",
+            $"the first verification in a new process, scene build {Replay.ReplayRounds.Median(cold.Select(r => r.BuildCpuMs)):0} ms CPU included; {run}; median of {Processes} processes; goal ≤ 300 ms");
+        table.Add("daily run verified (3-minute run), warm", warmMs, "ms CPU",
+            $"{1000 / warmMs:0} verifications a second of one core, scene build {Replay.ReplayRounds.Median(warm.Select(r => r.BuildCpuMs)):0} ms CPU included; {run}; median of rounds 2–{Replay.ReplayRounds.Rounds} in each process; goal ≤ 300 ms");
 
         DateTimeOffset now = new(day.ToDateTime(new TimeOnly(12, 0)), TimeSpan.Zero);
         double rate = await SubmissionsPerSecondAsync(recording, score, now);
@@ -84,6 +86,7 @@ public static class DailyVerifyBench
             DataDirectory = dir,
             Clock = new DayClock(now),
             RateLimits = new RateLimitSettings { Enabled = false },
+            DailyRuns = new DailyRunSettings { WarmUpVerifier = true },
             LoggerFactory = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
         }))
         {
@@ -91,7 +94,7 @@ public static class DailyVerifyBench
             var tickets = new string[Submissions / 4];
             for (int i = 0; i < tickets.Length; i++) tickets[i] = await TicketAsync(http, "Daily bench " + i);
             string body = JsonSerializer.Serialize(new { FunctionName = "SubmitDailyRun", FunctionParameter = new { Replay = Convert.ToBase64String(recording), Score = score } });
-            await SubmitAsync(http, tickets[0], body); // warms the workers' copies of the game
+            await SubmitAsync(http, tickets[0], body); // every worker's first run, after the server's own warm-up
             var clock = Stopwatch.StartNew();
             var calls = new Task[Submissions - 1];
             for (int i = 0; i < calls.Length; i++) calls[i] = SubmitAsync(http, tickets[(i + 1) % tickets.Length], body);

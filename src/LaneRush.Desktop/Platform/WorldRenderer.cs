@@ -32,6 +32,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Dictionary<EngineModel, InstanceBatch> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineModel, InstanceBatch> _unlitBatches = new(ReferenceEqualityComparer.Instance);
     private readonly List<OpaqueDraw> _order = new();
+    // Sorting a list by an IComparer makes a delegate on every call; a Comparison made once does not.
+    private static readonly Comparison<OpaqueDraw> NearestFirst = OpaqueDraw.NearestFirst.Compare;
     private readonly Light?[] _points = new Light?[MaxLights];
     private readonly float[] _pointDistances = new float[MaxLights];
     private readonly Vector4[] _lamps = new Vector4[WorldShaderSource.MaxPointLights];
@@ -129,7 +131,7 @@ internal sealed class WorldRenderer : IDisposable
             batch.Add(m, lamps);
         }
         // Nearest first: what is drawn behind an already drawn surface fails the depth test before it is shaded.
-        _order.Sort(OpaqueDraw.NearestFirst);
+        _order.Sort(NearestFirst);
         for (int i = 0; i < _order.Count; i++)
         {
             var d = _order[i];

@@ -44,10 +44,24 @@ public static class DailyReplay
         return (true, daily.FinalScore, "");
     }
 
+    /// <summary>
+    /// Verifies a short built-in run — no key pressed, so the runner sets off by itself and runs straight
+    /// into the first obstacle — so a process has compiled what a verification runs before the first
+    /// player's run arrives. What it finds is thrown away.
+    /// </summary>
+    public static void WarmUp()
+    {
+        const int steps = 20 * 60;
+        var recorder = new InputRecorder(GameVersion.Text, seed: 1, Content.SceneNames.GameStart, []);
+        var blank = new World();
+        for (int i = 0; i < steps; i++) recorder.Sampled(blank);
+        Verify(recorder.Snapshot([]).ToBytes(), TimeSpan.FromSeconds(30), steps);
+    }
+
     /// <summary>A headless world about to replay the recording's daily run (its scene built, no step run).</summary>
     public static World Prepare(InputRecording recording)
     {
-        var world = Content.GameWorld.Create(new Content.GameWorldOptions { Replay = recording, ReplayKeys = DailyKeys.IsLook });
+        var world = Content.GameWorld.Create(new Content.GameWorldOptions { Replay = recording, ReplayKeys = DailyKeys.IsLook, Headless = true });
         DailyRun.Of(world).PrepareVerify(recording.Seed);
         world.Scenes.LoadFirst(Content.SceneNames.GameStart);
         return world;

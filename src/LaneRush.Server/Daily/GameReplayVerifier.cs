@@ -32,6 +32,8 @@ internal sealed class GameReplayVerifier : IRunVerifier
         }
     }
 
+    public void WarmUp() => DailyReplay.WarmUp();
+
     public RunReplay Replay(ReadOnlyMemory<byte> recording, ReplayBudget budget)
     {
         (bool completed, int score, string reason) = DailyReplay.Verify(recording.ToArray(), budget.Time, budget.MaxSteps);

@@ -32,7 +32,8 @@ public sealed class DailyVerificationTests
         random.NextBytes(noise);
         Assert.NotEqual(score, otherScore);
 
-        await using var server = await TestServer.StartAsync(daily: new DailyRunSettings { SubmissionBurst = 20 });
+        // The standalone server's warm-up runs first on one worker: the real runs below come after or beside it.
+        await using var server = await TestServer.StartAsync(daily: new DailyRunSettings { SubmissionBurst = 20, WarmUpVerifier = true });
         Player ann = await server.PlayerAsync("Ann");
         var forgeries = new (string What, byte[] Recording, int Claim, string Reason)[]
         {
