@@ -12,6 +12,10 @@ public static class Program
         {
             return Server.ServerProcess.RunChild(dir, title);
         }
+        if (args is [Replay.ReplayRounds.ChildArgument, string kind, string file])
+        {
+            return Replay.ReplayRounds.RunChild(kind, file);
+        }
         var modes = BenchModes.All();
         var chosen = args.Length == 0 ? modes.Keys.ToList() : args.ToList();
         var table = new BenchTable();

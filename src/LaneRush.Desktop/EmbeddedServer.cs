@@ -1,50 +1,83 @@
 using LaneRush.Engine.Storage;
 using LaneRush.Server;
+using LaneRush.Services.Backend;
 
 namespace LaneRush.Desktop;
 
 /// <summary>
 /// The local leaderboard and social server inside the game, for when no backend address is configured:
 /// a newcomer can sign in and see a leaderboard with nothing else running. It keeps its data in the
-/// game's data folder ("server/") and listens on a free loopback port.
+/// game's data folder ("server/") and listens on a free loopback port. The window starts it after its
+/// first frame, so the game shows itself sooner; requests made before it listens wait for it
+/// (<see cref="Handler"/>).
 /// </summary>
 internal sealed class EmbeddedServer : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(10);
-    private readonly Task<LocalServer> _starting;
+    private readonly LocalServerOptions _options;
     private readonly GameLog _log;
+    private readonly TaskCompletionSource<Uri?> _address = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Task<LocalServer>? _starting;
 
-    private EmbeddedServer(Task<LocalServer> starting, GameLog log)
+    private EmbeddedServer(LocalServerOptions options, GameLog log)
     {
-        _starting = starting;
+        _options = options;
         _log = log;
+        Handler = new DeferredAddressHandler(_address.Task);
     }
 
-    public static EmbeddedServer? StartIfNeeded(HostSettings settings, GameLog log)
+    /// <summary>The server to start, or null when the game was given a backend address.</summary>
+    public static EmbeddedServer? CreateIfNeeded(HostSettings settings, GameLog log)
     {
         if (settings.BackendUrl.Length > 0) return null;
         var options = new LocalServerOptions { DataDirectory = Path.Combine(settings.DataDir, "server"), HostedInApp = true };
-        return new EmbeddedServer(Task.Run(() => LocalServer.StartAsync(options)), log);
+        return new EmbeddedServer(options, log);
     }
 
-    /// <summary>The server's address, or null (with an error line) when it could not start.</summary>
-    public Uri? WaitForAddress()
+    /// <summary>Sends the clients' requests to the server once it listens.</summary>
+    public DeferredAddressHandler Handler { get; }
+
+    /// <summary>The server's address once it listens; null (with an error line) when it could not start.</summary>
+    public Task<Uri?> Address => _address.Task;
+
+    /// <summary>Starts the server on a worker; a second call does nothing.</summary>
+    public void Start()
+    {
+        if (_starting != null) return;
+        _starting = Task.Run(() => LocalServer.StartAsync(_options));
+        _ = Task.Run(Settle);
+    }
+
+    private async Task Settle()
     {
         try
         {
-            if (_starting.Wait(StartTimeout)) return _starting.Result.BaseAddress;
-            _log.Error("The local server did not start in time; playing without leaderboards.");
+            var started = await _starting!.WaitAsync(StartTimeout).ConfigureAwait(false);
+            _address.TrySetResult(started.BaseAddress);
         }
-        catch (AggregateException e)
+        catch (TimeoutException)
         {
-            _log.Error($"The local server could not start ({e.InnerException?.Message}); playing without leaderboards.");
+            _log.Error("The local server did not start in time; playing without leaderboards.");
+            _address.TrySetResult(null);
         }
-        return null;
+        catch (Exception e)
+        {
+            _log.Error($"The local server could not start ({e.Message}); playing without leaderboards.");
+            _address.TrySetResult(null);
+        }
     }
 
     public void Dispose()
     {
-        if (!_starting.IsCompletedSuccessfully) return;
-        _starting.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
+        Handler.Dispose();
+        if (_starting == null) return;
+        try
+        {
+            if (_starting.Wait(StartTimeout)) _starting.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException)
+        {
+            // It never started: nothing to stop, and the start's error was logged.
+        }
     }
 }

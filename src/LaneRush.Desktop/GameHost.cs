@@ -7,6 +7,7 @@ using LaneRush.Engine.Storage;
 using LaneRush.Game;
 using LaneRush.Game.Content;
 using LaneRush.Game.DevTools;
+using LaneRush.Services.Backend;
 
 namespace LaneRush.Desktop;
 
@@ -89,9 +90,10 @@ public sealed class GameHost
             return BadPathExitCode;
         }
         using var prefs = loaded;
-        // The local server starts while the window opens; the game waits for it before its first scene.
-        // A replay runs without one: answers from a server are not part of a recording.
-        if (_replay == null) _server = EmbeddedServer.StartIfNeeded(_settings, log);
+        // The local server starts after the window's first frame (headless: at once); requests made
+        // before it listens wait for it. A replay runs without one: answers from a server are not part
+        // of a recording.
+        if (_replay == null) _server = EmbeddedServer.CreateIfNeeded(_settings, log);
         try
         {
             using var services = new DesktopHostServices(log, _settings.DataDir, hasWindow: !_settings.Headless);
@@ -171,6 +173,7 @@ public sealed class GameHost
             Audio = audio,
             Player = player,
             Replay = _replay,
+            Headless = _settings.Headless,
             Setup = DevScenes.RegisterAll,
         });
         _world = world;
@@ -180,9 +183,8 @@ public sealed class GameHost
         settings.ShowPanel = _settings.ShowPanel;
         if (_replay == null)
         {
-            var backend = _settings.BackendUrl.Length > 0 ? new Uri(_settings.BackendUrl) : _server?.WaitForAddress();
-            if (backend != null) SocialServices.Register(world, backend, null, _settings.DataDir);
-            else log.Warning("No game backend: signing in and leaderboards are unavailable this session.");
+            if (_settings.BackendUrl.Length > 0) SocialServices.Register(world, new Uri(_settings.BackendUrl), null, _settings.DataDir);
+            else if (_server != null) SocialServices.Register(world, DeferredAddressHandler.Placeholder, null, _settings.DataDir, _server.Handler);
         }
         if (_replay != null)
         {
@@ -275,8 +277,12 @@ public sealed class GameHost
         return exitCode;
     }
 
+    /// <summary>Starts the embedded server, if the session has one (the window calls it after its first frame).</summary>
+    internal void StartServer() => _server?.Start();
+
     private int RunHeadless(GameLog log, Preferences prefs, DesktopHostServices services, PlayerSettings player)
     {
+        StartServer();
         var world = CreateWorld(log, prefs, services, new SilentAudioDevice(), player);
         if (!LoadFirstScene(world)) return 2;
         if (_settings.ScreenshotPath != null) log.Warning("Screenshots need a window: --screenshot is ignored with --headless.");

@@ -44,6 +44,7 @@ internal sealed class WindowLoop
 
         using var fonts = new FontCache(FontCache.DefaultFolder, log.Warning);
         using var renderer = new WorldRenderer();
+        using var target = new WorldTarget();
         using var painter = new UiPainter(fonts);
         var input = new RaylibInput();
         var stats = new FrameStats();
@@ -91,7 +92,9 @@ internal sealed class WindowLoop
             long stepped = Stopwatch.GetTimestamp();
 
             window.BeginFrame();
+            target.Begin(window.Width, window.Height, player.RenderScale);
             renderer.Draw(world, loop.Alpha);
+            target.End(window.Width, window.Height);
             painter.Draw(world);
             if (_settings.ScreenshotPath != null && frame == _settings.ScreenshotFrame)
                 screenshotTaken = SaveScreenshot(log, _settings.ScreenshotPath);
@@ -104,8 +107,12 @@ internal sealed class WindowLoop
             window.EndFrame();
             // Ending the frame took the window's events; read them before the next poll drops its key queue.
             input.Read(world);
-            if (frame == 1) log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch."));
+            if (frame == 1)
+            {
+                log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch."));
+                _host.StartServer();
+            }
             stats.Add(start, stepped, drawn, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
 
             if (_settings.Frames > 0 && frame >= _settings.Frames) break;

@@ -58,6 +58,13 @@ public sealed class DailyRunSettings
 
     public int ReplayMinutesPerAddressPerHour { get; init; } = 240;
 
+    /// <summary>
+    /// The first worker replays a short built-in run as the server starts, before it takes submissions,
+    /// so the first player's run is not the one that compiles the game's simulation. The standalone
+    /// server turns it on; a server inside the game shares the game's compiled code and needs none.
+    /// </summary>
+    public bool WarmUpVerifier { get; init; }
+
     /// <summary>What replays a recording; none means the game's own simulation.</summary>
     public IRunVerifier? Verifier { get; init; }
 }

@@ -11,6 +11,9 @@ public interface IRunVerifier
 
     /// <summary>Runs the recording to its end (the first crash) within the budget.</summary>
     RunReplay Replay(ReadOnlyMemory<byte> recording, ReplayBudget budget);
+
+    /// <summary>Runs what a replay runs once, so the first player's run does not pay for compiling it.</summary>
+    void WarmUp() { }
 }
 
 /// <summary>

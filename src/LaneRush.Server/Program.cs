@@ -22,7 +22,8 @@ public static class Program
         string? store = Environment.GetEnvironmentVariable("LANERUSH_STORE");
         string? postgres = Environment.GetEnvironmentVariable("LANERUSH_POSTGRES");
         string? redis = Environment.GetEnvironmentVariable("LANERUSH_REDIS");
-        var daily = new DailyRunSettings();
+        // A server of its own warms its verifier as it starts, so the first daily run submitted is checked warm.
+        var daily = new DailyRunSettings { WarmUpVerifier = true };
         for (int i = 0; i < args.Length; i++)
         {
             string? next = i + 1 < args.Length ? args[i + 1] : null;
@@ -58,12 +59,12 @@ public static class Program
                     break;
                 case "--daily-workers" when next is not null && int.TryParse(next, out int workers) && workers is >= 0 and <= 64:
                     // 0: this process hands its daily runs to the others' workers (PostgreSQL store only).
-                    daily = new DailyRunSettings { Workers = workers, WallTimeAllowance = daily.WallTimeAllowance };
+                    daily = new DailyRunSettings { Workers = workers, WarmUpVerifier = workers > 0, WallTimeAllowance = daily.WallTimeAllowance };
                     i++;
                     break;
                 case "--daily-wall-allowance" when next is not null && int.TryParse(next, out int slack) && slack is >= 0 and <= 3600:
                     // Seconds a run's play may exceed the wall time since its attempt (default 3).
-                    daily = new DailyRunSettings { Workers = daily.Workers, WallTimeAllowance = TimeSpan.FromSeconds(slack) };
+                    daily = new DailyRunSettings { Workers = daily.Workers, WarmUpVerifier = daily.WarmUpVerifier, WallTimeAllowance = TimeSpan.FromSeconds(slack) };
                     i++;
                     break;
                 case "--help" or "-h":
@@ -90,7 +91,7 @@ public static class Program
                 return 2;
         }
         // The daily secret comes from the environment, never the command line (which any user may list).
-        daily = new DailyRunSettings { Workers = daily.Workers, WallTimeAllowance = daily.WallTimeAllowance, Secret = Environment.GetEnvironmentVariable("LANERUSH_DAILY_SECRET") ?? "" };
+        daily = new DailyRunSettings { Workers = daily.Workers, WarmUpVerifier = daily.WarmUpVerifier, WallTimeAllowance = daily.WallTimeAllowance, Secret = Environment.GetEnvironmentVariable("LANERUSH_DAILY_SECRET") ?? "" };
         var options = new LocalServerOptions
         {
             DataDirectory = dataDir,

@@ -12,25 +12,35 @@ using LaneRush.Game.Content;
 namespace LaneRush.Bench.Replay;
 
 /// <summary>
-/// How fast a recorded run replays headless (the bot's three minutes, replayed without the bot), how
-/// big the recording is, and what a drawn frame costs in the window at the default 60 fps cap and
-/// uncapped, with the frame rate each reached.
+/// How fast a recorded run replays headless (the bot's three minutes, replayed without the bot): cold,
+/// the first replay in a new process, and warm, the later rounds in it, each with its scene build; the
+/// whole `--headless --replay` process; how big the recording is; and what a drawn frame costs in the
+/// window at the default 60 fps cap and uncapped, with the frame rate each reached.
 /// </summary>
 public static partial class ReplayBench
 {
     private const int Steps = 3 * 60 * 60;
+    private const int Processes = 3;
 
     public static void Run(BenchTable table)
     {
         var recording = Record();
-        var times = new List<(double Wall, double Cpu)>();
-        for (int round = 0; round < 6; round++) times.Add(ReplaySeconds(recording));
-        times.RemoveAt(0); // the first round compiles the game
-        times.Sort();
-        var (median, cpu) = times[times.Count / 2];
-        table.Add("replay of a 3-minute run, headless", median * 1000, "ms",
-            $"{Steps / median:0} steps/s = {Steps / 60.0 / median:0}× real time ({cpu * 1000:0} ms CPU of the process); median of 5; goal ≤ 250 ms (700×)");
-        table.Add("recording of that run", recording.ToBytes().Length, "bytes", $"{recording.ToBytes().Length / 3.0:0} bytes a minute with the bot's keys and clicks");
+        byte[] bytes = recording.ToBytes();
+        var runs = ReplayRounds.Measure("replay", bytes, Processes);
+        foreach (var round in runs.SelectMany(r => r))
+            if (round.Score != recording.Result("score")) throw new InvalidOperationException("The replay ended with another score than the recorded run.");
+        static double Total(ReplayRounds.Round r) => r.BuildMs + r.StepsMs;
+        var cold = runs.Select(r => r[0]).ToList();
+        var warm = runs.SelectMany(r => r.Skip(1)).ToList();
+        double coldMs = ReplayRounds.Median(cold.Select(Total)), warmMs = ReplayRounds.Median(warm.Select(Total));
+        table.Add("replay of a 3-minute run, headless, cold", coldMs, "ms",
+            $"the first replay in a new process: scene build {ReplayRounds.Median(cold.Select(r => r.BuildMs)):0} ms + steps {ReplayRounds.Median(cold.Select(r => r.StepsMs)):0} ms " +
+            $"({ReplayRounds.Median(cold.Select(r => r.BuildCpuMs + r.StepsCpuMs)):0} ms CPU of the process); median of {Processes} processes; goal ≤ 400 ms");
+        table.Add("replay of a 3-minute run, headless, warm", warmMs, "ms",
+            $"{Steps / 60.0 / (warmMs / 1000):0}× real time: scene build {ReplayRounds.Median(warm.Select(r => r.BuildMs)):0} ms + steps {ReplayRounds.Median(warm.Select(r => r.StepsMs)):0} ms " +
+            $"({ReplayRounds.Median(warm.Select(r => r.BuildCpuMs + r.StepsCpuMs)):0} ms CPU); median of rounds 2–{ReplayRounds.Rounds} in each process; goal ≤ 200 ms");
+        table.Add("recording of that run", bytes.Length, "bytes", $"{bytes.Length / 3.0:0} bytes a minute with the bot's keys and clicks");
+        WholeProcess(table, bytes);
 
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 }) return;
         foreach (var fps in new[] { 60, 0 })
@@ -49,6 +59,32 @@ public static partial class ReplayBench
         }
     }
 
+    /// <summary>`--headless --replay FILE` of the game built beside the bench, start to exit.</summary>
+    private static void WholeProcess(BenchTable table, byte[] recording)
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"lanerush-bench-whole-{Environment.ProcessId}.rec");
+        string data = Directory.CreateTempSubdirectory("lanerush-bench-replay-").FullName;
+        File.WriteAllBytes(file, recording);
+        try
+        {
+            var times = new List<double>();
+            for (int i = 0; i < Processes; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                var result = GameProcess.Run("--headless", "--replay", file, "--data-dir", data);
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (result.ExitCode != 0) throw new InvalidOperationException($"--headless --replay ended with exit code {result.ExitCode}.");
+            }
+            table.Add("`--headless --replay` of that run, whole process", ReplayRounds.Median(times), "ms",
+                $"process start to exit through the dotnet host, the build beside the bench; median of {Processes}; goal ≤ 1.0 s");
+        }
+        finally
+        {
+            File.Delete(file);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static InputRecording Record()
     {
         var game = new BenchGame(seed: 3);
@@ -56,22 +92,6 @@ public static partial class ReplayBench
         game.World.InputTap = recorder;
         game.Step(Steps);
         return recorder.Snapshot(RunTally.Of(game.World).Results(game.World));
-    }
-
-    /// <summary>Seconds (wall, and CPU of the whole process) to replay the recording from its first step to its last.</summary>
-    private static (double Wall, double Cpu) ReplaySeconds(InputRecording recording)
-    {
-        var world = GameWorld.Create(new GameWorldOptions { Replay = recording });
-        var replay = (InputReplayer)world.InputFeed!;
-        world.Scenes.LoadFirst(recording.Scene);
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        long clock = Stopwatch.GetTimestamp();
-        while (!replay.Finished) world.Step(BenchGame.Frame);
-        double wall = Stopwatch.GetElapsedTime(clock).TotalSeconds;
-        double seconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
-        var tally = RunTally.Of(world);
-        if (tally.LastScore != recording.Result("score")) throw new InvalidOperationException("The replay ended with another score than the recorded run.");
-        return (wall, seconds);
     }
 
     [GeneratedRegex(@"Drew \d+ frames: ([\d.]+) ms a frame")]

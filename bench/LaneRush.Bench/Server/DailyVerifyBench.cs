@@ -23,22 +23,26 @@ public static class DailyVerifyBench
     private const int ThreeMinutes = 3 * 60 * 60;
     private const int Workers = 4;
     private static readonly DateOnly Day = new(2026, 1, 1);
+    private const int Processes = 3;
 
     public static void Run(BenchTable table) => RunAsync(table).GetAwaiter().GetResult();
 
     private static async Task RunAsync(BenchTable table)
     {
         var (recording, score, steps, secret) = LongDailyRun(Day, Enumerable.Range(0, 20).Select(i => "bench secret " + i));
-        // As the server's workers do: the first replay builds the meshes, the next ones borrow them.
-        var models = new Game.Content.ModelLibrary();
-        double first = VerifyCpu(recording, score, models);
-        var warm = new List<double>();
-        for (int i = 0; i < 5; i++) warm.Add(VerifyCpu(recording, score, models));
-        warm.Sort();
-        double scale = (double)ThreeMinutes / steps;
-        table.Add("daily run verified (3-minute run), first", first * scale, "ms CPU",
-            $"scene build included; run of {steps / 3600.0:0.0} min ({recording.Length} bytes); the bot's play compiled most of the code; goal ≤ 300 ms");
-        table.Add("daily run verified (3-minute run), warm", warm[2] * scale, "ms CPU", "median of 5, meshes borrowed from the first; goal ≤ 300 ms");
+        var runs = Replay.ReplayRounds.Measure("daily", recording, Processes);
+        foreach (var round in runs.SelectMany(r => r))
+            if (round.Score != score || round.Steps != steps) throw new InvalidOperationException($"The replay did not reach the run's score: {round.Score} after {round.Steps} steps, not {score} after {steps}.");
+        // The scene is built once a run; the steps scale to a run of three minutes.
+        static double PerRun(Replay.ReplayRounds.Round r) => r.BuildCpuMs + r.StepsCpuMs * ThreeMinutes / r.Steps;
+        var cold = runs.Select(r => r[0]).ToList();
+        var warm = runs.SelectMany(r => r.Skip(1)).ToList();
+        double coldMs = Replay.ReplayRounds.Median(cold.Select(PerRun)), warmMs = Replay.ReplayRounds.Median(warm.Select(PerRun));
+        string run = $"run of {steps / 3600.0:0.0} min ({recording.Length} bytes), steps scaled to 3 minutes";
+        table.Add("daily run verified (3-minute run), cold", coldMs, "ms CPU",
+            $"the first verification in a new process, scene build {Replay.ReplayRounds.Median(cold.Select(r => r.BuildCpuMs)):0} ms CPU included; {run}; median of {Processes} processes; goal ≤ 300 ms");
+        table.Add("daily run verified (3-minute run), warm", warmMs, "ms CPU",
+            $"{1000 / warmMs:0} verifications a second of one core, scene build {Replay.ReplayRounds.Median(warm.Select(r => r.BuildCpuMs)):0} ms CPU included; {run}; median of rounds 2–{Replay.ReplayRounds.Rounds} in each process; goal ≤ 300 ms");
 
         double rate = await ThroughputAsync(recording, score, secret);
         table.Add("daily submissions verified, 4 workers", rate, "verified/s", "16 players × 4 runs over loopback HTTP; goal ≥ 12/s");
@@ -46,16 +50,6 @@ public static class DailyVerifyBench
         var (wait, replayed, busy) = await FloodAsync(recording, score, secret);
         table.Add("honest daily run's wait while 40 accounts flood", wait, "s",
             $"flood from another address: {replayed} replays judged, {busy} answered 429; the honest run resent on each Retry-After; goal ≤ 120 s");
-    }
-
-    /// <summary>Process CPU milliseconds of one headless verification.</summary>
-    private static double VerifyCpu(byte[] recording, int score, Game.Content.ModelLibrary models)
-    {
-        var before = Process.GetCurrentProcess().TotalProcessorTime;
-        var (completed, replayed, reason) = DailyReplay.Verify(recording, TimeSpan.FromMinutes(2), 60 * 60 * 60, int.MaxValue, models);
-        double ms = (Process.GetCurrentProcess().TotalProcessorTime - before).TotalMilliseconds;
-        if (!completed || replayed != score) throw new InvalidOperationException($"The replay did not reach the run's score: {reason}");
-        return ms;
     }
 
     /// <summary>The bot on the day's track of one server secret after another, until a run lasts three minutes (or the longest).</summary>

@@ -39,7 +39,7 @@ internal sealed class FontCache : IDisposable
         string path = Path.Combine(_folder, bold ? BoldFile : RegularFile);
         if (File.Exists(path))
         {
-            var f = Raylib.LoadFontEx(path, pixelSize, _codepoints, _codepoints.Length);
+            var f = FontAtlas.Load(path, pixelSize, _codepoints);
             if (Raylib.IsFontValid(f) && f.Texture.Id != 0) return new GameFont(f, pixelSize, owned: true);
         }
         if (!_warned) { _warned = true; _warn($"Font '{path}' could not be loaded; using the built-in font."); }

@@ -9,7 +9,9 @@ namespace LaneRush.Engine.Animation;
 public sealed class Animator : Component, ICloneAware
 {
     private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    private Dictionary<string, bool> _triggers = new(StringComparer.Ordinal);
+    // Room for the few triggers a pose machine uses, so setting one for the first time mid-run allocates nothing.
+    private const int TriggerRoom = 8;
+    private Dictionary<string, bool> _triggers = new(TriggerRoom, StringComparer.Ordinal);
     private Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private Dictionary<string, int> _ints = new(StringComparer.Ordinal);
 
@@ -45,8 +47,10 @@ public sealed class Animator : Component, ICloneAware
 
     public void OnCloned()
     {
+        var old = _triggers;
         _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
-        _triggers = new Dictionary<string, bool>(_triggers, StringComparer.Ordinal);
+        _triggers = new Dictionary<string, bool>(Math.Max(old.Count, TriggerRoom), StringComparer.Ordinal);
+        foreach (var (name, set) in old) _triggers[name] = set;
         _floats = new Dictionary<string, float>(_floats, StringComparer.Ordinal);
         _ints = new Dictionary<string, int>(_ints, StringComparer.Ordinal);
     }

@@ -10,10 +10,17 @@ namespace LaneRush.Engine.Core;
 public sealed class Routines
 {
     private readonly World _world;
-    private readonly List<Routine> _running = new();
-    private readonly Stack<Routine> _spare = new();
+    // Bookkeeping for this many routines at once is made with the world, so the busiest stretch of a
+    // run (lamps flickering beside a power-up's routines) still allocates nothing for it.
+    private const int Prepared = 64;
+    private readonly List<Routine> _running = new(Prepared);
+    private readonly Stack<Routine> _spare = new(Prepared);
 
-    internal Routines(World world) => _world = world;
+    internal Routines(World world)
+    {
+        _world = world;
+        for (int i = 0; i < Prepared; i++) _spare.Push(new Routine(null!, null!) { Reusable = true, IsDone = true });
+    }
 
     public int Count => _running.Count;
 

@@ -26,6 +26,9 @@ public sealed class Transform
     internal List<Transform> ChildList => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Room for <paramref name="count"/> children that will come later (a pooled piece taken mid-run), so adding them allocates nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
     public string Name => SceneObject.Name;
 
     /// <summary>Grows whenever this transform or one of its ancestors changes.</summary>

@@ -129,11 +129,11 @@ public sealed class World
             var c = _pendingAwake[i];
             if (c.Awoken || c.Destroyed || !c.SceneObject.ActiveInHierarchy) continue;
             c.Awoken = true;
-            RunGuarded(c.Awake, c);
+            RunGuarded(AwakeCall, c, 0);
             if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.Destroyed)
             {
                 OnComponentEnabled(c);
-                RunGuarded(c.OnEnable, c);
+                RunGuarded(EnableCall, c, 0);
             }
         }
         _pendingAwake.RemoveRange(0, Math.Min(count, _pendingAwake.Count));
@@ -143,7 +143,7 @@ public sealed class World
             var c = _active[i];
             if (c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            RunGuarded(c.Start, c);
+            RunGuarded(StartCall, c, 0);
         }
     }
 
@@ -158,7 +158,10 @@ public sealed class World
         catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' failed: {e}"); }
     }
 
-    // Cached calls, so showing and hiding pooled objects (the track does it every few seconds) creates no delegates.
+    // Cached calls, so showing and hiding pooled objects (the track does it every few seconds, and a pooled
+    // copy's first showing wakes it) creates no delegates.
+    private static readonly Action<Component, int> AwakeCall = static (c, _) => c.Awake();
+    private static readonly Action<Component, int> StartCall = static (c, _) => c.Start();
     private static readonly Action<Component, int> EnableCall = static (c, _) => c.OnEnable();
     private static readonly Action<Component, int> DisableCall = static (c, _) => c.OnDisable();
 

@@ -9,9 +9,10 @@ namespace LaneRush.Engine.Rendering;
 /// </summary>
 public sealed class RenderLists
 {
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<Light> _lights = new();
-    private readonly List<ParticleEmitter> _emitters = new();
+    // Sized for a busy run from the start, so a lamp or a piece shown for the first time mid-run never grows them.
+    private readonly List<MeshRenderer> _renderers = new(4096);
+    private readonly List<Light> _lights = new(64);
+    private readonly List<ParticleEmitter> _emitters = new(64);
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Light> Lights => _lights;

@@ -23,7 +23,8 @@ public sealed class GameLog : IDisposable
 
     private readonly BlockingCollection<Entry>? _queue;
     private readonly Thread? _writer;
-    private readonly Queue<(LogLevel Level, string Text)> _recent = new();
+    // Full size from the start, so the log never grows it in the middle of a run.
+    private readonly Queue<(LogLevel Level, LogParts Text)> _recent = new(KeptLines + 1);
     private readonly object _recentLock = new();
     private readonly LogFile? _file;
     private readonly StringBuilder _line = new();
@@ -51,7 +52,15 @@ public sealed class GameLog : IDisposable
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    public void Write(LogLevel level, string text)
+    /// <summary>
+    /// A line of several pieces (names and the words between them), joined only when read: a line a
+    /// game object writes as it plays costs its step nothing.
+    /// </summary>
+    public void Info(params ReadOnlySpan<string> parts) => Write(LogLevel.Info, new LogParts(parts));
+
+    public void Write(LogLevel level, string text) => Write(level, new LogParts(text));
+
+    private void Write(LogLevel level, LogParts text)
     {
         lock (_recentLock)
         {
@@ -59,8 +68,8 @@ public sealed class GameLog : IDisposable
             if (_recent.Count > KeptLines) _recent.Dequeue();
         }
         if (_queue != null && !_queue.IsAddingCompleted) _queue.TryAdd(new Entry(DateTime.UtcNow, level, text));
-        else if (ToStandardError) StandardErrorLine(Prefix(level) + LogText.Clip(Redactor.Redact(text), MaxLineChars));
-        LineWritten?.Invoke(level, text);
+        else if (ToStandardError) StandardErrorLine(Prefix(level) + LogText.Clip(Redactor.Redact(text.ToString()), MaxLineChars));
+        LineWritten?.Invoke(level, text.ToString());
     }
 
     /// <summary>True if a line with exactly this text was written (and is still remembered).</summary>
@@ -68,14 +77,19 @@ public sealed class GameLog : IDisposable
     {
         lock (_recentLock)
             foreach (var (l, t) in _recent)
-                if (t == text && (level == null || l == level)) return true;
+                if (t.Is(text) && (level == null || l == level)) return true;
         return false;
     }
 
     /// <summary>The remembered lines, oldest first.</summary>
     public List<(LogLevel Level, string Text)> Lines()
     {
-        lock (_recentLock) return new List<(LogLevel, string)>(_recent);
+        lock (_recentLock)
+        {
+            var lines = new List<(LogLevel, string)>(_recent.Count);
+            foreach (var (level, text) in _recent) lines.Add((level, text.ToString()));
+            return lines;
+        }
     }
 
     public void Clear()
@@ -92,7 +106,7 @@ public sealed class GameLog : IDisposable
         {
             _line.Clear().Append(Prefix(entry.Level));
             // A line break at the very end is the line's own end, not text to show escaped.
-            LogText.Append(_line, Redactor.Redact(entry.Text).TrimEnd('\r', '\n'), MaxLineChars);
+            LogText.Append(_line, Redactor.Redact(entry.Text.ToString()).TrimEnd('\r', '\n'), MaxLineChars);
             string line = _line.ToString();
             if (ToStandardError) StandardErrorLine(line);
             _file!.Write(entry.At.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture), line);
@@ -109,7 +123,7 @@ public sealed class GameLog : IDisposable
     /// <summary>"[info] ", "[warn] " or "[error] ", as each line starts.</summary>
     public static string Prefix(LogLevel level) => level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
 
-    private readonly record struct Entry(DateTime At, LogLevel Level, string Text);
+    private readonly record struct Entry(DateTime At, LogLevel Level, LogParts Text);
 
     /// <summary>Writes out what is queued and closes the file.</summary>
     public void Dispose()

@@ -7,9 +7,10 @@ public sealed class UiText : Core.Component
 {
     private string _text = "";
     private double _number;
+    private string _prefix = "";
     private NumberFormat _pending;
 
-    private enum NumberFormat : byte { None, Whole, Plain }
+    private enum NumberFormat : byte { None, Whole, Plain, OneDecimal }
 
     public string Text
     {
@@ -17,7 +18,12 @@ public sealed class UiText : Core.Component
         {
             if (_pending != NumberFormat.None)
             {
-                _text = _pending == NumberFormat.Whole ? Engine.Text.NumberText.Whole(_number) : Engine.Text.NumberText.Plain((long)_number);
+                _text = _pending switch
+                {
+                    NumberFormat.Whole => Engine.Text.NumberText.Whole(_number),
+                    NumberFormat.OneDecimal => _prefix + Engine.Text.NumberText.OneDecimal((float)_number),
+                    _ => Engine.Text.NumberText.Plain((long)_number),
+                };
                 _pending = NumberFormat.None;
             }
             return _text;
@@ -37,6 +43,13 @@ public sealed class UiText : Core.Component
 
     /// <summary>Shows <paramref name="value"/> as plain digits.</summary>
     public void SetPlain(long value) => SetNumber(value, NumberFormat.Plain);
+
+    /// <summary>Shows <paramref name="prefix"/> then <paramref name="value"/> in the "0.0" format ("x2.0").</summary>
+    public void SetOneDecimal(string prefix, float value)
+    {
+        _prefix = prefix;
+        SetNumber(value, NumberFormat.OneDecimal);
+    }
 
     private void SetNumber(double value, NumberFormat format)
     {

@@ -21,6 +21,12 @@ public static class GameWorld
             AudioDevice = options.Audio,
             ThrowOnComponentError = options.ThrowOnComponentError,
         });
+        if (options.Headless)
+        {
+            // Nothing draws or sounds in this world: its scenes skip making meshes and clips.
+            world.Services.Register(ModelLibrary.WithoutMeshes());
+            world.Services.Register(SoundBank.Silent());
+        }
         if (options.Player != null)
         {
             world.Services.Register(options.Player);

@@ -25,6 +25,11 @@ public sealed class GameWorldOptions
     public Func<string, bool>? ReplayKeys { get; init; }
     /// <summary>Scenes by name that replace the game's own builders (a test keeps the run scene's context).</summary>
     public IReadOnlyDictionary<string, Action<World>>? SceneOverrides { get; init; }
+    /// <summary>
+    /// No window will ever show this world (a headless run, a replay, the server's verifier): the scenes
+    /// leave out what only draws — models, particles, scenery — and keep everything the simulation reads.
+    /// </summary>
+    public bool Headless { get; init; }
     /// <summary>The host's own registrations (development scenes, backend, bot) before the first scene.</summary>
     public Action<World>? Setup { get; init; }
 }

@@ -25,11 +25,7 @@ public static class DailyReplay
     /// As above, and a run that spends more than <paramref name="maxPausedSteps"/> steps paused or out of
     /// focus is refused there: a long pause costs the replay as much as play and proves nothing.
     /// </summary>
-    /// <param name="models">
-    /// Meshes built by an earlier replay, reused (they are never drawn here, and building them is most
-    /// of a scene's cost); null builds them anew. One replay at a time may use a library.
-    /// </param>
-    public static (bool Completed, int Score, string Reason) Verify(byte[] data, TimeSpan budget, int maxSteps, int maxPausedSteps, Content.ModelLibrary? models = null)
+    public static (bool Completed, int Score, string Reason) Verify(byte[] data, TimeSpan budget, int maxSteps, int maxPausedSteps)
     {
         InputRecording recording;
         try
@@ -41,7 +37,7 @@ public static class DailyReplay
             return (false, 0, e.Message);
         }
         var clock = Stopwatch.StartNew();
-        var world = Prepare(recording, models);
+        var world = Prepare(recording);
         var daily = DailyRun.Of(world);
         var feed = (InputReplayer)world.InputFeed!;
         var loop = new StepLoop(world) { Done = () => daily.IsOver };
@@ -59,22 +55,23 @@ public static class DailyReplay
     }
 
     /// <summary>
-    /// Builds the run scene and plays it untouched for a number of steps, so a server's replay worker
-    /// has its code compiled before the first player's run arrives.
+    /// Verifies a short built-in run — no key pressed, so the runner sets off by itself and runs straight
+    /// into the first obstacle — so a process has compiled what a verification runs before the first
+    /// player's run arrives. What it finds is thrown away.
     /// </summary>
-    public static void Warm(int steps, Content.ModelLibrary? models = null)
+    public static void WarmUp()
     {
-        var idle = new InputRecorder(GameVersion.Text, 1, Content.SceneNames.GameStart, []).Snapshot([]);
-        var world = Prepare(idle, models);
-        var daily = DailyRun.Of(world);
-        for (int i = 0; i < steps && !daily.IsOver; i++) world.Step(Step);
+        const int steps = 20 * 60;
+        var recorder = new InputRecorder(GameVersion.Text, seed: 1, Content.SceneNames.GameStart, []);
+        var blank = new World();
+        for (int i = 0; i < steps; i++) recorder.Sampled(blank);
+        Verify(recorder.Snapshot([]).ToBytes(), TimeSpan.FromSeconds(30), steps);
     }
 
     /// <summary>A headless world about to replay the recording's daily run (its scene built, no step run).</summary>
     public static World Prepare(InputRecording recording, Content.ModelLibrary? models = null)
     {
-        var world = Content.GameWorld.Create(new Content.GameWorldOptions { Replay = recording, ReplayKeys = DailyKeys.IsLook });
-        if (models != null) world.Services.Register(models);
+        var world = Content.GameWorld.Create(new Content.GameWorldOptions { Replay = recording, ReplayKeys = DailyKeys.IsLook, Headless = true });
         DailyRun.Of(world).PrepareVerify(recording.Seed);
         world.Scenes.LoadFirst(Content.SceneNames.GameStart);
         return world;

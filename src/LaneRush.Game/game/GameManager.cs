@@ -212,7 +212,7 @@ public partial class GameManager : Component
             if (modifierScore != shownModifier && modifierText != null)
             {
                 shownModifier = modifierScore;
-                modifierText.Text = "x" + NumberText.OneDecimal(modifierScore);
+                modifierText.SetOneDecimal("x", modifierScore);
             }
         }
 
@@ -233,9 +233,10 @@ public partial class GameManager : Component
     public void GetCoin()
     {
         coinScore++;
-        coinText.Text = NumberText.Whole(coinScore);
+        // The digits are made when the painter next reads them, not here for every coin.
+        coinText.SetWhole(coinScore);
         score = Math.Min(score + COIN_SCORE_AMOUNT, int.MaxValue);
-        scoreText.Text = ScoreText(score);
+        scoreText.SetPlain((int)score);
         GameMenuCoin.SetTrigger("CoinScore");
         existingCoins = World.Prefs.GetInt(SavedKeys.SavedCoins);
         e = Saturating.Add(existingCoins, 1);
@@ -245,13 +246,13 @@ public partial class GameManager : Component
     public void GetFood()
     {
         score = Math.Min(score + 5, int.MaxValue);
-        scoreText.Text = ScoreText(score);
+        scoreText.SetPlain((int)score);
     }
 
     public void PowerUpCoins(int powerUpAmount)
     {
         coins += powerUpAmount;
-        coinText.Text = NumberText.Whole(coins);
+        coinText.SetWhole(coins);
     }
 
     public void SpecialGift()

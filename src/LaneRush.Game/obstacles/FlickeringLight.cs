@@ -1,7 +1,7 @@
 namespace LaneRush.Game;
 
 /// <summary>Makes its lamp flicker once the selected character comes near during a run.</summary>
-public class FlickeringLight : Component
+public class FlickeringLight : Component, ICloneAware
 {
     /// <summary>The most recently started one; nothing reads it.</summary>
     public static FlickeringLight? Instance(World world) => world.Services.Get<FlickeringLight>();
@@ -36,6 +36,9 @@ public class FlickeringLight : Component
 
     /// <summary>How many flashing routines this lamp runs.</summary>
     public int FlashCount => flashes + newFlashes;
+
+    // A pooled lamp gets its routine when it is made, not when the runner first comes near it mid-run.
+    void ICloneAware.OnCloned() => flashDriver = new FlashRoutine(this);
 
     // A pooled lamp comes back lit, whatever state its flicker left it in.
     protected override void OnDisable()

@@ -7,7 +7,7 @@ namespace LaneRush.Game;
 /// leaves play goes back to its place with nothing pending, so a pooled copy is placed again whole.
 /// The release flag, the distances, speeds and delays are each class's own.
 /// </summary>
-public abstract class ReleasedMover : Component
+public abstract class ReleasedMover : Component, ICloneAware
 {
     /// <summary>Waypoints; the object moves towards Bumper[current].</summary>
     public SceneObject[] Bumper = [];
@@ -31,7 +31,11 @@ public abstract class ReleasedMover : Component
     {
         this.speed = speed;
         this.playerDistance = playerDistance;
+        _kind = GetType().Name;
     }
+
+    // The class's name for the entry line, read once (copies share it).
+    private readonly string _kind;
 
     public float Speed => speed;
     public float PlayerDistance => playerDistance;
@@ -56,8 +60,12 @@ public abstract class ReleasedMover : Component
     protected override void Awake()
     {
         home.Remember(Transform);
-        gbi = GBI;
+        gbi ??= GBI;
     }
+
+    // A pooled copy gets its call when it is made, not when it first wakes in the middle of a run
+    // (and never keeps its template's).
+    void ICloneAware.OnCloned() => gbi = GBI;
 
     protected override void OnDisable()
     {
@@ -93,7 +101,7 @@ public abstract class ReleasedMover : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        World.Log.Info($"{GetType().Name} '{Name}': '{other.Name}' entered");
+        World.Log.Info(_kind, " '", Name, "': '", other.Name, "' entered");
         if (other.Tag == Tags.Player) Released = true;
     }
 

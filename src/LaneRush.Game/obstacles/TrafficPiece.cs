@@ -11,7 +11,7 @@ namespace LaneRush.Game;
 /// vehicles of other pieces near it along the track already cover the two other lanes, its own vehicle
 /// stays parked for this placement (still an obstacle, but one that waits where it stands).
 /// </summary>
-public class TrafficPiece : Component
+public class TrafficPiece : Component, ICloneAware
 {
     /// <summary>Pieces nearer than this along the track can be on the move together.</summary>
     public const float TrafficWindow = 240f;
@@ -24,6 +24,9 @@ public class TrafficPiece : Component
 
     private bool placementChecked;
     private List<TrafficPiece>? others;
+
+    // A pooled copy gets its list when it is made, not on its first frame in the middle of a run.
+    void ICloneAware.OnCloned() => others = new List<TrafficPiece>(32);
 
     /// <summary>Whether the vehicle waits where it stands for this placement.</summary>
     public bool Parked { get; private set; }

@@ -5,7 +5,7 @@ public class TriggerBus : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        World.Log.Info($"TriggerBus '{Name}': '{other.Name}' entered");
+        World.Log.Info("TriggerBus '", Name, "': '", other.Name, "' entered");
         if (other.Tag != Tags.Player) return;
         var flags = RunFlags.Of(World);
         flags.MoveBird = true;

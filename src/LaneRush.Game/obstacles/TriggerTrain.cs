@@ -5,7 +5,7 @@ public class TriggerTrain : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        World.Log.Info($"TriggerTrain '{Name}': '{other.Name}' entered");
+        World.Log.Info("TriggerTrain '", Name, "': '", other.Name, "' entered");
         if (other.Tag != Tags.Player) return;
         var flags = RunFlags.Of(World);
         flags.MoveBird = true;

@@ -31,6 +31,9 @@ public class MagnetTrigger : Component
     private SceneObject? Player20;
     private int playerIndex = 0;
 
+    // The anchors' names, made once: a pooled coin wakes mid-run and should not build one.
+    private static readonly string[] AnchorNames = Enumerable.Range(1, 20).Select(i => "Magnet" + i).ToArray();
+
     private Vector3 _homePosition;
     private bool _shownOnce;
 
@@ -39,7 +42,7 @@ public class MagnetTrigger : Component
         var prefs = World.Prefs;
         if (prefs.HasKey(SavedKeys.playerIndex)) playerIndex = prefs.GetInt(SavedKeys.playerIndex);
         else prefs.SetInt(SavedKeys.playerIndex, playerIndex);
-        if (playerIndex is >= 0 and <= 19) SetSlot(playerIndex, World.Find("Magnet" + (playerIndex + 1)));
+        if (playerIndex is >= 0 and <= 19) SetSlot(playerIndex, World.Find(AnchorNames[playerIndex]));
         _homePosition = Transform.LocalPosition;
     }
 

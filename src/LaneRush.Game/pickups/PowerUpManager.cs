@@ -213,7 +213,7 @@ public partial class PowerUpManager : Component
         normalCameraOffset = cameramotor.offset;
     }
 
-    private void Running(string kind) => World.Log.Info("Power-up " + kind + " already running; its time is not refilled.");
+    private void Running(string kind) => World.Log.Info("Power-up ", kind, " already running; its time is not refilled.");
 
     /// <summary>Hides the indicators; changes no flag or timer.</summary>
     public void switchOff()

@@ -1,7 +1,7 @@
 namespace LaneRush.Game;
 
 /// <summary>A rocket pickup. Touched by the runner, it asks the power-up manager to start the kinds its flags name.</summary>
-public class PowerUp_Fly : PowerUpPickup
+public class PowerUp_Fly : PowerUpPickup, ICloneAware
 {
     /// <summary>The most recently started one; nothing reads it.</summary>
     public static PowerUp_Fly? Instance(World world) => world.Services.Get<PowerUp_Fly>();
@@ -10,6 +10,9 @@ public class PowerUp_Fly : PowerUpPickup
 
     public SceneObject CoinLinePlane = null!;
     private Action? _clpActive;
+
+    // A pooled copy gets its call when it is made, not at its first pickup (and never keeps its template's).
+    void ICloneAware.OnCloned() => _clpActive = CLPActive;
 
     // Runs although the pickup is hidden by then: scheduled calls outlive a hide.
     protected override void OnTakenByPlayer() => Invoke(_clpActive ??= CLPActive, 0.2f);

@@ -1,13 +1,16 @@
 namespace LaneRush.Game;
 
 /// <summary>A jet pickup. Touched by the runner, it asks the power-up manager to start the kinds its flags name.</summary>
-public class PowerUp_Jet : PowerUpPickup
+public class PowerUp_Jet : PowerUpPickup, ICloneAware
 {
 
     protected override void OnReady() => RunFlags.Of(World).isJetMagnet = false;
 
     public SceneObject CoinLinePlane = null!;
     private Action? _clpActive;
+
+    // A pooled copy gets its call when it is made, not at its first pickup (and never keeps its template's).
+    void ICloneAware.OnCloned() => _clpActive = CLPActive;
 
     // Runs although the pickup is hidden by then: scheduled calls outlive a hide.
     protected override void OnTakenByPlayer() => Invoke(_clpActive ??= CLPActive, 0.2f);

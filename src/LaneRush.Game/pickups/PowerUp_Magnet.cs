@@ -7,5 +7,5 @@ public class PowerUp_Magnet : PowerUpPickup
 
     protected override void OnReady() => RunFlags.Of(World).isMagnet = false;
 
-    protected override void OnTouched(Collider other) => World.Log.Info("PowerUp_Magnet touched by " + other.Name);
+    protected override void OnTouched(Collider other) => World.Log.Info("PowerUp_Magnet touched by ", other.Name);
 }

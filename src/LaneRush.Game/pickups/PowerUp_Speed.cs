@@ -5,7 +5,7 @@ public class PowerUp_Speed : PowerUpPickup
 {
     public PowerUp_Speed() => powerupLength = 5;
 
-    protected override void OnReady() => World.Log.Info("Score multiplier pickup ready: " + Name);
+    protected override void OnReady() => World.Log.Info("Score multiplier pickup ready: ", Name);
 
-    protected override void OnTouched(Collider other) => World.Log.Info("PowerUp_Speed touched by " + other.Name);
+    protected override void OnTouched(Collider other) => World.Log.Info("PowerUp_Speed touched by ", other.Name);
 }

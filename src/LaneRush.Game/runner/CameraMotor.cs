@@ -32,6 +32,8 @@ public class CameraMotor : Component
 
     private PlayerMotor? motor;
     private bool _heightLogged;
+    private string? _heightLine;
+    private float _lineHeight;
 
     /// <summary>The camera's height after the first-frame placement; the jump heights are measured from it.</summary>
     public float InitialY => initialY;
@@ -46,6 +48,21 @@ public class CameraMotor : Component
         motor = World.FindObjectOfType<PlayerMotor>();
         Transform.Position = lookAt[playerIndex].Position + Startoffset;
         initialY = Transform.Position.Y;
+        HeightLine(initialY + HighJumpLift);
+    }
+
+    /// <summary>
+    /// The high jump's line. Nearly every high jump holds the same height, so its line is made with the
+    /// scene and written again; another height makes its own.
+    /// </summary>
+    private string HeightLine(float height)
+    {
+        if (_heightLine == null || height != _lineHeight)
+        {
+            _heightLine = "Camera height " + height.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+            _lineHeight = height;
+        }
+        return _heightLine;
     }
 
     protected override void LateUpdate()
@@ -76,7 +93,7 @@ public class CameraMotor : Component
             // Once per jump: a line every frame would build a string every frame.
             if (!_heightLogged)
             {
-                World.Log.Info("Camera height " + Transform.Position.Y.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+                World.Log.Info(HeightLine(Transform.Position.Y));
                 _heightLogged = true;
             }
         }

@@ -68,7 +68,11 @@ public partial class PlayerMotor : Component
         anim = GetComponent<Animator>() ?? GetComponentInChildren<Animator>()!;
         cameramotor = World.FindObjectOfType<CameraMotor>()!;
         audioManager = World.FindObjectOfType<AudioManager>()!;
+        // The scheduled calls are made with the scene, not at a mode's first use in the middle of a run.
         _stopSliding = StopSliding;
+        _carhoverdelayed = Carhoverdelayed;
+        _skatehoverdelayed = Skatehoverdelayed;
+        _stopBirdAgain = StopBirdAgain;
 
         IsHovering = false;
         hoverIndex = prefs.GetInt(SavedKeys.hoverIndex);

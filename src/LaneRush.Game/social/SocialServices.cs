@@ -14,10 +14,13 @@ public static class SocialServices
     /// <param name="backendAddress">The Client API's base address (the local server, or a title's service).</param>
     /// <param name="graphAddress">The Graph-style service; none means the backend's own address (the local server serves both).</param>
     /// <param name="dataFolder">Where the social sign-in is cached between launches.</param>
-    public static (SocialClient Social, BackendClient Backend) Register(World world, Uri backendAddress, Uri? graphAddress, string dataFolder)
+    /// <param name="handler">How both clients send (the embedded server's requests wait for it to start); none: directly.</param>
+    public static (SocialClient Social, BackendClient Backend) Register(World world, Uri backendAddress, Uri? graphAddress, string dataFolder,
+                                                                        HttpMessageHandler? handler = null)
     {
         var settings = GameSettings.Of(world);
-        var backend = new BackendClient(new BackendClientOptions { BaseAddress = backendAddress, TitleId = settings.TitleId });
+        var backend = new BackendClient(new BackendClientOptions { BaseAddress = backendAddress, TitleId = settings.TitleId },
+                                        handler == null ? null : new HttpClient(handler, disposeHandler: false));
         SocialDialogs dialogs = SocialDialogContent.Build(world);
         var social = new SocialClient(new SocialClientOptions
         {
@@ -25,7 +28,7 @@ public static class SocialServices
             DataDirectory = dataFolder,
             OpenUrl = url => world.Host.OpenUrl(url.AbsoluteUri),
             Log = line => world.MainThread.Post(() => world.Log.Info(line)),
-        }, dialogs);
+        }, dialogs, handler == null ? null : new HttpClient(handler, disposeHandler: false));
         world.Services.Register<IBackendClient>(backend);
         world.Services.Register<ISocialClient>(social);
         return (social, backend);

@@ -6,30 +6,23 @@ public class CoinSpawner : Component
     public int maxCoin = 5;
     public float chanceToSpwan = 0.5f;
     public bool forceSpawnAll = true;
-    /// <summary>The children in child order, collected on creation.</summary>
-    private SceneObject[] coins = [];
-
-    protected override void Awake()
-    {
-        int n = Transform.ChildCount;
-        coins = new SceneObject[n];
-        for (int i = 0; i < n; i++) coins[i] = Transform.GetChild(i).SceneObject;
-        HideAll();
-    }
+    // The coins are the children in child order, read where they are: a pooled row wakes mid-run
+    // and should not copy them into an array of its own.
+    protected override void Awake() => HideAll();
 
     protected override void OnEnable()
     {
         if (Random.Value > chanceToSpwan) return;
         int shown = forceSpawnAll ? maxCoin : Random.Range(0, maxCoin);
         // A row is always its front part: coins are shown from the first child on.
-        for (int i = 0; i < shown && i < coins.Length; i++) coins[i].SetActive(true);
+        for (int i = 0; i < shown && i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.SetActive(true);
     }
 
     protected override void OnDisable() => HideAll();
 
     private void HideAll()
     {
-        for (int i = 0; i < coins.Length; i++) coins[i].SetActive(false);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.SetActive(false);
     }
 
     /// <summary>How many coins the row shows now.</summary>
@@ -38,7 +31,7 @@ public class CoinSpawner : Component
         get
         {
             int count = 0;
-            for (int i = 0; i < coins.Length; i++) if (coins[i].ActiveSelf) count++;
+            for (int i = 0; i < Transform.ChildCount; i++) if (Transform.GetChild(i).SceneObject.ActiveSelf) count++;
             return count;
         }
     }

@@ -1,10 +1,13 @@
 namespace LaneRush.Game;
 
 /// <summary>Placeholder inside a segment: takes a random variant of its kind each time the segment spawns.</summary>
-public class PieceSpawner : Component
+public class PieceSpawner : Component, ICloneAware
 {
     public PieceType type;
     public Piece? currentPiece;
+
+    // A copy's placeholder gets room for its piece when the copy is made, not at its first use mid-run.
+    void ICloneAware.OnCloned() => Transform.ReserveChildren(1);
 
     public void Spawn()
     {

@@ -37,11 +37,10 @@ internal sealed class CloudScriptApi
     public static void Map(WebApplication app, ServerServices services)
     {
         DailyRunSettings settings = services.Options.DailyRuns;
-        GameReplayVerifier? own = settings.Verifier == null ? new GameReplayVerifier() : null;
-        IRunVerifier verifier = settings.Verifier ?? own!;
+        IRunVerifier verifier = settings.Verifier ?? new GameReplayVerifier();
         var keys = new DailyKeySource(settings, services.Store);
         var submissions = new DailySubmissions(services, services.Store.DailyRuns, verifier, keys);
-        var attempts = new DailyAttempts(services, keys, services.Store.DailyRuns.Attempts, own == null ? null : own.WarmUp);
+        var attempts = new DailyAttempts(services, keys, services.Store.DailyRuns.Attempts);
         app.Lifetime.ApplicationStopped.Register(() =>
         {
             submissions.Dispose();

@@ -18,13 +18,8 @@ internal sealed class DailyAttempts : IDisposable
     private readonly IDailyAttemptStore _store;
     private readonly PartitionedRateLimiter<string> _perPlayer;
 
-    private readonly Action? _firstStart;
-    private int _started;
-
-    /// <param name="firstStart">Run once, at the first attempt: a run is on its way, so the replay workers get ready.</param>
-    public DailyAttempts(ServerServices services, DailyKeySource keys, IDailyAttemptStore store, Action? firstStart = null)
+    public DailyAttempts(ServerServices services, DailyKeySource keys, IDailyAttemptStore store)
     {
-        _firstStart = firstStart;
         _services = services;
         _keys = keys;
         _store = store;
@@ -47,7 +42,6 @@ internal sealed class DailyAttempts : IDisposable
             int wait = lease.TryGetMetadata(MetadataName.RetryAfter, out TimeSpan retry) ? Math.Max(1, (int)Math.Ceiling(retry.TotalSeconds)) : 10;
             throw new SubmissionThrottled(wait, "Too many daily runs started; wait and retry.");
         }
-        if (Interlocked.Exchange(ref _started, 1) == 0) _firstStart?.Invoke();
         DailyKey key = await _keys.GetAsync().ConfigureAwait(false);
         DateTimeOffset now = _services.Now;
         // Whole milliseconds: the signed text carries them, the store keeps them.

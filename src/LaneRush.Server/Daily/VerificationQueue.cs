@@ -14,16 +14,19 @@ internal sealed class VerificationQueue : IVerificationLine
     private readonly IRunVerifier _verifier;
     private readonly ReplayBudget _budget;
     private readonly Thread[] _workers;
+    private readonly bool _warmUp;
 
     public VerificationQueue(IRunVerifier verifier, DailyRunSettings settings)
     {
         _verifier = verifier;
         _budget = new ReplayBudget(settings.ReplayTimeBudget, settings.MaxReplaySteps, (int)Math.Min(int.MaxValue, settings.MaxPaused.TotalSeconds * 60));
         _jobs = new BlockingCollection<Job>(Math.Max(1, settings.QueueLength));
+        _warmUp = settings.WarmUpVerifier;
         _workers = new Thread[Math.Max(1, settings.Workers)];
         for (int i = 0; i < _workers.Length; i++)
         {
-            _workers[i] = new Thread(Work) { IsBackground = true, Name = "daily-verifier-" + i, Priority = ThreadPriority.BelowNormal };
+            int index = i;
+            _workers[i] = new Thread(() => Work(index)) { IsBackground = true, Name = "daily-verifier-" + i, Priority = ThreadPriority.BelowNormal };
             _workers[i].Start();
         }
     }
@@ -42,8 +45,22 @@ internal sealed class VerificationQueue : IVerificationLine
         }
     }
 
-    private void Work()
+    /// <summary>True once the warm-up (when asked for) has run; submissions are taken before that too.</summary>
+    public bool Warm => _warm;
+    private volatile bool _warm;
+
+    private void Work(int index)
     {
+        // One worker warms the code every worker shares; the others take submissions meanwhile.
+        if (index == 0)
+        {
+            if (_warmUp)
+            {
+                try { _verifier.WarmUp(); }
+                catch (Exception) { /* a cold first replay is slower, not wrong */ }
+            }
+            _warm = true;
+        }
         foreach (Job job in _jobs.GetConsumingEnumerable())
         {
             try

@@ -30,6 +30,37 @@ public sealed class GameLogTests : IDisposable
     }
 
     [Fact]
+    public void ALineOfPartsReadsAsTheWholeLineEverywhereAndWritingItAllocatesNothing()
+    {
+        var log = new GameLog(_dir);
+        var heard = new List<string>();
+        log.Info("TriggerBus '", "Gate", "': '", "Player", "' entered");
+        log.Info("a", "b", "c", "d", "e", "f", "g"); // more parts than a line keeps apart
+        log.LineWritten += (_, text) => heard.Add(text);
+        log.Info("Power-up ", "jet", " already running");
+        log.Dispose();
+
+        Assert.True(log.Contains("TriggerBus 'Gate': 'Player' entered"));
+        Assert.False(log.Contains("TriggerBus 'Gate': 'Player' entere"));
+        Assert.False(log.Contains("TriggerBus 'Gate': 'Player' entered!"));
+        Assert.True(log.Contains("abcdefg"));
+        Assert.Equal(["Power-up jet already running"], heard);
+        Assert.Equal("Power-up jet already running", log.Lines()[^1].Text);
+        var lines = File.ReadAllLines(Path.Combine(_dir, GameLog.FileName));
+        Assert.EndsWith("[info] TriggerBus 'Gate': 'Player' entered", lines[0]);
+        Assert.EndsWith("[info] abcdefg", lines[1]);
+
+        // Kept in memory, as the game's step writes it: the parts are joined only when read.
+        var memory = new GameLog(null);
+        string name = "Gate", other = "Player";
+        memory.Info("warm", "up");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) memory.Info("VehicleLimit '", name, "': '", other, "' entered");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(memory.Contains("VehicleLimit 'Gate': 'Player' entered"));
+    }
+
+    [Fact]
     public void OutsideTextCannotForgeLinesOrDriveTheTerminalAndLongTextIsCut()
     {
         var log = new GameLog(_dir);

@@ -24,7 +24,7 @@ public sealed class DailyVerificationTests
     public async Task ATrueRunIsAcceptedAndItsForgeriesAreRefused()
     {
         // A fixed secret, so the day's track (and where the scripted run crashes) is the same every time.
-        await using var server = await TestServer.StartAsync(daily: new DailyRunSettings { SubmissionBurst = 20, Secret = "verification test" });
+        await using var server = await TestServer.StartAsync(daily: new DailyRunSettings { SubmissionBurst = 20, WarmUpVerifier = true, Secret = "verification test" });
         Player ann = await server.PlayerAsync("Ann");
         var attempts = new List<(string Attempt, int Seed)>();
         for (int i = 0; i < 4; i++) attempts.Add(await DailyAttempts.StartAsync(server, ann));

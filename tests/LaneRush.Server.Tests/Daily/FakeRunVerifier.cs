@@ -15,6 +15,12 @@ internal sealed class FakeRunVerifier : IRunVerifier
     /// <summary>Set when a replay has begun.</summary>
     public ManualResetEventSlim Started { get; } = new(false);
 
+    /// <summary>How often the server asked it to warm up.</summary>
+    public int WarmUps => _warmUps;
+    private int _warmUps;
+
+    public void WarmUp() => Interlocked.Increment(ref _warmUps);
+
     public static byte[] Recording(int seed, string version, string inputs, string attempt = "", bool bot = false, int steps = 600) =>
         Encoding.UTF8.GetBytes($"FAKE|{seed}|{version}|{inputs}|{attempt}|{(bot ? 1 : 0)}|{steps}");
 

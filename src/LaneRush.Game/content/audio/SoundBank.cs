@@ -8,21 +8,30 @@ namespace LaneRush.Game.Content;
 /// </summary>
 public sealed class SoundBank
 {
-    public SoundBank()
+    public SoundBank() : this(silent: false) { }
+
+    /// <summary>
+    /// The same clips by name, each a single quiet sample: for a world no one hears (a headless run, a
+    /// replay, the server's check), which plays its sounds as usual but need not make them.
+    /// </summary>
+    public static SoundBank Silent() => new(silent: true);
+
+    private SoundBank(bool silent)
     {
         var s = new Synth();
-        Theme = new AudioClip("Theme", MakeTheme(s), s.SampleRate);
-        Collision = new AudioClip("Collision", MakeCollision(s), s.SampleRate);
-        Fart = new AudioClip("Fart", MakeFart(s), s.SampleRate);
-        Coin = new AudioClip("Coin", MakeCoin(s), s.SampleRate);
-        PowerUp = new AudioClip("PowerUp", MakePowerUp(s), s.SampleRate);
-        Relive = new AudioClip("Relive", MakeRelive(s), s.SampleRate);
-        Swipe = new AudioClip("Swipe", MakeSwipe(s), s.SampleRate);
-        JetPassing = new AudioClip("JetPassing", MakeJet(s), s.SampleRate);
-        Hatch = new AudioClip("Hatch", MakeHatch(s), s.SampleRate);
-        Toll = new AudioClip("Toll", MakeToll(s), s.SampleRate);
-        Click = new AudioClip("Click", MakeClick(s), s.SampleRate);
-        MenuMusic = new AudioClip("MenuMusic", MakeMenuMusic(s), s.SampleRate);
+        AudioClip Clip(string name, Func<Synth, float[]> make) => new(name, silent ? new float[1] : make(s), s.SampleRate);
+        Theme = Clip("Theme", MakeTheme);
+        Collision = Clip("Collision", MakeCollision);
+        Fart = Clip("Fart", MakeFart);
+        Coin = Clip("Coin", MakeCoin);
+        PowerUp = Clip("PowerUp", MakePowerUp);
+        Relive = Clip("Relive", MakeRelive);
+        Swipe = Clip("Swipe", MakeSwipe);
+        JetPassing = Clip("JetPassing", MakeJet);
+        Hatch = Clip("Hatch", MakeHatch);
+        Toll = Clip("Toll", MakeToll);
+        Click = Clip("Click", MakeClick);
+        MenuMusic = Clip("MenuMusic", MakeMenuMusic);
     }
 
     public AudioClip Theme { get; }

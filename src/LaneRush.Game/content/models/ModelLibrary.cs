@@ -11,6 +11,19 @@ public sealed class ModelLibrary
 {
     private readonly Dictionary<string, Model> _cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Model>> _merged = new(StringComparer.Ordinal);
+    /// <summary>Set for a world nothing draws: every model is this one, with no triangles, and none is made.</summary>
+    private readonly Model? _none;
+
+    public ModelLibrary() { }
+
+    private ModelLibrary(Model none) => _none = none;
+
+    /// <summary>
+    /// A library for a world that is never drawn (a headless run, a replay, the server's check): the
+    /// renderers are all there, each with an empty model, and no mesh is built. Nothing the game
+    /// simulates reads a mesh, so such a world plays exactly as a drawn one.
+    /// </summary>
+    public static ModelLibrary WithoutMeshes() => new(new Model("none", new MeshData([], [], [], [])));
 
     public static ModelLibrary Of(World world)
     {
@@ -26,6 +39,7 @@ public sealed class ModelLibrary
     /// <summary>The model stored under <paramref name="key"/>, made by <paramref name="make"/> the first time.</summary>
     public Model Get(string key, Func<Model> make)
     {
+        if (_none != null) return _none;
         if (!_cache.TryGetValue(key, out var model))
         {
             model = make();
@@ -37,6 +51,8 @@ public sealed class ModelLibrary
     /// <summary>A set of merged models stored under <paramref name="key"/>, made the first time.</summary>
     public List<Model> Merged(string key, Func<List<Model>> make)
     {
+        // Merged scenery is only ever drawn: an undrawn world has none (and no objects to carry it).
+        if (_none != null) return [];
         if (!_merged.TryGetValue(key, out var models))
         {
             models = make();
