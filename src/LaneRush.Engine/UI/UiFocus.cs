@@ -5,29 +5,30 @@ using LaneRush.Engine.Input;
 namespace LaneRush.Engine.UI;
 
 /// <summary>
-/// The keyboard and gamepad focus. It is derived every frame from the buttons that are visible: an
-/// open dialog (the topmost full-window panel that blocks the pointer) traps it to the buttons drawn
-/// over that panel. Arrows and the pad move it to the nearest button in that direction, Tab walks the
-/// buttons in reading order, Enter, Space and pad A press the focused one, Escape and pad B press the
-/// scope's cancel button. A visible text field keeps Space, Enter and Escape for its typing.
+/// The keyboard and gamepad focus. It is derived every frame from the controls that are visible
+/// (buttons and sliders): an open dialog (the topmost full-window panel that blocks the pointer) traps
+/// it to the controls drawn over that panel. Arrows and the pad move it to the nearest control in that
+/// direction, Tab walks the controls in reading order, Enter, Space and pad A press the focused button,
+/// Left and Right move a focused slider, Escape and pad B press the scope's cancel button. A visible
+/// text field keeps Space, Enter and Escape for its typing.
 /// </summary>
 public sealed class UiFocus
 {
     private const int RememberedScopes = 8;
 
-    private readonly List<UiButton> _buttons = new();
+    private readonly List<Core.Component> _buttons = new();
     private readonly List<ScreenRect> _rects = new();
     private readonly bool[] _used = new bool[Enum.GetValues<Key>().Length];
     private readonly SceneObject?[] _scopeOf = new SceneObject?[RememberedScopes];
-    private readonly UiButton?[] _focusOf = new UiButton?[RememberedScopes];
+    private readonly Core.Component?[] _focusOf = new Core.Component?[RememberedScopes];
     private int _rememberedNext;
     private SceneObject? _scope;
     private bool _typing;
 
     internal UiFocus() { }
 
-    /// <summary>The focused button, or null when nothing on screen takes the focus.</summary>
-    public UiButton? Focused { get; private set; }
+    /// <summary>The focused control (a <see cref="UiButton"/> or a <see cref="UiSlider"/>), or null when nothing on screen takes the focus.</summary>
+    public Core.Component? Focused { get; private set; }
 
     /// <summary>Set while something reads every key itself (a key being rebound): the focus leaves the keys alone.</summary>
     public bool Suspended { get; set; }
@@ -47,10 +48,28 @@ public sealed class UiFocus
     /// </summary>
     public bool Used(Key key) => _used[(int)key];
 
-    /// <summary>The pointer pressed a button: the focus follows it.</summary>
-    internal void PointerPressed(UiButton? button)
+    /// <summary>
+    /// The screen's own scope when no dialog covers it: what reads keys for a screen (a browser of
+    /// items) reads them only while <see cref="Scope"/> is still the one it started under.
+    /// </summary>
+    public bool KeysReach(SceneObject? screenScope) => _scope == screenScope;
+
+    /// <summary>The controls the keys reach now (the top scope's), in reading order.</summary>
+    public int ControlCount => _buttons.Count;
+    public Core.Component GetControl(int index) => _buttons[index];
+
+    /// <summary>Puts the focus on a control the keys reach now; false (and no change) for any other.</summary>
+    public bool FocusOn(Core.Component control)
     {
-        if (button != null && button.Focusable && _buttons.Contains(button)) SetFocus(button);
+        if (!_buttons.Contains(control)) return false;
+        SetFocus(control);
+        return true;
+    }
+
+    /// <summary>The pointer pressed a control: the focus follows it.</summary>
+    internal void PointerPressed(Core.Component? control)
+    {
+        if (control != null && _buttons.Contains(control)) SetFocus(control);
     }
 
     internal void Process(UiLayout layout, InputState input, int width, int height)
@@ -71,13 +90,16 @@ public sealed class UiFocus
                 case Key.Tab: Step(shift ? -1 : 1); break;
                 case Key.Up or Key.PadUp: Move(new Vector2(0, -1)); break;
                 case Key.Down or Key.PadDown: Move(new Vector2(0, 1)); break;
+                case Key.Left or Key.PadLeft when Focused is UiSlider slider && slider.CanStep(-1): Slide(slider, key, -1); break;
+                case Key.Right or Key.PadRight when Focused is UiSlider slider && slider.CanStep(1): Slide(slider, key, 1); break;
                 case Key.Left or Key.PadLeft when !SidewaysKeysFree: Move(new Vector2(-1, 0)); break;
                 case Key.Right or Key.PadRight when !SidewaysKeysFree: Move(new Vector2(1, 0)); break;
                 case Key.Enter when alt || _typing: continue; // Alt+Enter is the window's; a field confirms itself
                 case Key.Space when _typing: continue;
                 case Key.Enter or Key.Space or Key.PadA:
                     _used[(int)key] = true;
-                    Focused?.Click();
+                    if (Focused is UiSlider s) { s.Toggle(); break; }
+                    (Focused as UiButton)?.Click();
                     return; // the click may have changed what is on screen
                 case Key.Escape or Key.PadB:
                     if (_typing && key == Key.Escape) continue;
@@ -90,7 +112,14 @@ public sealed class UiFocus
         }
     }
 
-    /// <summary>The focusable buttons of the top scope, in reading order, and whether a text field shows.</summary>
+    /// <summary>A focused slider takes Left and Right while it can move that way; at its end the arrow moves the focus on.</summary>
+    private void Slide(UiSlider slider, Key key, int direction)
+    {
+        _used[(int)key] = true;
+        slider.Step(direction);
+    }
+
+    /// <summary>The focusable controls of the top scope, in reading order, and whether a text field shows.</summary>
     private void Gather(UiLayout layout, int width, int height)
     {
         int start = 0;
@@ -121,17 +150,18 @@ public sealed class UiFocus
         {
             var n = layout[i];
             if (!_typing && n.Object.GetComponent<UiTextField>() is { Enabled: true }) _typing = true;
-            var button = n.Object.GetComponent<UiButton>();
-            if (button == null || !button.IsActiveAndEnabled || !button.Focusable || !button.Interactable) continue;
+            Core.Component? control = n.Object.GetComponent<UiButton>() is { IsActiveAndEnabled: true, Focusable: true, Interactable: true } button ? button
+                : n.Object.GetComponent<UiSlider>() is { IsActiveAndEnabled: true, Focusable: true, Interactable: true } slider ? slider : null;
+            if (control == null) continue;
             var r = n.Rect;
             if (r.Width <= 0 || r.Height <= 0) continue;
             if (n.Clipped && !n.Clip.Contains(r.X + r.Width / 2, r.Y + r.Height / 2)) continue; // scrolled out of view
-            Insert(button, r);
+            Insert(control, r);
         }
     }
 
     /// <summary>Insertion in reading order: rows top to bottom (centres within half a height share a row), then left to right.</summary>
-    private void Insert(UiButton button, ScreenRect r)
+    private void Insert(Core.Component button, ScreenRect r)
     {
         int at = _rects.Count;
         while (at > 0 && ReadsAfter(_rects[at - 1], r)) at--;
@@ -147,15 +177,15 @@ public sealed class UiFocus
         return a.X + a.Width / 2 > b.X + b.Width / 2;
     }
 
-    private UiButton FirstChoice()
+    private Core.Component FirstChoice()
     {
-        for (int i = 0; i < _buttons.Count; i++) if (_buttons[i].FocusFirst) return _buttons[i];
+        for (int i = 0; i < _buttons.Count; i++) if (_buttons[i] is UiButton { FocusFirst: true }) return _buttons[i];
         return _buttons[0];
     }
 
     private UiButton? Cancel()
     {
-        for (int i = _buttons.Count - 1; i >= 0; i--) if (_buttons[i].IsCancel) return _buttons[i];
+        for (int i = _buttons.Count - 1; i >= 0; i--) if (_buttons[i] is UiButton { IsCancel: true } b) return b;
         return null;
     }
 
@@ -167,44 +197,63 @@ public sealed class UiFocus
     }
 
     /// <summary>
-    /// To the nearest button whose centre lies that way, within 45° of it when there is one (a button
-    /// almost straight below is not "to the right"); sideways distance counts three times.
+    /// To the nearest control that lies that way (its centre past this one's): the gap between the
+    /// edges along the arrow, plus twice the sideways gap between them (none when one stands in the
+    /// other's lane), so a control in line is found before one off to the side, however they are sized.
     /// </summary>
     private void Move(Vector2 direction)
     {
         int at = Focused == null ? -1 : _buttons.IndexOf(Focused);
         if (at < 0) { SetFocus(FirstChoice()); return; }
-        int best = Nearest(at, direction, cone: true);
-        if (best < 0) best = Nearest(at, direction, cone: false);
+        int best = Nearest(at, direction);
         if (best >= 0) SetFocus(_buttons[best]);
     }
 
-    private int Nearest(int at, Vector2 direction, bool cone)
+    private int Nearest(int at, Vector2 direction)
     {
-        var from = Centre(_rects[at]);
+        var from = _rects[at];
+        var centre = Centre(from);
+        bool vertical = direction.X == 0;
         int best = -1;
-        float bestScore = float.MaxValue;
+        float bestScore = float.MaxValue, bestDistance = float.MaxValue;
         for (int i = 0; i < _buttons.Count; i++)
         {
             if (i == at) continue;
-            var v = Centre(_rects[i]) - from;
-            float along = Vector2.Dot(v, direction);
-            float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
-            if (along <= 1f || (cone && across > along)) continue;
-            float score = along + 3f * across;
-            if (score < bestScore) { bestScore = score; best = i; }
+            var r = _rects[i];
+            var v = Centre(r) - centre;
+            if (Vector2.Dot(v, direction) <= 1f) continue;
+            float along = vertical
+                ? (direction.Y > 0 ? r.Y - from.Bottom : from.Y - r.Bottom)
+                : (direction.X > 0 ? r.X - from.Right : from.X - r.Right);
+            float across = vertical
+                ? MathF.Max(0, MathF.Max(r.X - from.Right, from.X - r.Right))
+                : MathF.Max(0, MathF.Max(r.Y - from.Bottom, from.Y - r.Bottom));
+            float score = MathF.Max(0, along) + 2f * across;
+            float distance = v.LengthSquared();
+            if (score < bestScore - 0.5f || (score < bestScore + 0.5f && distance < bestDistance))
+            {
+                bestScore = MathF.Min(score, bestScore);
+                bestDistance = distance;
+                best = i;
+            }
         }
         return best;
     }
 
     private static Vector2 Centre(ScreenRect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
 
-    private void SetFocus(UiButton? button)
+    private void SetFocus(Core.Component? control)
     {
-        if (Focused == button) return;
-        if (Focused != null) Focused.IsFocused = false;
-        Focused = button;
-        if (button != null) button.IsFocused = true;
+        if (Focused == control) return;
+        Mark(Focused, false);
+        Focused = control;
+        Mark(control, true);
+    }
+
+    private static void Mark(Core.Component? control, bool focused)
+    {
+        if (control is UiButton b) b.IsFocused = focused;
+        else if (control is UiSlider s) s.IsFocused = focused;
     }
 
     // A dialog that closes gives the focus back to the button that opened it.
@@ -218,7 +267,7 @@ public sealed class UiFocus
         _rememberedNext = (_rememberedNext + 1) % RememberedScopes;
     }
 
-    private UiButton? Remembered()
+    private Core.Component? Remembered()
     {
         for (int i = 0; i < RememberedScopes; i++)
         {
