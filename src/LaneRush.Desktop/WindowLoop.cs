@@ -35,6 +35,7 @@ internal sealed class WindowLoop
         using var window = new NativeWindow(width, height, "LaneRush");
         var modes = new WindowModes(player, _settings.FpsGiven, _settings.WindowGiven);
         modes.Opened(window.Width, window.Height, fps);
+        player.SetWindowGot(window.Width, window.Height);
         using var audio = RaylibAudioDevice.TryOpen();
         if (audio == null) log.Info("No sound device: playing silently.");
         var world = _host.CreateWorld(log, prefs, services, audio ?? (IAudioDevice)new SilentAudioDevice(), player);

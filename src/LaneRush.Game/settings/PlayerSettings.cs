@@ -42,6 +42,19 @@ public sealed class PlayerSettings
     /// <summary>Percent; 0 follows the screen's scale.</summary>
     public int UiScale { get => _uiScale; set => Set(ref _uiScale, value == 0 ? 0 : Math.Clamp(value, 50, 300)); }
 
+    /// <summary>The size the window really got (the screen may hold less than asked); 0 until a window says.</summary>
+    public int WindowGotWidth { get; private set; }
+    public int WindowGotHeight { get; private set; }
+
+    /// <summary>The host tells what the window became; not saved, only shown.</summary>
+    public void SetWindowGot(int width, int height)
+    {
+        if (width == WindowGotWidth && height == WindowGotHeight) return;
+        WindowGotWidth = width;
+        WindowGotHeight = height;
+        _version++;
+    }
+
     public void SetWindowSize(int width, int height)
     {
         if (width < 320 || height < 180 || (width == _width && height == _height)) return;
