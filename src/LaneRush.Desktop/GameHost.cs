@@ -76,7 +76,7 @@ public sealed class GameHost
             finally
             {
                 // Closing the window (or the frame budget) ends a run: keep what it earned, as quitting does.
-                if (_replay == null) GameManager.Instance?.StoreRunEarnings();
+                if (_replay == null && _world != null) GameManager.Instance(_world)?.StoreRunEarnings();
                 store.SaveIfChanged(player);
                 store.Flush();
             }
@@ -115,6 +115,9 @@ public sealed class GameHost
         return false;
     }
 
+    /// <summary>The session's world once made, so a session cut short can still keep its run.</summary>
+    private World? _world;
+
     internal World CreateWorld(GameLog log, Preferences prefs, DesktopHostServices services, IAudioDevice? audio, PlayerSettings player)
     {
         int seed = _replay?.Seed ?? _settings.Seed ?? Environment.TickCount;
@@ -126,6 +129,7 @@ public sealed class GameHost
             Host = services,
             AudioDevice = audio,
         });
+        _world = world;
         services.Attach(world);
         world.Services.Register(player);
         SoundLevels.Apply(world, player);
@@ -185,7 +189,7 @@ public sealed class GameHost
         // A run cut short by closing the game keeps its best now, so the recordings close with it and
         // such a best is kept as the best run too; a replay that reached its end closes the same way
         // (on its in-memory copy of the saved keys).
-        if (Recording != null || Replayer?.Finished == true) GameManager.Instance?.StoreRunEarnings();
+        if (Recording != null || Replayer?.Finished == true) GameManager.Instance(world)?.StoreRunEarnings();
         if (Recording != null)
         {
             Recording.AfterStep(world);

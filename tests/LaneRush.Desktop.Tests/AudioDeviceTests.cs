@@ -4,6 +4,7 @@ using LaneRush.Engine.Audio;
 namespace LaneRush.Desktop.Tests;
 
 /// <summary>Sounds through the real device; skipped on machines without one (a PulseAudio null sink counts).</summary>
+[Collection(RaylibCollection.Name)]
 public class AudioDeviceTests
 {
     [SkippableFact]

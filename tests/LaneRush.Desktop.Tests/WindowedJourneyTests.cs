@@ -9,7 +9,7 @@ namespace LaneRush.Desktop.Tests;
 /// there is no display) by the game's renderer and UI painter, with a screenshot at every step saved as
 /// test output (the "journey-screenshots" folder beside the test assembly).
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(RaylibCollection.Name)]
 public sealed class WindowedJourneyTests(ITestOutputHelper output)
 {
     [SkippableFact]

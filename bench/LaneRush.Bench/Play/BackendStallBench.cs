@@ -41,7 +41,6 @@ public static class BackendStallBench
         // A sign-in from an earlier launch: the run scene logs in again by itself and asks the backend.
         File.WriteAllText(Path.Combine(dir, "social-session.json"),
             $$"""{"AccessToken":"bench-token","UserId":"1","Name":"Bench","ExpiresAt":"{{DateTimeOffset.UtcNow.AddDays(1):O}}","Permissions":["public_profile"]}""");
-        GameStatics.ResetAll();
         var log = new GameLog(null);
         var world = new World(new WorldOptions { Seed = 15, Log = log, Preferences = Preferences.InMemory(log) });
         world.Prefs.SetInt(SavedKeys.RememberMe, 1);

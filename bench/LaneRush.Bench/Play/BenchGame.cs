@@ -17,7 +17,6 @@ internal sealed class BenchGame
     public BenchGame(int seed, bool takeRevives = true, string scene = SceneNames.GameStart)
     {
         // Each game starts from a fresh program's class-wide values, as a new process would.
-        GameStatics.ResetAll();
         Log = new GameLog(null);
         World = new World(new WorldOptions { Seed = seed, Log = Log, Preferences = Preferences.InMemory(Log) });
         GameScenes.RegisterAll(World);

@@ -17,7 +17,6 @@ public static class SceneLoadBench
 
     public static void Run(BenchTable table)
     {
-        GameStatics.ResetAll();
         var log = new GameLog(null);
         var world = new World(new WorldOptions { Seed = 5, Log = log, Preferences = Preferences.InMemory(log) });
         GameScenes.RegisterAll(world);

@@ -61,7 +61,6 @@ public static partial class ReplayBench
     /// <summary>Seconds (wall, and CPU of the whole process) to replay the recording from its first step to its last.</summary>
     private static (double Wall, double Cpu) ReplaySeconds(InputRecording recording)
     {
-        GameStatics.ResetAll();
         var log = new GameLog(null);
         var world = new World(new WorldOptions { Seed = recording.Seed, Log = log, Preferences = Preferences.InMemory(log) });
         GameScenes.RegisterAll(world);

@@ -88,7 +88,6 @@ public static class RunBench
 
         public ScriptedRun()
         {
-            GameStatics.ResetAll();
             var log = new GameLog(null);
             World = new World(new WorldOptions { Seed = 7, Log = log, Preferences = Preferences.InMemory(log) });
             GameScenes.RegisterAll(World);

@@ -45,7 +45,6 @@ public static class DailyReplay
     /// <summary>A headless world about to replay the recording's daily run (its scene built, no step run).</summary>
     public static World Prepare(InputRecording recording)
     {
-        GameStatics.ResetAll();
         var log = new GameLog(null);
         var world = new World(new WorldOptions { Seed = recording.Seed, Log = log, Preferences = Preferences.InMemory(log) });
         Content.GameScenes.RegisterAll(world);

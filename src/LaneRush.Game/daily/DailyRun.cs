@@ -74,7 +74,7 @@ public sealed partial class DailyRun
             return;
         }
         Seed = _nextSeed;
-        GameStatics.ResetRunFlags();
+        RunFlags.Of(world).Reset();
         world.Random.Reseed(Seed);
         if (Mode == DailyMode.Live) StartRecording(world);
     }

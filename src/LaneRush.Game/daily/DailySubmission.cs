@@ -36,7 +36,7 @@ public sealed class DailySubmission
     public void TrySend(World world)
     {
         if (State != DailySubmissionState.WaitingForSignIn || _recording == null) return;
-        var social = FacebookAndPlayFabManager.Instance;
+        var social = FacebookAndPlayFabManager.Instance(world);
         var backend = world.Services.Get<IBackendClient>();
         if (social == null || !social.IsLoggedOnPlayFab || backend == null) return;
 

@@ -47,7 +47,7 @@ public sealed class TodayBoard : Component
         DateOnly day = DailySeed.Today(DailyRun.Now(World));
         Title.Text = "TODAY · " + day.ToString("d MMM", System.Globalization.CultureInfo.InvariantCulture).ToUpperInvariant() + (_friendsOnly ? " · FRIENDS" : " · EVERYONE");
         Clear();
-        var social = FacebookAndPlayFabManager.Instance;
+        var social = FacebookAndPlayFabManager.Instance(World);
         var backend = World.Services.Get<IBackendClient>();
         if (social == null || !social.IsLoggedOnPlayFab || backend == null)
         {

@@ -194,7 +194,7 @@ public partial class GameManager
     /// <summary>Hides the power-up indicators (the manager may not have had its first frame yet).</summary>
     private void SwitchOffPowerUps()
     {
-        var powerUps = PowerUpManager.Instance ?? World.FindObjectOfType<PowerUpManager>();
+        var powerUps = PowerUpManager.Instance(World) ?? World.FindObjectOfType<PowerUpManager>();
         powerUps?.switchOff();
     }
 

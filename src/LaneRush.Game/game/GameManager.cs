@@ -15,7 +15,7 @@ public partial class GameManager : Component
     public bool IsDead { get; set; }
     public bool ShopActive { get; set; }
     /// <summary>The manager of the loaded run scene; set on creation.</summary>
-    public static GameManager? Instance { get; internal set; }
+    public static GameManager? Instance(World world) => world.Services.Get<GameManager>();
     public bool isGameStarted;
     private PlayerMotor motor = null!;
     #pragma warning disable CS0169 // the game declares it; no operation uses it
@@ -131,7 +131,7 @@ public partial class GameManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Register(this);
         GameSceneLoaded = true;
         var prefs = World.Prefs;
         if (prefs.HasKey(SavedKeys.SavedCoins)) totalCoins = prefs.GetInt(SavedKeys.SavedCoins);

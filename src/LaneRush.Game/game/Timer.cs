@@ -4,7 +4,7 @@ namespace LaneRush.Game;
 public class Timer : Component
 {
     /// <summary>Declared; nothing sets it.</summary>
-    public static Timer? Instance { get; internal set; }
+    public static Timer? Instance(World world) => world.Services.Get<Timer>();
 
     private UiImage timerBar = null!;
     public float maxTime = 5;
@@ -47,7 +47,7 @@ public class Timer : Component
         reviveMenu.SetActive(false);
         Invoke(invokedeathmenu, 0.3f);
         Choose = 0;
-        var powerUps = PowerUpManager.Instance ?? World.FindObjectOfType<PowerUpManager>();
+        var powerUps = PowerUpManager.Instance(World) ?? World.FindObjectOfType<PowerUpManager>();
         powerUps?.switchOff();
     }
 

@@ -6,16 +6,14 @@ public class Bus_Move_fast : ReleasedMover
     public const float GbiDelay = 16f;
 
     /// <summary>The most recently started one.</summary>
-    public static Bus_Move_fast? Instance { get; set; }
-    /// <summary>Class-wide release flag of the fast buses: kept for the life of the program.</summary>
-    public static bool MoveBus { get; set; }
+    public static Bus_Move_fast? Instance(World world) => world.Services.Get<Bus_Move_fast>();
     public bool deadLock { get; set; }
 
     public Bus_Move_fast() : base(speed: 10, playerDistance: 130) { }
 
-    protected override bool Released { get => MoveBus; set => MoveBus = value; }
+    protected override bool Released { get => Flags.MoveBus; set => Flags.MoveBus = value; }
     protected override float GbiSeconds => GbiDelay;
-    protected override void BecomeInstance() => Instance = this;
+    protected override void BecomeInstance() => World.Services.Register(this);
 
     protected override bool StepsWhileReleased => true;
 

@@ -4,7 +4,7 @@ namespace LaneRush.Game;
 public class FlickeringLight : Component
 {
     /// <summary>The most recently started one; nothing reads it.</summary>
-    public static FlickeringLight? Instance { get; set; }
+    public static FlickeringLight? Instance(World world) => world.Services.Get<FlickeringLight>();
 
     private Light FlickerLight = null!;
     private float minWaitTme = 0;
@@ -19,7 +19,7 @@ public class FlickeringLight : Component
 
     protected override void Start()
     {
-        Instance = this;
+        World.Services.Register(this);
         FlickerLight = GetComponent<Light>()!;
         playerIndex = MoveAnchors.ReadPlayerIndex(World, playerIndex);
         MoveAnchors.Fill(World, Players, playerIndex);
@@ -48,7 +48,7 @@ public class FlickeringLight : Component
 
     protected override void Update()
     {
-        var game = GameManager.Instance;
+        var game = GameManager.Instance(World);
         if (game == null || !game.isGameStarted) return;
         var anchor = MoveAnchors.Selected(Players, playerIndex);
         if (anchor == null) return;

@@ -43,6 +43,9 @@ public abstract class ReleasedMover : Component
     protected abstract float GbiSeconds { get; }
     /// <summary>Buses step through their waypoints once released; trains and birds while they wait.</summary>
     protected virtual bool StepsWhileReleased => false;
+    /// <summary>The world's release flags (the vehicles obey theirs).</summary>
+    protected RunFlags Flags => _flags ??= RunFlags.Of(World);
+    private RunFlags? _flags;
     /// <summary>Sets the class's Instance accessor.</summary>
     protected abstract void BecomeInstance();
     /// <summary>Clears what a class keeps beyond the shared state when it leaves play.</summary>

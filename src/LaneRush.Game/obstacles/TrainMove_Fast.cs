@@ -6,14 +6,12 @@ public class TrainMove_Fast : ReleasedMover
     public const float GbiDelay = 15f;
 
     /// <summary>The most recently started one.</summary>
-    public static TrainMove_Fast? Instance { get; set; }
-    /// <summary>Class-wide release flag of the fast trains: kept for the life of the program.</summary>
-    public static bool MoveBird { get; set; }
+    public static TrainMove_Fast? Instance(World world) => world.Services.Get<TrainMove_Fast>();
     public bool deadLock { get; set; }
 
     public TrainMove_Fast() : base(speed: 20, playerDistance: 100) { }
 
-    protected override bool Released { get => MoveBird; set => MoveBird = value; }
+    protected override bool Released { get => Flags.MoveBird; set => Flags.MoveBird = value; }
     protected override float GbiSeconds => GbiDelay;
-    protected override void BecomeInstance() => Instance = this;
+    protected override void BecomeInstance() => World.Services.Register(this);
 }

@@ -6,7 +6,7 @@ public class TriggerBirdFly : ReleasedMover
     public const float GbiDelay = 6f;
 
     /// <summary>The most recently started one.</summary>
-    public static TriggerBirdFly? Instance { get; set; }
+    public static TriggerBirdFly? Instance(World world) => world.Services.Get<TriggerBirdFly>();
     /// <summary>Release flag of this bird only.</summary>
     public bool MoveBus;
     public bool deadLock { get; set; }
@@ -16,7 +16,7 @@ public class TriggerBirdFly : ReleasedMover
 
     protected override bool Released { get => MoveBus; set => MoveBus = value; }
     protected override float GbiSeconds => GbiDelay;
-    protected override void BecomeInstance() => Instance = this;
+    protected override void BecomeInstance() => World.Services.Register(this);
 
     // Placed again, it is a new bird waiting to be touched.
     protected override void ResetState() => MoveBus = false;

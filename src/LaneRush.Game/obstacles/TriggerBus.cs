@@ -7,9 +7,10 @@ public class TriggerBus : Component
     {
         World.Log.Info($"TriggerBus '{Name}': '{other.Name}' entered");
         if (other.Tag != Tags.Player) return;
-        TrainMove_Fast.MoveBird = true;
-        TrainMove_Slow.MoveTrainSlow = true;
-        Bus_Move_fast.MoveBus = true;
-        Bus_Move_Slow.MoveBusSlow = true;
+        var flags = RunFlags.Of(World);
+        flags.MoveBird = true;
+        flags.MoveTrainSlow = true;
+        flags.MoveBus = true;
+        flags.MoveBusSlow = true;
     }
 }

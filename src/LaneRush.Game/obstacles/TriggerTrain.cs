@@ -7,9 +7,10 @@ public class TriggerTrain : Component
     {
         World.Log.Info($"TriggerTrain '{Name}': '{other.Name}' entered");
         if (other.Tag != Tags.Player) return;
-        TrainMove_Fast.MoveBird = true;
-        TrainMove_Slow.MoveTrainSlow = true;
-        Bus_Move_fast.MoveBus = false;
-        Bus_Move_Slow.MoveBusSlow = false;
+        var flags = RunFlags.Of(World);
+        flags.MoveBird = true;
+        flags.MoveTrainSlow = true;
+        flags.MoveBus = false;
+        flags.MoveBusSlow = false;
     }
 }

@@ -8,7 +8,7 @@ public class VehicleLimit : Component
         World.Log.Info($"VehicleLimit '{Name}': '{other.Name}' entered");
         if (other.Tag != Tags.Road) return;
         // Before any fast or slow train has started there is nothing to retire.
-        if (TrainMove_Fast.Instance is { } fast) fast.shouldDie = true;
-        if (TrainMove_Slow.Instance is { } slow) slow.shouldDie = true;
+        if (TrainMove_Fast.Instance(World) is { } fast) fast.shouldDie = true;
+        if (TrainMove_Slow.Instance(World) is { } slow) slow.shouldDie = true;
     }
 }

@@ -4,11 +4,11 @@ namespace LaneRush.Game;
 public class FoodPickUp : SpinningPickup
 {
     /// <summary>Set on creation; nothing reads it.</summary>
-    public static FoodPickUp? Instance { get; set; }
+    public static FoodPickUp? Instance(World world) => world.Services.Get<FoodPickUp>();
 
     public FoodPickUp() : base(minRotRange: 3, maxRotRange: 6) { }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Services.Register(this);
 
     protected override void Take() => audiomanager?.playpowerPickUpSound();
 }

@@ -55,8 +55,8 @@ public class MagnetTrigger : Component
 
     protected override void Update()
     {
-        var gm = GameManager.Instance;
-        if (gm == null || !gm.isGameStarted || !PowerUp_Magnet.isMagnet) return;
+        var gm = GameManager.Instance(World);
+        if (gm == null || !gm.isGameStarted || !RunFlags.Of(World).isMagnet) return;
         var anchor = Slot(playerIndex);
         if (anchor == null) return;
         var target = anchor.Transform.Position;

@@ -7,7 +7,7 @@ namespace LaneRush.Game;
 public partial class PowerUpManager : Component
 {
     /// <summary>Assigned on the first frame, not on creation.</summary>
-    public static PowerUpManager? Instance { get; set; }
+    public static PowerUpManager? Instance(World world) => world.Services.Get<PowerUpManager>();
 
     // Request flags, one per kind; Action2_Score is never raised.
     private bool Action1_Speed, Action2_Score, Action3_Magnet, Action4_Fly, Action5_SurferBoard;
@@ -60,7 +60,7 @@ public partial class PowerUpManager : Component
     /// </summary>
     protected override void Awake()
     {
-        PowerUp_Magnet.isMagnet = false;
+        RunFlags.Of(World).isMagnet = false;
         if (DailyRun.Of(World).Active)
         {
             // The daily run is the same for everyone: the durations a new player has, whatever was bought.
@@ -85,7 +85,7 @@ public partial class PowerUpManager : Component
 
     protected override void Start()
     {
-        Instance = this;
+        World.Services.Register(this);
         thePlayerMotor = World.FindObjectOfType<PlayerMotor>()!;
         theGameManager = World.FindObjectOfType<GameManager>()!;
         theCoin = World.FindObjectOfType<Coin>();
@@ -161,7 +161,7 @@ public partial class PowerUpManager : Component
             case Kind.Rocket: thePlayerMotor.Fly(); cameramotor.offset = desiredCameraOffset; break;
             case Kind.Jet: thePlayerMotor.FlyJet(); cameramotor.offset = desiredCameraOffset; break;
             case Kind.Hover: thePlayerMotor.Surfing(); break;
-            case Kind.Magnet: PowerUp_Magnet.isMagnet = true; thePlayerMotor.MagnetActive(); break;
+            case Kind.Magnet: RunFlags.Of(World).isMagnet = true; thePlayerMotor.MagnetActive(); break;
             case Kind.Bird: thePlayerMotor.Bird(); break;
             case Kind.Skate: thePlayerMotor.SurfingSkate(); thePlayerMotor.IsHovering = true; break;
         }
@@ -175,7 +175,7 @@ public partial class PowerUpManager : Component
             case Kind.Speed: thePlayerMotor.speed = normalSpeed; break;
             case Kind.Rocket or Kind.Jet: thePlayerMotor.speed = normalSpeed; cameramotor.offset = normalCameraOffset; break;
             case Kind.Hover: thePlayerMotor.onSurfingOver(); break;
-            case Kind.Magnet: PowerUp_Magnet.isMagnet = false; thePlayerMotor.MagnetPassive(); break;
+            case Kind.Magnet: RunFlags.Of(World).isMagnet = false; thePlayerMotor.MagnetPassive(); break;
             case Kind.Bird: thePlayerMotor.StopBird(); break;
             case Kind.Skate: thePlayerMotor.IsHovering = false; thePlayerMotor.onSurfingOverSkate(); break;
         }

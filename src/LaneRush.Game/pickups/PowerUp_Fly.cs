@@ -4,9 +4,9 @@ namespace LaneRush.Game;
 public class PowerUp_Fly : PowerUpPickup
 {
     /// <summary>The most recently started one; nothing reads it.</summary>
-    public static PowerUp_Fly? Instance { get; set; }
+    public static PowerUp_Fly? Instance(World world) => world.Services.Get<PowerUp_Fly>();
 
-    protected override void OnReady() => Instance = this;
+    protected override void OnReady() => World.Services.Register(this);
 
     public SceneObject CoinLinePlane = null!;
     private Action? _clpActive;

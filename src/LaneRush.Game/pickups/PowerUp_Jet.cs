@@ -3,9 +3,8 @@ namespace LaneRush.Game;
 /// <summary>A jet pickup. Touched by the runner, it asks the power-up manager to start the kinds its flags name.</summary>
 public class PowerUp_Jet : PowerUpPickup
 {
-    public static bool isMagnet;
 
-    protected override void OnReady() => isMagnet = false;
+    protected override void OnReady() => RunFlags.Of(World).isJetMagnet = false;
 
     public SceneObject CoinLinePlane = null!;
     private Action? _clpActive;

@@ -4,15 +4,15 @@ namespace LaneRush.Game;
 public class Test : SpinningPickup
 {
     /// <summary>Set on creation; nothing reads it.</summary>
-    public static Test? Instance { get; set; }
+    public static Test? Instance(World world) => world.Services.Get<Test>();
 
     public Test() : base(minRotRange: 6, maxRotRange: 10) { }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Services.Register(this);
 
     protected override void Take()
     {
         audiomanager?.playCoinPickSound();
-        GameManager.Instance?.GetCoin();
+        GameManager.Instance(World)?.GetCoin();
     }
 }

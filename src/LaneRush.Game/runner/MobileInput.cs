@@ -2,7 +2,7 @@ namespace LaneRush.Game;
 
 /// <summary>
 /// Turns the raw pointer (first touch, or the primary mouse button) into one-frame gesture flags:
-/// a tap and four swipe directions. One per scene, reached through <see cref="Instance"/>.
+/// a tap and four swipe directions. One per scene, reached through <see cref="Instance(World)"/>.
 /// On the desktop the bound keys (arrows and WASD by default, Space to jump) and the gamepad raise the
 /// same swipe flags, one swipe per key press.
 /// </summary>
@@ -17,7 +17,7 @@ public class MobileInput : Component
 
     private enum Swipe : byte { None, Left, Right, Up, Down }
 
-    public static MobileInput? Instance { get; set; }
+    public static MobileInput? Instance(World world) => world.Services.Get<MobileInput>();
 
     private bool tap, swipeLeft, swipeRight, swipeUp, swipeDown;
     private Vector2 swipeDelta, startTouch;
@@ -35,7 +35,7 @@ public class MobileInput : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Register(this);
     }
 
     protected override void Update()

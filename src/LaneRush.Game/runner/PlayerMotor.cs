@@ -78,7 +78,7 @@ public partial class PlayerMotor : Component
     protected override void Update()
     {
         if (!isRunning) return;
-        var input = MobileInput.Instance;
+        var input = MobileInput.Instance(World);
         bool swipeLeft = input != null && input.SwipeLeft;
         bool swipeRight = input != null && input.SwipeRight;
         bool swipeUp = input != null && input.SwipeUp;
@@ -176,7 +176,7 @@ public partial class PlayerMotor : Component
         startMenu?.SetActive(false);
         isRunning = true;
         if (cameramotor != null) cameramotor.IsMoving = true;
-        var gameManager = GameManager.Instance;
+        var gameManager = GameManager.Instance(World);
         if (gameManager != null) gameManager.isGameStarted = true;
         gameCanvas?.SetTrigger("Show");
         pauseButton?.SetActive(true);
@@ -192,7 +192,7 @@ public partial class PlayerMotor : Component
         audioManager?.playColliSound();
         audioManager?.playFartSound();
         anim?.SetBool("StartRunning", false);
-        GameManager.Instance?.OnDeath();
+        GameManager.Instance(World)?.OnDeath();
         speed = 0;
     }
 

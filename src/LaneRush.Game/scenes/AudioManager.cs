@@ -4,7 +4,7 @@ namespace LaneRush.Game;
 public class AudioManager : Component
 {
     /// <summary>Declared; nothing sets it. Users find the manager by type.</summary>
-    public static AudioManager? Instance { get; set; }
+    public static AudioManager? Instance(World world) => world.Services.Get<AudioManager>();
 
     public AudioSource Theme = null!;
     public AudioSource colliSound = null!;

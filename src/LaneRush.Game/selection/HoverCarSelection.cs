@@ -68,7 +68,7 @@ public class HoverCarSelection : Component
     protected override void Start()
     {
         // The run scene's manager may be gone by now; its flag only matters while it lives.
-        if (GameManager.Instance != null) GameManager.Instance.isGameStarted = false;
+        if (GameManager.Instance(World) is { } game) game.isGameStarted = false;
         totalCoins = World.Prefs.GetInt(SavedKeys.SavedCoins);
         ShopCoinText.Text = NumberText.Plain(totalCoins);
     }

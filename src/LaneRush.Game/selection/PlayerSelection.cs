@@ -3,7 +3,7 @@ namespace LaneRush.Game;
 /// <summary>The character screen: shows one of the 20 characters at a time and stores the choice.</summary>
 public class PlayerSelection : Component
 {
-    public static PlayerSelection? Instance { get; set; }
+    public static PlayerSelection? Instance(World world) => world.Services.Get<PlayerSelection>();
 
     public SceneObject[] Players = [];
     public SceneObject[] Buttons = [];
@@ -17,7 +17,7 @@ public class PlayerSelection : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Register(this);
         var prefs = World.Prefs;
         if (prefs.HasKey(SavedKeys.playerIndex))
         {
@@ -41,7 +41,7 @@ public class PlayerSelection : Component
     protected override void Start()
     {
         // The run scene's manager may be gone by now; its flag only matters while it lives.
-        if (GameManager.Instance != null) GameManager.Instance.isGameStarted = false;
+        if (GameManager.Instance(World) is { } game) game.isGameStarted = false;
         totalCoins = World.Prefs.GetInt(SavedKeys.SavedCoins);
         ShopCoinText.Text = NumberText.Plain(totalCoins);
     }

@@ -10,7 +10,7 @@ namespace LaneRush.Game;
 public class SampleScene : Component
 {
     /// <summary>Declared; nothing sets it.</summary>
-    public static SampleScene? Instance { get; set; }
+    public static SampleScene? Instance(World world) => world.Services.Get<SampleScene>();
 
     private int _entries;
     private bool _canLoadMoreEntries = true;

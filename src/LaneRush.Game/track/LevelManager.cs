@@ -11,7 +11,7 @@ public class LevelManager : Component
     public const int INITIAL_TRANSITION_SEGMENTS = 1;
     public const int MAX_SEGMENTS_ON_SCREEN = 5;
 
-    public static LevelManager? Instance { get; set; }
+    public static LevelManager? Instance(World world) => world.Services.Get<LevelManager>();
 
     public bool SHOW_COLLIDER = true;
     private Transform cameraContainer = null!;
@@ -95,7 +95,7 @@ public class LevelManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Register(this);
         cameraContainer = World.FindWithTag(Tags.MainCamera)?.Transform!;
         currentSpawnZ = 0;
     }

@@ -8,7 +8,7 @@ public class PieceSpawner : Component
 
     public void Spawn()
     {
-        var level = LevelManager.Instance!;
+        var level = LevelManager.Instance(World)!;
         int n = level.TemplatesFor(type)?.Count ?? 0;
         int index = n > 0 ? Random.Range(0, n) : 0;
 

@@ -28,7 +28,7 @@ public class Segment : Component, ICloneAware
         SceneObject.GetComponentsInChildren(found);
         pieces = found.ToArray();
 
-        bool show = LevelManager.Instance == null || LevelManager.Instance.SHOW_COLLIDER;
+        bool show = LevelManager.Instance(World) is not { } level || level.SHOW_COLLIDER;
         var renderers = new List<MeshRenderer>();
         foreach (var spawner in pieces)
         {

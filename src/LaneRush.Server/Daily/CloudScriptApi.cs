@@ -34,14 +34,9 @@ internal sealed class CloudScriptApi
 
     public static void Map(WebApplication app, ServerServices services)
     {
-        GameReplayVerifier? own = services.Options.DailyRuns.Verifier == null ? new GameReplayVerifier() : null;
-        IRunVerifier verifier = services.Options.DailyRuns.Verifier ?? own!;
+        IRunVerifier verifier = services.Options.DailyRuns.Verifier ?? new GameReplayVerifier();
         var submissions = new DailySubmissions(services, new DailyRunStore(app.Services.GetRequiredService<Database>()), verifier);
-        app.Lifetime.ApplicationStopped.Register(() =>
-        {
-            submissions.Dispose();
-            own?.Dispose();
-        });
+        app.Lifetime.ApplicationStopped.Register(submissions.Dispose);
         var api = new CloudScriptApi(services, submissions);
         app.MapPost("/Client/ExecuteCloudScript", api.HandleAsync);
     }

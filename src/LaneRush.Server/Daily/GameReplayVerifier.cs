@@ -1,19 +1,15 @@
-using System.Collections.Concurrent;
 using LaneRush.Engine.Recording;
 using LaneRush.Game;
 
 namespace LaneRush.Server.Daily;
 
 /// <summary>
-/// Replays a recording with the game's own simulation, headless, each replay inside a game sandbox
-/// of its own thread's (sandboxes are kept and reused: the first replay in one pays for loading and
-/// compiling the game).
+/// Replays a recording with the game's own simulation, headless, in a world of its own: every game
+/// value belongs to its world, so replays on several worker threads share the process and its
+/// compiled code and never see each other.
 /// </summary>
-internal sealed class GameReplayVerifier : IRunVerifier, IDisposable
+internal sealed class GameReplayVerifier : IRunVerifier
 {
-    private readonly ConcurrentBag<GameSandbox> _idle = new();
-    private readonly string _folder = Path.GetDirectoryName(typeof(DailySeed).Assembly.Location)!;
-
     public bool TryReadHeader(ReadOnlyMemory<byte> recording, out RunHeader header, out string reason)
     {
         header = default;
@@ -38,20 +34,7 @@ internal sealed class GameReplayVerifier : IRunVerifier, IDisposable
 
     public RunReplay Replay(ReadOnlyMemory<byte> recording, ReplayBudget budget)
     {
-        if (!_idle.TryTake(out GameSandbox? sandbox)) sandbox = new GameSandbox(_folder);
-        try
-        {
-            (bool completed, int score, string reason) = sandbox.Verify(recording.ToArray(), budget.Time, budget.MaxSteps);
-            return completed ? RunReplay.Finished(score) : RunReplay.Failed(reason);
-        }
-        finally
-        {
-            _idle.Add(sandbox);
-        }
-    }
-
-    public void Dispose()
-    {
-        while (_idle.TryTake(out GameSandbox? sandbox)) sandbox.Unload();
+        (bool completed, int score, string reason) = DailyReplay.Verify(recording.ToArray(), budget.Time, budget.MaxSteps);
+        return completed ? RunReplay.Finished(score) : RunReplay.Failed(reason);
     }
 }

@@ -4,7 +4,6 @@ using LaneRush.Game.Tests.Harness;
 
 namespace LaneRush.Game.Tests.Content;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CatalogueTests
 {
     [Fact]

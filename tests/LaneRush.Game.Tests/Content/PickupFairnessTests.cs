@@ -11,7 +11,6 @@ namespace LaneRush.Game.Tests.Content;
 /// a vehicle, off the track or into a lane with no way out), and the runner model can touch the centre
 /// of every coin, food and power-up without a crash.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PickupFairnessTests
 {
     /// <summary>How long a runner at the end of a row goes straight on before it reacts: a quarter second.</summary>

@@ -6,7 +6,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Content;
 
 /// <summary>The run scene fills its pools while it loads, so steady play copies no template.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PoolWarmupTests
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace LaneRush.Game.Tests.Content;
 /// Every scene builds and runs frames without a component error. These hold while the scene parts are
 /// being filled in: they assert that the game runs, not what it does.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 [Trait("Category", "Smoke")]
 public sealed class SceneSmokeTests
 {

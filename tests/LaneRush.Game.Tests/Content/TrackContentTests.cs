@@ -6,7 +6,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Content;
 
 /// <summary>The run scene's track: its templates are complete, long enough, and leave room to revive.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class TrackContentTests
 {
     private static (GameHarness Game, RunSceneContext Run) Scene()

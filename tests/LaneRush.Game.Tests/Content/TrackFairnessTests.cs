@@ -8,7 +8,6 @@ namespace LaneRush.Game.Tests.Content;
 /// search over going on, jumps, slides and lane changes finds a way through each template — and the
 /// way found from the middle lane is then run by the real motor with real swipes, without a crash.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class TrackFairnessTests
 {
     public static TheoryData<string, float> Courses()

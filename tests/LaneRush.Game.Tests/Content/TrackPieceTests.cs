@@ -7,7 +7,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Content;
 
 /// <summary>The track's piece templates: colliders where the runner expects them.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class TrackPieceTests
 {
     /// <summary>A kind indexes its template list, so the kinds with lists must run 0, 1, 2… without a gap.</summary>

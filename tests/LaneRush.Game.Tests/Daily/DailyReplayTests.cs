@@ -5,7 +5,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Daily;
 
 /// <summary>A live daily run records itself; the recording replays headless to the same score and can be watched.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DailyReplayTests
 {
     private static readonly DateTimeOffset Noon = new(2026, 12, 25, 12, 0, 0, TimeSpan.Zero);

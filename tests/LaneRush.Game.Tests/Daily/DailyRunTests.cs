@@ -4,7 +4,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Daily;
 
 /// <summary>The daily run in the run scene: the day's track, one life, its card and the keys it leaves alone.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DailyRunTests
 {
     private static readonly DateTimeOffset Noon = new(2026, 12, 25, 12, 0, 0, TimeSpan.Zero);

@@ -5,7 +5,6 @@ using LaneRush.Game.Tests.Harness;
 
 namespace LaneRush.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class AudioTests
 {
     public static TheoryData<string, string> Operations() => new()

@@ -3,7 +3,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Flow;
 
 /// <summary>Coins and scores stay exact to int.MaxValue and stop there instead of wrapping round.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class BigNumberTests
 {
     [Theory]

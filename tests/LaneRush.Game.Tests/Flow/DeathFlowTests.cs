@@ -3,7 +3,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Flow;
 
 /// <summary>The flow of one crash: offers, timer, countdown, revive and the death menu.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DeathFlowTests
 {
     /// <summary>A run at a stored game number (the start adds one), with keys, already running.</summary>

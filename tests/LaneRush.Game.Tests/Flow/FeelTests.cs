@@ -5,7 +5,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Flow;
 
 /// <summary>The crash's shake, flash and hit-pause and the pickup puffs: drawing only, and off with reduced motion.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class FeelTests
 {
     private static RunFlow Running(bool reducedMotion)

@@ -4,7 +4,6 @@ using LaneRush.Game.Tests.Harness;
 
 namespace LaneRush.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FreshStartTests
 {
     [Fact]

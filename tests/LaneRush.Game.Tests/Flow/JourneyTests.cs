@@ -10,7 +10,6 @@ namespace LaneRush.Game.Tests.Flow;
 /// run until a crash, decline the free revive, see the results, play again, crash, watch a video to
 /// revive and run on.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class JourneyTests
 {
     private const float MaxRunSeconds = 90;

@@ -8,7 +8,6 @@ namespace LaneRush.Game.Tests.Flow;
 /// Every screen from the keys alone, through the real input path: presses posted to the input state,
 /// frames stepped, the focus and the menus answering as they would in the window.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class KeyboardMenuTests
 {
     /// <summary>

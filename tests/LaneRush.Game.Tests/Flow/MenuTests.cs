@@ -5,7 +5,6 @@ using LaneRush.Game.Tests.Harness;
 
 namespace LaneRush.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MenuTests
 {
     [Fact]
@@ -99,7 +98,7 @@ public sealed class MenuTests
         var old = run.Manager;
         run.Game.Click("ShopCloseButton");
         run.Game.Step();
-        Assert.Same(old, GameManager.Instance); // the run was not thrown away
+        Assert.Same(old, GameManager.Instance(run.World)); // the run was not thrown away
         Assert.True(run.Shown("PauseMenu"));
         Assert.False(run.Shown("ShopMenu"));
         Assert.Equal(score, run.Manager.Score);
@@ -183,7 +182,7 @@ public sealed class MenuTests
         run.Wait(3);
 
         Assert.NotSame(old, run.Manager);
-        Assert.Same(run.Manager, GameManager.Instance);
+        Assert.Same(run.Manager, GameManager.Instance(run.World));
         Assert.Equal(SceneNames.GameStart, run.World.Scenes.ActiveSceneName);
         Assert.True(run.Shown("StartMenu"));
         Assert.False(run.Manager.isGameStarted);

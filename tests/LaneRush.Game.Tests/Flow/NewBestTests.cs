@@ -6,7 +6,6 @@ using LaneRush.Services.Social;
 namespace LaneRush.Game.Tests.Flow;
 
 /// <summary>A new best goes to the leaderboard service through the social manager, signed in or not.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class NewBestTests
 {
     [Fact]

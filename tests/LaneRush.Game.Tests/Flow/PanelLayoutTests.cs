@@ -4,7 +4,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Flow;
 
 /// <summary>Every run-scene panel opens through its operations and stays inside the window at the sizes players use.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PanelLayoutTests
 {
     public static TheoryData<string, string, int, int> Panels()

@@ -5,7 +5,6 @@ using LaneRush.Services.Ads;
 namespace LaneRush.Game.Tests.Flow;
 
 /// <summary>What a rewarded video grants, and when the game asks for one at all.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class RewardedAdTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using LaneRush.Game.Tests.Harness;
 
 namespace LaneRush.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ScoreTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Game;
 
 /// <summary>The settings screen's key binding, the settings file across a restart, and a damaged file.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SettingsTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "lanerush-settings-" + Guid.NewGuid().ToString("N"));

@@ -5,7 +5,6 @@ using LaneRush.Game.Content;
 namespace LaneRush.Game.Tests.Harness;
 
 /// <summary>The harness's scripted input reaches the game on the frames it claims.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameHarnessTests
 {
     private sealed class PointerProbe : Component

@@ -3,7 +3,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Journey;
 
 /// <summary>The whole first session of a player, headless, through the real scenes and pointer taps.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class JourneyTests
 {
     [Fact]

@@ -14,7 +14,6 @@ namespace LaneRush.Game.Tests.Journey;
 /// signed out reaches the board at the sign-in, a relaunch signs in again by itself, a new best then
 /// reaches the board, and the board pages to its end by dragging its scrollbar.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SignedInJourneyTests
 {
     private const int Others = 25;
@@ -48,7 +47,7 @@ public sealed class SignedInJourneyTests
         // Relaunch: the cached sign-in and "RememberMe" sign the player in again, without a tap.
         social.IsLoggedIn = true;
         (game, p) = Launch(prefs, social, backend);
-        p.StepUntil(() => FacebookAndPlayFabManager.Instance?.IsLoggedOnPlayFab == true, 3, "the remembered sign-in");
+        p.StepUntil(() => FacebookAndPlayFabManager.Instance(game.World)?.IsLoggedOnPlayFab == true, 3, "the remembered sign-in");
         Crash(game, p, score: 9_980.7f);
         best = prefs.GetInt(SavedKeys.Hiscore);
         p.StepUntil(() => backend.Board.Find(e => e.PlayFabId == "PF1")!.StatValue == best, 1, "the new best reaches the board");
@@ -96,7 +95,7 @@ public sealed class SignedInJourneyTests
     private static void Crash(GameHarness game, PointerPlayer p, float score)
     {
         p.Tap("StartButton");
-        var gm = GameManager.Instance!;
+        var gm = GameManager.Instance(game.World)!;
         gm.Score = score;
         p.StepUntil(() => gm.IsDead, 60, "the runner crashes");
         p.StepUntil(() => p.Shows("DeathMenu"), 8, "the revive menu times out into the death card");

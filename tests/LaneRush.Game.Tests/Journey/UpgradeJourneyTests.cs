@@ -7,7 +7,6 @@ namespace LaneRush.Game.Tests.Journey;
 /// A player who buys a longer magnet with pointer taps through the run scene's shop and then meets a
 /// magnet on the next run: it lasts the bought time, not the one it had.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class UpgradeJourneyTests
 {
     [Fact]

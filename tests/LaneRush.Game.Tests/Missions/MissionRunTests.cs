@@ -4,7 +4,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Missions;
 
 /// <summary>The run scene feeds the missions and shows them on the start menu and the death menu.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class MissionRunTests
 {
     /// <summary>A run scene whose three slots hold the given missions (and progress), with its first frame run.</summary>

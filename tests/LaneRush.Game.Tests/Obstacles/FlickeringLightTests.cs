@@ -4,14 +4,13 @@ using LaneRush.Game.Tests.Harness;
 
 namespace LaneRush.Game.Tests.Obstacles;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FlickeringLightTests
 {
     private static (TrafficFixture T, FlickeringLight Lamp, GameManager Game) Lamp(float distance, int playerIndex = 0)
     {
         var t = new TrafficFixture(playerIndex);
         var manager = t.World.CreateObject("GameManager").AddComponent<GameManager>();
-        GameManager.Instance = manager;
+        t.World.Services.Register(manager);
         var lampObj = t.World.CreateObject("Lamp");
         lampObj.Transform.Position = new Vector3(0, 0, distance);
         lampObj.AddComponent<Light>().Kind = LightKind.Point;

@@ -3,7 +3,6 @@ using LaneRush.Game.Tests.Harness;
 
 namespace LaneRush.Game.Tests.Obstacles;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MoverDistanceTests
 {
     public static TheoryData<MoverKind> Kinds() => new(Enum.GetValues<MoverKind>());
@@ -109,7 +108,7 @@ public sealed class MoverDistanceTests
 
         t.Game.Step(4); // 0 -> 1 -> 2 -> 0 -> 1
         Assert.Equal(1, train.Current);
-        TrainMove_Fast.MoveBird = true;
+        RunFlags.Of(t.World).MoveBird = true;
         t.Game.Step(5);
         Assert.Equal(1, train.Current);
     }

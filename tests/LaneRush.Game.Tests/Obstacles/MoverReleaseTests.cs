@@ -4,7 +4,6 @@ using LaneRush.Game.Tests.Harness;
 
 namespace LaneRush.Game.Tests.Obstacles;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MoverReleaseTests
 {
     private static readonly Vector3 Near = new(0, 0, 50); // inside every class's distance
@@ -21,13 +20,13 @@ public sealed class MoverReleaseTests
         Assert.Equal(40f, other.Transform.Position.Z); // waiting
 
         t.RunnerTo(touched.Transform.Position);
-        Assert.True(TrainMove_Fast.MoveBird);
+        Assert.True(RunFlags.Of(t.World).MoveBird);
         t.Runner.Transform.Position = Away;
         t.Game.Step();
 
         Assert.Equal(40f - 20f / 60f, other.Transform.Position.Z, 3);
         Assert.Equal(30f, slow.Transform.Position.Z);
-        Assert.False(TrainMove_Slow.MoveTrainSlow);
+        Assert.False(RunFlags.Of(t.World).MoveTrainSlow);
 
         // A fast train made after the release moves as soon as it runs.
         var later = t.Mover(MoverKind.TrainFast, new Vector3(0, 0, 60), "Later", trigger: false);
@@ -61,13 +60,13 @@ public sealed class MoverReleaseTests
         var slow = t.Mover(MoverKind.BusSlow, new Vector3(4, 0, 40), "SlowBus", trigger: false);
         var trainGate = Prop<TriggerTrain>(t, new Vector3(0, 0, 200));
         var busGate = Prop<TriggerBus>(t, new Vector3(0, 0, 250));
-        Bus_Move_fast.MoveBus = true;
-        Bus_Move_Slow.MoveBusSlow = true;
+        RunFlags.Of(t.World).MoveBus = true;
+        RunFlags.Of(t.World).MoveBusSlow = true;
         t.Game.Step(2); // both under way
 
         t.RunnerTo(trainGate.Transform.Position);
-        Assert.True(TrainMove_Fast.MoveBird);
-        Assert.True(TrainMove_Slow.MoveTrainSlow);
+        Assert.True(RunFlags.Of(t.World).MoveBird);
+        Assert.True(RunFlags.Of(t.World).MoveTrainSlow);
         t.Runner.Transform.Position = Away;
         t.Game.Step();
         var (fastZ, slowZ) = (fast.Transform.Position.Z, slow.Transform.Position.Z);
@@ -85,7 +84,7 @@ public sealed class MoverReleaseTests
         t.Runner.Transform.Position = Away;
         t.Game.Step(3);
         Assert.True(slow.Transform.Position.Z < slowZ);
-        Assert.True(Bus_Move_fast.MoveBus && TrainMove_Fast.MoveBird && TrainMove_Slow.MoveTrainSlow);
+        Assert.True(RunFlags.Of(t.World).MoveBus && RunFlags.Of(t.World).MoveBird && RunFlags.Of(t.World).MoveTrainSlow);
     }
 
     internal static T Prop<T>(TrafficFixture t, Vector3 at, string tag = "Untagged") where T : Engine.Core.Component, new()

@@ -5,7 +5,6 @@ using LaneRush.Game.Tests.Harness;
 
 namespace LaneRush.Game.Tests.Obstacles;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MoverReuseTests
 {
     [Fact]
@@ -34,7 +33,7 @@ public sealed class MoverReuseTests
     {
         var t = new TrafficFixture();
         var (piece, train, bird) = Piece(t);
-        TrainMove_Fast.MoveBird = true;
+        RunFlags.Of(t.World).MoveBird = true;
         bird.MoveBus = true;
         t.Game.Step(60);
         Assert.True(train.Transform.Position.Z < 39f && bird.Transform.Position.Z < 29f);
@@ -65,13 +64,13 @@ public sealed class MoverReuseTests
     {
         var t = new TrafficFixture();
         var (piece, train, _) = Piece(t);
-        TrainMove_Fast.MoveBird = true;
+        RunFlags.Of(t.World).MoveBird = true;
         t.Game.Step(30); // under way: its GBI is pending
 
         piece.SetActive(false);
         t.Game.Step();
         piece.SetActive(true);
-        TrainMove_Fast.MoveBird = false; // parked for the check
+        RunFlags.Of(t.World).MoveBird = false; // parked for the check
         t.Game.StepSeconds(TrainMove_Fast.GbiDelay + 1f);
 
         Assert.True(train.SceneObject.ActiveInHierarchy);

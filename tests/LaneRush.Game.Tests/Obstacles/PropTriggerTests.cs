@@ -6,7 +6,6 @@ using LaneRush.Game.Tests.Harness;
 
 namespace LaneRush.Game.Tests.Obstacles;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PropTriggerTests
 {
     private static readonly Vector3 Spot = new(0, 0, 20);
@@ -65,17 +64,17 @@ public sealed class PropTriggerTests
         Enter(t, tag);
 
         bool runner = tag == Tags.Player;
-        Assert.Equal(runner, TrainMove_Fast.MoveBird);
-        Assert.Equal(runner, Bus_Move_Slow.MoveBusSlow);
+        Assert.Equal(runner, RunFlags.Of(t.World).MoveBird);
+        Assert.Equal(runner, RunFlags.Of(t.World).MoveBusSlow);
         Assert.True(t.Game.Log.Contains("TriggerBus 'TriggerBus': 'Visitor " + tag + "' entered"));
 
         var t2 = new TrafficFixture();
         t2.Runner.Transform.Position = new Vector3(0, 0, -500);
-        Bus_Move_fast.MoveBus = true;
+        RunFlags.Of(t2.World).MoveBus = true;
         MoverReleaseTests.Prop<TriggerTrain>(t2, Spot);
         Enter(t2, tag);
-        Assert.Equal(runner, TrainMove_Slow.MoveTrainSlow);
-        Assert.Equal(!runner, Bus_Move_fast.MoveBus);
+        Assert.Equal(runner, RunFlags.Of(t2.World).MoveTrainSlow);
+        Assert.Equal(!runner, RunFlags.Of(t2.World).MoveBus);
         Assert.True(t2.Game.Log.Contains("TriggerTrain 'TriggerTrain': 'Visitor " + tag + "' entered"));
     }
 
@@ -106,7 +105,7 @@ public sealed class PropTriggerTests
 
         Enter(t, Tags.Road);
 
-        Assert.Null(TrainMove_Fast.Instance);
-        Assert.Null(TrainMove_Slow.Instance);
+        Assert.Null(TrainMove_Fast.Instance(t.World));
+        Assert.Null(TrainMove_Slow.Instance(t.World));
     }
 }

@@ -6,7 +6,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Obstacles;
 
 /// <summary>The traffic pieces of the run scene: complete, and fair to a runner at the game's speeds.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class TrafficContentTests
 {
     public static readonly PieceType[] MovingKinds =

@@ -66,10 +66,10 @@ public sealed class TrafficFixture
     {
         switch (mover)
         {
-            case TrainMove_Fast: TrainMove_Fast.MoveBird = true; break;
-            case TrainMove_Slow: TrainMove_Slow.MoveTrainSlow = true; break;
-            case Bus_Move_fast: Bus_Move_fast.MoveBus = true; break;
-            case Bus_Move_Slow: Bus_Move_Slow.MoveBusSlow = true; break;
+            case TrainMove_Fast: RunFlags.Of(mover.World).MoveBird = true; break;
+            case TrainMove_Slow: RunFlags.Of(mover.World).MoveTrainSlow = true; break;
+            case Bus_Move_fast: RunFlags.Of(mover.World).MoveBus = true; break;
+            case Bus_Move_Slow: RunFlags.Of(mover.World).MoveBusSlow = true; break;
             case TriggerBirdFly bird: bird.MoveBus = true; break;
         }
     }

@@ -5,7 +5,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Obstacles;
 
 /// <summary>The run scene's moving pieces as the track pools them.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class TrafficPoolTests
 {
     [Fact]
@@ -79,7 +78,7 @@ public sealed class TrafficPoolTests
         var parked = right.GetComponent<TrafficPiece>()!;
         Assert.True(parked.Parked);
 
-        TrainMove_Fast.MoveBird = true;
+        RunFlags.Of(game.World).MoveBird = true;
         run.Player.Transform.Position = new Vector3(0, 0, 380);
         float z = parked.movers[0].Transform.Position.Z;
         game.Step(30);

@@ -8,7 +8,6 @@ using static LaneRush.Game.Tests.Pickups.PickupScene;
 namespace LaneRush.Game.Tests.Pickups;
 
 /// <summary>Coins, food and the magnet pull on the run scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CoinTests
 {
     private static readonly Vector3 Spot = new(0, 0, 8000);
@@ -89,7 +88,7 @@ public sealed class CoinTests
         var coin = Obj.Create(game.World, "PulledCoin", (Transform?)null).At(anchor.Transform.Position + new Vector3(0, 0, distance)).With<MagnetTrigger>().Object;
         game.Step();
         run.GameManager.isGameStarted = started;
-        PowerUp_Magnet.isMagnet = magnet;
+        RunFlags.Of(game.World).isMagnet = magnet;
         return (game, anchor, coin);
     }
 

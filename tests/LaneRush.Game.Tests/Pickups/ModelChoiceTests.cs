@@ -8,7 +8,6 @@ using static LaneRush.Game.Tests.Pickups.PickupScene;
 namespace LaneRush.Game.Tests.Pickups;
 
 /// <summary>Which rocket, jet, board and skate the runner shows for each choice of the selection screens.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ModelChoiceTests
 {
     private static void Start(PowerUpManager pm, bool hover = false, bool skate = false) =>

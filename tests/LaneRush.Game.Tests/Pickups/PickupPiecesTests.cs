@@ -5,7 +5,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Pickups;
 
 /// <summary>The pickup piece variants of the run scene: every pickup is placed, and everything taken comes back with its row.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PickupPiecesTests
 {
     private static readonly Type[] PickupClasses =

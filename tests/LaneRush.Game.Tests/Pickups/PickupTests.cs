@@ -9,7 +9,6 @@ using static LaneRush.Game.Tests.Pickups.PickupScene;
 namespace LaneRush.Game.Tests.Pickups;
 
 /// <summary>Power-up pickups touched through real trigger volumes on the run scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PickupTests
 {
     /// <summary>Far beyond the track, where nothing else lies.</summary>
@@ -41,7 +40,7 @@ public sealed class PickupTests
 
         Assert.False(magnet.SceneObject.ActiveSelf);
         Assert.False(run.AudioManager.powerPickUpSound.IsPlaying);
-        Assert.False(PowerUp_Magnet.isMagnet);
+        Assert.False(RunFlags.Of(game.World).isMagnet);
         Assert.False(run.PowerUpManager.speedPUMagnet.ActiveSelf);
         Assert.False(run.PlayerMotor.PowerUpEffect.SceneObject.ActiveSelf);
     }

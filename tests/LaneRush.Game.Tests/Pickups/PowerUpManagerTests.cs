@@ -5,7 +5,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Pickups;
 
 /// <summary>Durations, purchases and the timing of the seven kinds on the run scene's power-up manager.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PowerUpManagerTests
 {
     // Request order of ActivatePowerup: multiplier, (unused), magnet, rocket, hover board, bird, skate, jet.
@@ -37,7 +36,7 @@ public sealed class PowerUpManagerTests
         Assert.Equal((10f, 8f, 10f, 10f), (pm.powerupLengthCounterRocket, pm.powerupLengthCounterHover, pm.powerupLengthCounterMagnet, pm.powerupLengthCounter2XMul));
         Assert.Equal((20, 8, 20, 20), (game.Prefs.GetInt(SavedKeys.powerupLengthCounterRocket), game.Prefs.GetInt(SavedKeys.powerupLengthCounterHover),
             game.Prefs.GetInt(SavedKeys.powerupLengthCounterMagnet), game.Prefs.GetInt(SavedKeys.powerupLengthCounter2xMul)));
-        Assert.Same(pm, PowerUpManager.Instance);
+        Assert.Same(pm, PowerUpManager.Instance(game.World));
 
         game.World.Scenes.LoadScene(SceneNames.GameStart);
         game.Step(2);
@@ -187,7 +186,7 @@ public sealed class PowerUpManagerTests
         game.Step(60);
 
         Assert.Equal(10f - 3f, Left(pm.timerBar5Magnet, pm.powerupLengthCounterMagnet), 2);
-        Assert.True(PowerUp_Magnet.isMagnet);
+        Assert.True(RunFlags.Of(game.World).isMagnet);
         Assert.True(pm.speedPUMagnet.ActiveSelf);
     }
 
@@ -229,7 +228,7 @@ public sealed class PowerUpManagerTests
         Assert.False(pm.speedPUMagnet.ActiveSelf);
         Assert.False(pm.speedPURocket.ActiveSelf);
         Assert.False(pm.speedPUSpeed.ActiveSelf);
-        Assert.False(PowerUp_Magnet.isMagnet);
+        Assert.False(RunFlags.Of(game.World).isMagnet);
         Assert.Equal(3f, run.GameManager.modifierScore);
         Assert.Equal(30f, run.PlayerMotor.speed);
     }
@@ -298,11 +297,11 @@ public sealed class PowerUpManagerTests
         var (game, run) = RunScene();
         Start(run.PowerUpManager, magnet: true);
         game.Step(5);
-        Assert.True(PowerUp_Magnet.isMagnet);
+        Assert.True(RunFlags.Of(game.World).isMagnet);
 
         game.World.Scenes.LoadScene(SceneNames.GameStart);
         game.Step(2);
 
-        Assert.False(PowerUp_Magnet.isMagnet);
+        Assert.False(RunFlags.Of(game.World).isMagnet);
     }
 }

@@ -8,7 +8,6 @@ using static LaneRush.Game.Tests.Pickups.PickupScene;
 namespace LaneRush.Game.Tests.Pickups;
 
 /// <summary>The runner's ride and flight modes as the power-up manager drives them, and the revival.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class RideModeTests
 {
     private static void Start(PowerUpManager pm, bool rocket = false, bool hover = false, bool bird = false, bool skate = false, bool jet = false) =>

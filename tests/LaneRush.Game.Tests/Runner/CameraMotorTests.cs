@@ -5,7 +5,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Runner;
 
 /// <summary>The run camera: waiting, following, the three jump steps and the landing.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CameraMotorTests
 {
     private static void Near(Vector3 expected, Vector3 actual)

@@ -6,7 +6,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Runner;
 
 /// <summary>The runner under the window's fixed-step loop: every display rate plays the same moves.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class FixedStepRunTests
 {
     private const int TraceSteps = 80;

@@ -7,7 +7,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Runner;
 
 /// <summary>Pointer drags and keys turned into one-frame swipe and tap flags.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class MobileInputTests
 {
     /// <summary>Records, after the input has run, every flag raised in each frame.</summary>
@@ -20,7 +19,7 @@ public sealed class MobileInputTests
 
         protected override void Update()
         {
-            var input = MobileInput.Instance!;
+            var input = MobileInput.Instance(World)!;
             int raised = 0;
             if (input.SwipeLeft) { Swipes.Add("Left"); raised++; }
             if (input.SwipeRight) { Swipes.Add("Right"); raised++; }

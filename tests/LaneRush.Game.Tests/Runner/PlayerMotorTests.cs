@@ -7,7 +7,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Runner;
 
 /// <summary>Lanes, jumps, gravity, the ground test, slides and the crash, on a flat floor.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PlayerMotorTests
 {
     [Theory]

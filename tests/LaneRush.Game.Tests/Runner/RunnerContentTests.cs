@@ -7,7 +7,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Runner;
 
 /// <summary>The runner's share of the run scene: the selected character, its anchors and targets, the props.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class RunnerContentTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Scenes;
 
 /// <summary>The preloaders, the timed loading bar and the percent loader.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LoadingScreenTests
 {
     private const string FixtureScene = "LoaderFixture";

@@ -10,7 +10,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Scenes;
 
 /// <summary>The photo modes and the run-ended screen.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PhotoAndBugSceneTests
 {
     /// <summary>A host with a window: it takes every screenshot it is asked for.</summary>
@@ -39,7 +38,6 @@ public sealed class PhotoAndBugSceneTests
 
     private static (World World, ScreenshotHost Host) WindowedWorld(string scene, Action<Preferences>? keys = null)
     {
-        GameStatics.ResetAll();
         var host = new ScreenshotHost();
         var log = new GameLog(null);
         var world = new World(new WorldOptions { Seed = 3, ThrowOnComponentError = true, Log = log, Preferences = Preferences.InMemory(log), Host = host });
@@ -144,7 +142,6 @@ public sealed class PhotoAndBugSceneTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "lanerush-bug-" + Guid.NewGuid().ToString("N"));
         using var log = new GameLog(folder);
-        GameStatics.ResetAll();
         var world = new World(new WorldOptions { ThrowOnComponentError = true, Log = log, Preferences = Preferences.InMemory(log) });
         foreach (var (name, build) in GameScenes.BuildOrder) world.Scenes.Register(name, build);
         world.Scenes.LoadFirst(SceneNames.GameBug);

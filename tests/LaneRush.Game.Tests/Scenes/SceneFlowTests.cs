@@ -6,7 +6,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Scenes;
 
 /// <summary>Every button of every scene that changes scene loads a scene of the build.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SceneFlowTests
 {
     private const int SettleFrames = 2;

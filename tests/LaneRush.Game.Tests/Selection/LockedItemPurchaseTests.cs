@@ -7,7 +7,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Selection;
 
 /// <summary>The board and rocket screens in their scenes: browsing, choosing, buying the special items.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LockedItemPurchaseTests
 {
     private static GameHarness Open(string scene, int coins, Action<GameHarness>? before = null)

@@ -8,7 +8,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Selection;
 
 /// <summary>The character screen, its component on its own and in its scene, and the model shown elsewhere.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PlayerSelectionTests
 {
     private const string Fixture = "SelectionFixture";
@@ -67,7 +66,7 @@ public sealed class PlayerSelectionTests
         var (game, screen, players, buttons, _, _) = Bare();
 
         Assert.Equal(1, game.Prefs.GetInt(SavedKeys.playerIndex));
-        Assert.Same(screen, PlayerSelection.Instance);
+        Assert.Same(screen, PlayerSelection.Instance(game.World));
         Assert.Equal(-1, Shown(players));
         Assert.Equal(-1, Shown(buttons));
     }

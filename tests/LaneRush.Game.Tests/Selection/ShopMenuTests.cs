@@ -7,7 +7,6 @@ using LaneRush.Game.Tests.Harness;
 namespace LaneRush.Game.Tests.Selection;
 
 /// <summary>The model viewer, the rocket display, and the small shop menus.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ShopMenuTests
 {
     private const string Fixture = "ShopFixture";
@@ -169,7 +168,7 @@ public sealed class ShopMenuTests
         });
         game.Prefs.SetInt(SavedKeys.SavedCoins, 500);
         game.Step();
-        Assert.Same(menu, SelectionMenu.Instance);
+        Assert.Same(menu, SelectionMenu.Instance(game.World));
         Assert.False(items.Transform.GetChild(0).GetChild(1).SceneObject.ActiveSelf); // item 0 is owned
         Assert.Equal("400", items.Transform.GetChild(3).GetChild(1).SceneObject.GetComponentInChildren<UiText>()!.Text);
 

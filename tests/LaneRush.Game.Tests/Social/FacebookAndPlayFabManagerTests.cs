@@ -5,7 +5,6 @@ using LaneRush.Services.Social;
 
 namespace LaneRush.Game.Tests.Social;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FacebookAndPlayFabManagerTests
 {
     [Theory]
@@ -44,7 +43,7 @@ public sealed class FacebookAndPlayFabManagerTests
         f.World.Scenes.LoadScene("LaterScene");
         f.Harness.Step(3);
 
-        Assert.Same(first, FacebookAndPlayFabManager.Instance);
+        Assert.Same(first, FacebookAndPlayFabManager.Instance(f.World));
         Assert.Same(first, FacebookAndPlayFabManager.GetInstance(f.World));
         Assert.False(first.SceneObject.IsDestroyed);
         Assert.Null(f.World.Find("AnotherManager"));

@@ -5,7 +5,6 @@ using LaneRush.Services.Backend;
 
 namespace LaneRush.Game.Tests.Social;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SampleSceneTests
 {
     private static readonly Sprite DefaultPicture = Sprite.FromTexture(new Texture2D(1, 1), "default");
@@ -145,7 +144,7 @@ public sealed class SampleSceneTests
 
         var rows = Rows(screen);
         Assert.Equal(["First Player", "Ada Byron King", "Third Player"], rows.Select(r => r.userNameText.Text));
-        Assert.Same(FacebookAndPlayFabManager.Instance!.FacebookUserPictureSprite, rows[1].userPictureImage.Sprite);
+        Assert.Same(FacebookAndPlayFabManager.Instance(f.World)!.FacebookUserPictureSprite, rows[1].userPictureImage.Sprite);
         Assert.DoesNotContain(f.Social.Paths, p => p.StartsWith("/1001", StringComparison.Ordinal));
         Assert.Contains("/2000/picture?type=square&height=100&width=100", f.Social.Paths);
     }
@@ -183,7 +182,7 @@ public sealed class SampleSceneTests
         var f = new SocialFixture();
         var screen = f.Screen();
         f.Harness.Step();
-        FacebookAndPlayFabManager.Instance!.playFabTitleId = "";
+        FacebookAndPlayFabManager.Instance(f.World)!.playFabTitleId = "";
 
         screen.FacebookLogin();
         f.Harness.Step(2);

@@ -5,7 +5,6 @@ using LaneRush.Services.Social;
 
 namespace LaneRush.Game.Tests.Social;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SocialDialogsTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using LaneRush.Game.Tests.Harness;
 
 namespace LaneRush.Game.Tests.Track;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelManagerTests
 {
     [Theory]
@@ -20,7 +19,7 @@ public sealed class LevelManagerTests
 
         var placed = t.Placed();
         Assert.InRange(placed.Count, 3, 4);
-        Assert.Same(LevelManager.Instance, t.Level);
+        Assert.Same(LevelManager.Instance(t.World), t.Level);
         Assert.Equal((0f, true), (placed[0].Transform.LocalPosition.Z, placed[0].transition));
         Assert.Equal((100f, false), (placed[1].Transform.LocalPosition.Z, placed[1].transition));
         Assert.Equal((200f, false), (placed[2].Transform.LocalPosition.Z, placed[2].transition));

@@ -15,7 +15,6 @@ internal sealed class TrackFixture
 
     public TrackFixture(int seed = 1, int normals = 2, int transitions = 1, int length = 100, bool showColliders = true)
     {
-        GameStatics.ResetAll();
         World = new World(new WorldOptions { Seed = seed, ThrowOnComponentError = true, Preferences = Preferences.InMemory(new GameLog(null)) });
         Camera = World.CreateObject("Main Camera");
         Camera.Tag = Engine.Rendering.Camera.MainCameraTag;

@@ -18,7 +18,6 @@ internal static class DailyRecordings
     /// <summary>Today's run (of <paramref name="now"/>) played with <paramref name="presses"/>: the recording and its score.</summary>
     public static (byte[] Recording, int Score) Play(DateTimeOffset now, IReadOnlyDictionary<int, Key> presses)
     {
-        GameStatics.ResetAll();
         var log = new GameLog(null);
         var world = new World(new WorldOptions { Seed = 77, Log = log, Preferences = Preferences.InMemory(log) });
         world.Services.Register<TimeProvider>(new ManualClock { Now = now });

@@ -17,9 +17,6 @@ public sealed class GameHarness
 {
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>The xunit collection every test that builds a harness joins (each test project defines it once).</summary>
-    public const string StaticsCollection = "GameStatics";
-
     /// <summary>A pointer position well inside the window, away from (0, 0) which is never tracked.</summary>
     public static readonly Vector2 ScreenCentre = new(640, 360);
 
@@ -28,7 +25,6 @@ public sealed class GameHarness
     /// <param name="prefs">The saved keys of an earlier launch (a relaunch); none starts with empty ones.</param>
     public GameHarness(int seed = 1234, Preferences? prefs = null)
     {
-        GameStatics.ResetAll();
         Log = new GameLog(null);
         World = new World(new WorldOptions
         {

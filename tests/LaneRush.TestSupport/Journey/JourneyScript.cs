@@ -55,7 +55,7 @@ public sealed class JourneyScript
 
         // The run: the bot plays until it has coins and has taken a power-up.
         _p.Tap("StartButton");
-        var gm = GameManager.Instance!;
+        var gm = GameManager.Instance(_game.World)!;
         var motor = _game.Get<PlayerMotor>();
         Assert.True(motor.isRunning);
         Assert.Equal(0, prefs.GetInt(SavedKeys.GameNumber)); // counted from the second game on
@@ -164,9 +164,9 @@ public sealed class JourneyScript
 
     private static int Number(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 
-    private static bool PowerUpShowing()
+    private bool PowerUpShowing()
     {
-        var m = PowerUpManager.Instance;
+        var m = PowerUpManager.Instance(_game.World);
         return m != null && (m.speedPURocket.ActiveInHierarchy || m.speedPUMagnet.ActiveInHierarchy || m.speedPUHover.ActiveInHierarchy
             || m.speedPUBird.ActiveInHierarchy || m.speedPUSpeed.ActiveInHierarchy);
     }

@@ -3,7 +3,6 @@ namespace LaneRush.Game;
 /// <summary>A dormant mover that would drive a train to the object "Starter"; nothing activates it.</summary>
 public class ActivateTrain : Component
 {
-    public static bool Activate;
     #pragma warning disable CS0169 // the game declares it; no operation uses it
     private TrainMove_Slow? trainMove;
     #pragma warning restore CS0169
@@ -14,14 +13,14 @@ public class ActivateTrain : Component
 
     protected override void Start()
     {
-        Activate = false;
+        RunFlags.Of(World).Activate = false;
         Player = World.Find("Starter");
         destroy = destroytrain;
     }
 
     protected override void Update()
     {
-        if (!Activate || Player == null || Player.IsDestroyed) return;
+        if (!RunFlags.Of(World).Activate || Player == null || Player.IsDestroyed) return;
         var target = Player.Transform.Position;
         if (Vector3.Distance(Transform.Position, target) >= 120f) return;
         // One unit a frame, not scaled by the frame time.

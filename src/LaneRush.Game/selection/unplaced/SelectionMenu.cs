@@ -3,7 +3,7 @@ namespace LaneRush.Game;
 /// <summary>A list of priced items: item 0 is owned from the start, the others are unlocked for a visit.</summary>
 public class SelectionMenu : Component
 {
-    public static SelectionMenu? Instance { get; set; }
+    public static SelectionMenu? Instance(World world) => world.Services.Get<SelectionMenu>();
 
     #pragma warning disable CS0169 // the game declares it; no operation uses it
     private float coinScore;
@@ -21,7 +21,7 @@ public class SelectionMenu : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Register(this);
         var items = shopContainer.Transform;
         for (int i = 0; i < items.ChildCount; i++)
         {

@@ -4,7 +4,7 @@ namespace LaneRush.Game;
 public class ShopManager : Component
 {
     /// <summary>Never set.</summary>
-    public static ShopManager? instance;
+    public static ShopManager? instance(World world) => world.Services.Get<ShopManager>();
 
     public int currentSkinIndex = 0;
     public int currency = 0;
