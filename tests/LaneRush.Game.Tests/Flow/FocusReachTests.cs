@@ -9,7 +9,6 @@ namespace LaneRush.Game.Tests.Flow;
 /// The arrows on the real screens: from the control that has the focus when a screen opens, the four
 /// arrows lead to every control the keys can use, and the moves a player tries first land where they look.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class FocusReachTests
 {
     private static readonly Key[] Arrows = [Key.Up, Key.Down, Key.Left, Key.Right];
