@@ -18,9 +18,9 @@ public partial class GameManager : Component
     public static GameManager? Instance(World world) => world.Services.Get<GameManager>();
     public bool isGameStarted;
     private PlayerMotor motor = null!;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private int AlreadyRated;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
     private int lastScore;
     public SceneObject deathMenu = null!;
     public SceneObject startMenu = null!;
@@ -30,9 +30,9 @@ public partial class GameManager : Component
     public SceneObject Dialogue1 = null!;
     private Timer? timer;
     private int KeyCount;
-    #pragma warning disable CS0414 // the game writes it; nothing reads it
+#pragma warning disable CS0414 // the game writes it; nothing reads it
     private bool DeathMenuActive;
-    #pragma warning restore CS0414
+#pragma warning restore CS0414
     public SceneObject PowerUpShop = null!;
     public SceneObject startButton = null!;
     public SceneObject pauseButton = null!;
@@ -46,9 +46,9 @@ public partial class GameManager : Component
     private SampleScene? samplescene;
     public Animator LBAnim = null!;
     private AudioManager audiomanager = null!;
-    #pragma warning disable CS0414 // the game writes it; nothing reads it
+#pragma warning disable CS0414 // the game writes it; nothing reads it
     private int Choose;
-    #pragma warning restore CS0414
+#pragma warning restore CS0414
     public SceneObject reviveGemsDia = null!;
     public SceneObject reviveGemsDia_Free = null!;
     public AudioMixer audioMixer = null!;
@@ -59,34 +59,34 @@ public partial class GameManager : Component
     private int shopcoinscore;
     private int existingCoins;
     private int e;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private float totalKeys;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
     public Animator introAnimator = null!;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private float increscore;
-    #pragma warning restore CS0169
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning restore CS0169
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private float Deadincrescore;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
     private int lasthiScore;
     public float ScoreIncduration = 200;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private float Hiscoreinc;
-    #pragma warning restore CS0169
-    #pragma warning disable CS0414 // the game writes it; nothing reads it
+#pragma warning restore CS0169
+#pragma warning disable CS0414 // the game writes it; nothing reads it
     private bool GameSceneLoaded;
-    #pragma warning restore CS0414
+#pragma warning restore CS0414
     public Animator GameMenuCoin = null!;
     private bool ReliveAdIns;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private bool WatchRelive;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
     public SceneObject pauseMenu = null!;
     private double hiscore2;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private int hiscore3;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
     private int GameNumber;
     private bool OnDemand;
     public string ANDROID_RATE_URL = "https://play.google.com/store/apps/details?id=com.lanerush.game";
@@ -116,9 +116,9 @@ public partial class GameManager : Component
     public UiText deadCoinText = null!;
     public SceneObject connectedMenu = null!;
     public SceneObject disconnectedMenu = null!;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private int deathHappened;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
     public SceneObject[] GoodRun = [];
     private int GoodRunIndex;
 
@@ -299,9 +299,12 @@ public partial class GameManager : Component
         World.Host.Quit();
     }
 
+    /// <summary>The remembered sign-in, a second after the scene starts: silent, never a dialog over the menu or a run.</summary>
     public void FBLogin()
     {
-        samplescene?.FacebookLogin();
+        // The cached session is read on a worker: wait for it rather than take "not yet read" for "signed out".
+        if (World.Services.Get<LaneRush.Services.Social.ISocialClient>() is { IsInitialized: false }) { Invoke(FBLogin, 1f); return; }
+        samplescene?.RememberedLogin();
     }
 
     /// <summary>

@@ -64,7 +64,9 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
         if (BackendApi != null) BackendApi.TitleId = playFabTitleId;
     }
 
-    public void LogOnFacebook(Action<SocialLoginResult?>? successCallback, Action<SocialLoginResult>? errorCallback)
+    /// <param name="askIfSignedOut">False for the remembered sign-in at a scene's start: it uses a
+    /// cached session or nothing, and never opens the sign-in dialog by itself (a run may be under way).</param>
+    public void LogOnFacebook(Action<SocialLoginResult?>? successCallback, Action<SocialLoginResult>? errorCallback, bool askIfSignedOut = true)
     {
         if (SocialApi == null) return;
         World.Log.Info($"FacebookAndPlayFabManager.LogOnFacebook => FB.IsInitialized: {SocialApi.IsInitialized}");
@@ -73,6 +75,13 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
         {
             LoggedInSteps();
             successCallback?.Invoke(null);
+            return;
+        }
+        if (!askIfSignedOut)
+        {
+            // The cached session ended (or was never kept): the player signs in again when they ask.
+            World.Prefs.DeleteKey(SavedKeys.RememberMe);
+            World.Log.Info("The remembered sign-in has ended; SIGN IN on the leaderboard signs in again.");
             return;
         }
         MainThreadDelivery.Deliver(World, SocialApi.LogInWithReadPermissionsAsync(_permissions), result =>
@@ -170,6 +179,8 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
         }
         IsLoggedOnPlayFab = false;
         IsLoggedOnFacebook = false;
+        // Logged out means logged out: the next scene does not sign in again by itself.
+        World.Prefs.DeleteKey(SavedKeys.RememberMe);
         FacebookUserName = "";
         FacebookUserPictureSprite = null;
     }
@@ -207,7 +218,10 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
         Task<BackendResult<GetLeaderboardResult>> call = friendsOnly
             ? BackendApi.GetFriendLeaderboardAsync(new GetFriendLeaderboardRequest
             {
-                StatisticName = statisticName, MaxResultsCount = maxResultsCount, IncludeFacebookFriends = true, StartPosition = startPosition,
+                StatisticName = statisticName,
+                MaxResultsCount = maxResultsCount,
+                IncludeFacebookFriends = true,
+                StartPosition = startPosition,
             })
             : BackendApi.GetLeaderboardAsync(new GetLeaderboardRequest { StatisticName = statisticName, MaxResultsCount = maxResultsCount, StartPosition = startPosition });
         MainThreadDelivery.Deliver(World, call, answer =>

@@ -66,7 +66,12 @@ public class SampleScene : Component
         WaitForProfile();
     }
 
-    public void FacebookLogin()
+    public void FacebookLogin() => FacebookLogin(askIfSignedOut: true);
+
+    /// <summary>The remembered sign-in: a cached session signs in, nothing opens a dialog.</summary>
+    public void RememberedLogin() => FacebookLogin(askIfSignedOut: false);
+
+    private void FacebookLogin(bool askIfSignedOut)
     {
         if (string.IsNullOrEmpty(Manager.playFabTitleId))
         {
@@ -82,7 +87,7 @@ public class SampleScene : Component
             }
             StartCoroutine(WaitForPlayFabLogin());
             WaitForProfile();
-        }, null);
+        }, null, askIfSignedOut);
     }
 
     private void WaitForProfile()
