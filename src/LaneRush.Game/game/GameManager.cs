@@ -52,6 +52,8 @@ public partial class GameManager : Component
     public SceneObject reviveGemsDia = null!;
     public SceneObject reviveGemsDia_Free = null!;
     public AudioMixer audioMixer = null!;
+    /// <summary>The VOLUME dialog's slider: the master volume in percent.</summary>
+    public UiSlider? volumeSlider;
     public SceneObject volumeSettings = null!;
     public SceneObject CoinsFinishDialogue = null!;
     private float shoplifescore;
