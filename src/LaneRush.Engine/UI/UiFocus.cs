@@ -24,6 +24,13 @@ public sealed class UiFocus
     private int _rememberedNext;
     private SceneObject? _scope;
     private bool _typing;
+    // The focused control that vanished (its screen's controls hidden for a moment, as for a photo)
+    // and whether the focus since is only the fallback: the control gets it back when it returns.
+    private Core.Component? _lost;
+    private SceneObject? _lostScope;
+    private bool _fallback;
+    private int _lostFor;
+    private const int LostFramesKept = 120;
 
     internal UiFocus() { }
 
@@ -69,19 +76,40 @@ public sealed class UiFocus
     /// <summary>The pointer pressed a control: the focus follows it.</summary>
     internal void PointerPressed(Core.Component? control)
     {
-        if (control != null && _buttons.Contains(control)) SetFocus(control);
+        if (control == null || !_buttons.Contains(control)) return;
+        SetFocus(control);
+        _lost = null;
+        _fallback = false;
     }
 
     internal void Process(UiLayout layout, InputState input, int width, int height)
     {
         Array.Clear(_used);
         Gather(layout, width, height);
-        if (Focused != null && !_buttons.Contains(Focused)) SetFocus(null);
-        if (Focused == null && _buttons.Count > 0) SetFocus(Remembered() ?? FirstChoice());
+        if (Focused != null && !_buttons.Contains(Focused))
+        {
+            _lost = Focused;
+            _lostScope = _scope;
+            _lostFor = 0;
+            SetFocus(null);
+        }
+        else if (_lost != null && ++_lostFor > LostFramesKept) _lost = null; // gone for good
+        if (_lost != null && _lostScope == _scope && (Focused == null || _fallback) && _buttons.Contains(_lost))
+        {
+            SetFocus(_lost);
+            _lost = null;
+            _fallback = false;
+        }
+        if (Focused == null && _buttons.Count > 0)
+        {
+            SetFocus(Remembered() ?? FirstChoice());
+            _fallback = _lost != null;
+        }
         if (Suspended || _buttons.Count == 0) return;
 
         bool shift = input.IsKeyHeld(Key.Shift);
         bool alt = input.IsKeyHeld(Key.Alt);
+        if (input.KeyPressCount > 0) { _lost = null; _fallback = false; } // the player chose anew
         for (int i = 0; i < input.KeyPressCount; i++)
         {
             var key = input.GetKeyPress(i);
