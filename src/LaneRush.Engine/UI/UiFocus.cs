@@ -224,51 +224,14 @@ public sealed class UiFocus
         SetFocus(_buttons[next]);
     }
 
-    /// <summary>
-    /// To the nearest control that lies that way (its centre past this one's): the gap between the
-    /// edges along the arrow, plus twice the sideways gap between them (none when one stands in the
-    /// other's lane), so a control in line is found before one off to the side, however they are sized.
-    /// </summary>
+    /// <summary>To the nearest control that lies that way (see <see cref="FocusNeighbour"/>); none there, the focus stays.</summary>
     private void Move(Vector2 direction)
     {
         int at = Focused == null ? -1 : _buttons.IndexOf(Focused);
         if (at < 0) { SetFocus(FirstChoice()); return; }
-        int best = Nearest(at, direction);
+        int best = FocusNeighbour.Nearest(_rects, at, direction);
         if (best >= 0) SetFocus(_buttons[best]);
     }
-
-    private int Nearest(int at, Vector2 direction)
-    {
-        var from = _rects[at];
-        var centre = Centre(from);
-        bool vertical = direction.X == 0;
-        int best = -1;
-        float bestScore = float.MaxValue, bestDistance = float.MaxValue;
-        for (int i = 0; i < _buttons.Count; i++)
-        {
-            if (i == at) continue;
-            var r = _rects[i];
-            var v = Centre(r) - centre;
-            if (Vector2.Dot(v, direction) <= 1f) continue;
-            float along = vertical
-                ? (direction.Y > 0 ? r.Y - from.Bottom : from.Y - r.Bottom)
-                : (direction.X > 0 ? r.X - from.Right : from.X - r.Right);
-            float across = vertical
-                ? MathF.Max(0, MathF.Max(r.X - from.Right, from.X - r.Right))
-                : MathF.Max(0, MathF.Max(r.Y - from.Bottom, from.Y - r.Bottom));
-            float score = MathF.Max(0, along) + 2f * across;
-            float distance = v.LengthSquared();
-            if (score < bestScore - 0.5f || (score < bestScore + 0.5f && distance < bestDistance))
-            {
-                bestScore = MathF.Min(score, bestScore);
-                bestDistance = distance;
-                best = i;
-            }
-        }
-        return best;
-    }
-
-    private static Vector2 Centre(ScreenRect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
 
     private void SetFocus(Core.Component? control)
     {
