@@ -45,6 +45,25 @@ public sealed class DeathFlowTests
         Assert.False(run.Shown("FreeReviveDialog"));
     }
 
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("PadB")]
+    public void EscapeOnTheFreeReviveGivesNothingUp(string key)
+    {
+        var run = Running(0);
+        run.Manager.OnDeath();
+        run.Wait(0.5f);
+        Assert.True(run.Shown("FreeReviveDialog"));
+
+        run.Game.PressKey(Enum.Parse<LaneRush.Engine.Input.Key>(key));
+        run.Wait(0.5f);
+
+        Assert.True(run.Shown("FreeReviveDialog"));
+        Assert.Empty(run.Ads!.Shown);
+        run.Game.Click("FreeReviveTakeButton"); // still there to take
+        Assert.False(run.Shown("FreeReviveDialog"));
+    }
+
     [Fact]
     public void TheReviveTimerRunsOutIntoTheDeathMenuWithOneBannerAndTheMessageBox()
     {
