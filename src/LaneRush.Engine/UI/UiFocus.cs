@@ -207,7 +207,9 @@ public sealed class UiFocus
 
     private Core.Component FirstChoice()
     {
-        for (int i = 0; i < _buttons.Count; i++) if (_buttons[i] is UiButton { FocusFirst: true }) return _buttons[i];
+        for (int i = 0; i < _buttons.Count; i++) if (_buttons[i] is UiButton { FocusFirst: true } or UiSlider { FocusFirst: true }) return _buttons[i];
+        // A screen opens on its first button, not on a slider whose arrows would move a value.
+        for (int i = 0; i < _buttons.Count; i++) if (_buttons[i] is UiButton) return _buttons[i];
         return _buttons[0];
     }
 

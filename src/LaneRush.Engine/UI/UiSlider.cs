@@ -15,6 +15,8 @@ public sealed class UiSlider : Core.Component
     public bool Interactable { get; set; } = true;
     /// <summary>The keyboard and gamepad can move to it; Left and Right then step it.</summary>
     public bool Focusable { get; set; } = true;
+    /// <summary>Takes the focus first when its dialog opens (a dialog that is the slider).</summary>
+    public bool FocusFirst { get; set; }
     /// <summary>The keyboard focus is on this slider.</summary>
     public bool IsFocused { get; internal set; }
     /// <summary>What one Left or Right moves it by; 0 means a tenth of the range (one for whole numbers).</summary>

@@ -95,6 +95,7 @@ public static class SmallDialogs
         var slider = Ui.Slider(inside, "VolumeSlider", UiBox.At(UiBox.Top, 380, 36, 0, 140), 0, 100, PlayerSettings.Of(ctx.World).MasterVolume);
         slider.WholeNumbers = true;
         slider.KeyStep = 10;
+        slider.FocusFirst = true;
         gm.volumeSlider = slider;
         slider.GetComponent<UiImage>()!.Color = new Color(8, 12, 28, 255);
         slider.GetComponent<UiImage>()!.CornerRadius = 18;
