@@ -47,7 +47,8 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
         ApplySettingsDefaults();
         if (SocialApi == null || BackendApi == null)
         {
-            World.Log.Error("FacebookAndPlayFabManager: no social network or game backend is registered; signing in is unavailable.");
+            // Expected where the game runs without them (a replay, the server's check of a daily run).
+            World.Log.Info("FacebookAndPlayFabManager: no social network or game backend in this session; signing in is unavailable.");
             return;
         }
 

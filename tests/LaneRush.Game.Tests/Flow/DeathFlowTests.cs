@@ -186,7 +186,7 @@ public sealed class DeathFlowTests
         run.Manager.OnDeath();
 
         Assert.Equal(stored, run.Key(SavedKeys.Hiscore));
-        Assert.True(run.Game.Log.Contains($"New best score {stored}"));
+        Assert.Equal(stored > best, run.Game.Log.Contains($"New best score {stored}")); // 0.5 over nothing is no best of 0
         run.Wait(0.52f);
         // The card's score and best follow one rule: 123.6 is "Score 123 / Best 123", never 124 / 123.
         string shown = stored.ToString(System.Globalization.CultureInfo.InvariantCulture);
