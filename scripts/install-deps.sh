@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
 # Installs the system packages the window and sound tests need on Debian/Ubuntu (Xvfb, Mesa's
-# software GL, the X libraries raylib loads, PulseAudio for a fake sound card), but only those that
-# are missing. Needs root for apt-get; without it, it says what is missing and carries on (the window
-# tests then report themselves skipped).
+# software GL, the X libraries raylib loads, PulseAudio for a fake sound card, binutils for the
+# published build's glibc check), but only those that are missing. Needs root for apt-get; without
+# it, it says what is missing and carries on (the window tests then report themselves skipped).
 set -euo pipefail
 
-packages=(xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libasound2 pulseaudio pulseaudio-utils)
+packages=(xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libasound2 pulseaudio pulseaudio-utils binutils)
 missing=()
 if command -v dpkg-query >/dev/null 2>&1; then
     for p in "${packages[@]}"; do

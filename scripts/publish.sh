@@ -4,7 +4,8 @@
 #   ./scripts/publish.sh [RID ...]      RIDs: linux-x64 win-x64 osx-arm64 osx-x64 (default: all four)
 # Gives dist/LaneRush-<version>-<rid>/ and beside it LaneRush-<version>-linux-x64.tar.gz, or .zip for
 # Windows and macOS (whose folder holds LaneRush.app). DIST_DIR=... writes elsewhere; READY_TO_RUN=false
-# leaves the code to be compiled at start (a slower first frame, a smaller folder).
+# leaves the code to be compiled at start (a slower first frame, a smaller folder). Every folder gets
+# THIRD-PARTY-NOTICES.txt, made from the packages it ships (scripts/ThirdPartyNotices.cs).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -23,7 +24,31 @@ done
 mkdir -p "$dist"
 dist=$(cd "$dist" && pwd)
 
-# The macOS bundle's description: name, version, icon and the program inside Contents/MacOS.
+# The oldest macOS a bundle runs on: the highest minimum that its native libraries declare
+# (LC_BUILD_VERSION's minos, or LC_VERSION_MIN_MACOSX's version, in each thin Mach-O file).
+macos_minimum() {
+    local best=0 file ncmds off i cmd version
+    u32() { od -An -t u4 -j "$2" -N 4 "$1" | tr -d ' '; }
+    for file in "$1"/*.dylib; do
+        [ "$(u32 "$file" 0)" = 4277009103 ] || { echo "$file is not a thin 64-bit Mach-O file" >&2; return 1; }
+        ncmds=$(u32 "$file" 16); off=32
+        for ((i = 0; i < ncmds; i++)); do
+            cmd=$(u32 "$file" "$off")
+            case "$cmd" in
+                50) version=$(u32 "$file" $((off + 12))) ;; # LC_BUILD_VERSION: platform, then minos
+                36) version=$(u32 "$file" $((off + 8))) ;;  # LC_VERSION_MIN_MACOSX
+                *) version=0 ;;
+            esac
+            [ "$version" -gt "$best" ] && best=$version
+            off=$((off + $(u32 "$file" $((off + 4)))))
+        done
+    done
+    [ "$best" -gt 0 ] || { echo "no minimum macOS version in $1/*.dylib" >&2; return 1; }
+    echo "$((best >> 16)).$(((best >> 8) & 255))"
+}
+
+# The macOS bundle's description: name, version, icon, the program inside Contents/MacOS, and the
+# oldest macOS it runs on ($1).
 info_plist() {
     cat <<EOF
 <?xml version="1.0" encoding="UTF-8"?>
@@ -38,6 +63,7 @@ info_plist() {
     <key>CFBundlePackageType</key><string>APPL</string>
     <key>CFBundleShortVersionString</key><string>$version</string>
     <key>CFBundleVersion</key><string>$version</string>
+    <key>LSMinimumSystemVersion</key><string>$1</string>
     <key>NSHighResolutionCapable</key><true/>
 </dict>
 </plist>
@@ -63,9 +89,12 @@ for rid in "${rids[@]}"; do
         osx-*)
             mkdir -p "$folder/LaneRush.app/Contents/Resources"
             cp src/LaneRush.Desktop/Assets/icon/lanerush.icns "$folder/LaneRush.app/Contents/Resources/"
-            info_plist > "$folder/LaneRush.app/Contents/Info.plist"
+            minimum=$(macos_minimum "$program")
+            info_plist "$minimum" > "$folder/LaneRush.app/Contents/Info.plist"
+            echo "  needs macOS $minimum or newer (from its libraries)"
             ;;
     esac
+    dotnet run --file scripts/ThirdPartyNotices.cs -- "$program" "$program/LaneRush.Desktop.deps.json" "$folder/THIRD-PARTY-NOTICES.txt"
     case "$rid" in
         linux-*) tar -czf "$dist/$name.tar.gz" -C "$dist" "$name"; archive="$name.tar.gz" ;;
         *)

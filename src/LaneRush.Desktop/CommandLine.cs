@@ -10,18 +10,26 @@ public static class CommandLine
     public const string BackendUrlVariable = "LANERUSH_BACKEND_URL";
 
     public const string Usage =
-        "Usage: LaneRush.Desktop [--data-dir DIR] [--backend-url URL] [--headless] [--frames N] [--seed S]\n" +
-        "                        [--autoplay] [--daily] [--screenshot FILE --at-frame N] [--scene NAME] [--fps N]\n" +
-        "                        [--window WxH] [--show-panel NAME] [--record FILE | --replay FILE] [--version]\n" +
-        "                        [--install | --uninstall]";
+        "Usage: LaneRush [--data-dir DIR] [--backend-url URL] [--headless] [--frames N] [--seed S]\n" +
+        "                [--autoplay] [--daily] [--screenshot FILE --at-frame N] [--scene NAME] [--fps N]\n" +
+        "                [--window WxH] [--show-panel NAME] [--record FILE | --replay FILE] [--version]\n" +
+        "                [--install | --uninstall]";
+
+    /// <summary>No folder to keep the data in: no fault of the flags, so said without the usage text.</summary>
+    public const string NoHomeError =
+        "there is no home folder to keep the game's data in (HOME is not set); set HOME, or name a folder with --data-dir DIR or " + DataDirVariable + ".";
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
-    public static HostSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error)
+    public static HostSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error) =>
+        Parse(args, environment, UserProfile(), out error);
+
+    /// <param name="userProfile">The account's home folder when HOME is not set (from the user database); null or empty for none.</param>
+    public static HostSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, string? userProfile, out string? error)
     {
         error = null;
         var s = new HostSettings
         {
-            DataDir = NonEmpty(environment(DataDirVariable)) ?? DefaultDataDir(environment),
+            DataDir = NonEmpty(environment(DataDirVariable)) ?? "",
             BackendUrl = NonEmpty(environment(BackendUrlVariable)) ?? "",
         };
         bool atFrameGiven = false;
@@ -85,7 +93,13 @@ public static class CommandLine
             error = $"--backend-url must be an http or https address, not '{s.BackendUrl}'.";
             return null;
         }
-        s.DataDir = Path.GetFullPath(s.DataDir);
+        if (s.DataDir == "" && !s.ShowVersion && !s.Install && !s.Uninstall)
+        {
+            // Never a folder relative to wherever the game was started: two launches would keep two saves.
+            if (DefaultDataDir(environment, userProfile ?? "") is not { } folder) { error = NoHomeError; return null; }
+            s.DataDir = folder;
+        }
+        if (s.DataDir != "") s.DataDir = Path.GetFullPath(s.DataDir);
         return s;
     }
 
@@ -93,27 +107,35 @@ public static class CommandLine
     /// Where each system keeps a user's game data: on Linux the XDG data home's "lanerush" folder
     /// (~/.local/share/lanerush), on Windows %LOCALAPPDATA%\LaneRush, on macOS ~/Library/Application Support/LaneRush.
     /// </summary>
-    public static string DefaultDataDir(Func<string, string?> environment) =>
-        DefaultDataDir(environment, OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux);
+    /// <returns>null when there is no home folder to put it in.</returns>
+    public static string? DefaultDataDir(Func<string, string?> environment, string? userProfile = null) =>
+        DefaultDataDir(environment, OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux, userProfile ?? UserProfile());
 
-    public static string DefaultDataDir(Func<string, string?> environment, OSPlatform system)
+    public static string? DefaultDataDir(Func<string, string?> environment, OSPlatform system, string? userProfile = null)
     {
         if (system == OSPlatform.Windows)
-            return Path.Combine(NonEmpty(environment("LOCALAPPDATA")) ?? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "LaneRush");
-        if (system == OSPlatform.OSX) return Path.Combine(Home(environment), "Library", "Application Support", "LaneRush");
-        return Path.Combine(XdgDataHome(environment), "lanerush");
+            return (NonEmpty(environment("LOCALAPPDATA")) ?? NonEmpty(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData))) is { } local
+                ? Path.Combine(local, "LaneRush") : null;
+        if (system == OSPlatform.OSX)
+            return Home(environment, userProfile ?? UserProfile()) is { } home ? Path.Combine(home, "Library", "Application Support", "LaneRush") : null;
+        return XdgDataHome(environment, userProfile ?? UserProfile()) is { } data ? Path.Combine(data, "lanerush") : null;
     }
 
-    /// <summary>$XDG_DATA_HOME when it is an absolute path, else ~/.local/share.</summary>
-    public static string XdgDataHome(Func<string, string?> environment)
+    /// <summary>$XDG_DATA_HOME when it is an absolute path, else ~/.local/share; null with no home folder.</summary>
+    public static string? XdgDataHome(Func<string, string?> environment, string? userProfile = null)
     {
         var xdg = NonEmpty(environment("XDG_DATA_HOME"));
         if (xdg != null && Path.IsPathRooted(xdg)) return xdg;
-        return Path.Combine(Home(environment), ".local", "share");
+        return Home(environment, userProfile ?? UserProfile()) is { } home ? Path.Combine(home, ".local", "share") : null;
     }
 
-    private static string Home(Func<string, string?> environment) =>
-        NonEmpty(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    /// <summary>HOME, else the account's own home folder; only an absolute path counts.</summary>
+    private static string? Home(Func<string, string?> environment, string? userProfile) =>
+        Rooted(NonEmpty(environment("HOME")) ?? NonEmpty(userProfile));
+
+    private static string UserProfile() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    private static string? Rooted(string? path) => path != null && Path.IsPathRooted(path) ? path : null;
 
     private static bool IsHttpAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LaneRush.Engine.Storage;
 
 namespace LaneRush.Desktop;
 
@@ -28,6 +29,7 @@ internal sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            MoveAsideWhatIsNoFile(Path.Combine(folder, FileName));
             // Unbuffered: a write that fails on a full disk must not be tried again when the file closes.
             stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
         }
@@ -69,6 +71,15 @@ internal sealed class DataFolderLock : IDisposable
         return new DataFolderLock(stream);
     }
 
+    /// <summary>The lock is a file of the game's own: a pipe, a device or a folder under its name is moved out of the way.</summary>
+    private static void MoveAsideWhatIsNoFile(string path)
+    {
+        var kind = FileProbe.KindOf(path);
+        if (kind is FileKind.Missing or FileKind.Regular or FileKind.Unreachable) return;
+        string aside = DamagedFile.MoveAside(path);
+        Console.Error.WriteLine($"[warn] The lock file {path} could not be used ({FileProbe.Describe(kind)}, not a file); it was moved to {aside}.");
+    }
+
     private static string ReadHolder(FileStream stream)
     {
         try
@@ -87,13 +98,11 @@ internal sealed class DataFolderLock : IDisposable
 
     private static string WhyUnusable(string folder, Exception e)
     {
-        // Name the part of the path that is in the way: "/home/me/notes.txt is a file, not a folder".
-        for (string? part = folder; !string.IsNullOrEmpty(part); part = Path.GetDirectoryName(part))
-        {
-            if (File.Exists(part)) return part == folder ? "it is a file, not a folder" : $"{part} is a file, not a folder";
-            if (Directory.Exists(part)) break;
-        }
-        return e is UnauthorizedAccessException ? "permission denied" : e.Message;
+        // Name what is in the way: "/home/me/notes.txt is a file, not a folder", a link that loops, a device.
+        if (UsablePath.WhyNotAFolder(folder) is { } why) return why;
+        if (e is UnauthorizedAccessException) return "permission denied";
+        // mkdir where no folder can be (/proc) answers "no such file" of the folder itself.
+        return e is FileNotFoundException or DirectoryNotFoundException ? "no folder can be made there" : e.Message.TrimEnd('.');
     }
 
     public void Dispose() => _stream?.Dispose();

@@ -28,7 +28,12 @@ public sealed class DesktopEntry
             Console.Error.WriteLine("LaneRush: --install and --uninstall are for Linux desktops.");
             return 2;
         }
-        var entry = new DesktopEntry(CommandLine.XdgDataHome(Environment.GetEnvironmentVariable));
+        if (CommandLine.XdgDataHome(Environment.GetEnvironmentVariable) is not { } dataHome)
+        {
+            Console.Error.WriteLine("LaneRush: there is no home folder for the applications menu (HOME is not set).");
+            return 2;
+        }
+        var entry = new DesktopEntry(dataHome);
         try
         {
             if (uninstall)
@@ -81,6 +86,10 @@ public sealed class DesktopEntry
     public string Text(IReadOnlyList<string> command)
     {
         var exec = new StringBuilder();
+        // GLib checks that the program exists before it expands the "%%" that a "%" in the path
+        // must be written as, so it would look for a file named with "%%" and refuse the entry: a
+        // program whose path holds "%" is started through env, whose own name holds none.
+        if (command.Count > 0 && command[0].Contains('%')) exec.Append("env");
         foreach (var part in command)
         {
             if (exec.Length > 0) exec.Append(' ');

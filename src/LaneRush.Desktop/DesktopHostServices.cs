@@ -76,6 +76,25 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
             Answer(opened, false);
             return;
         }
+        Launch(uri.AbsoluteUri, url, opened);
+    }
+
+    /// <summary>Shows one of the game's own folders (the data folder, for a crash report) in the desktop's file manager.</summary>
+    public void OpenFolder(string folder, Action<bool>? opened = null)
+    {
+        _log.Info($"Open folder: {folder}");
+        if (!Directory.Exists(folder))
+        {
+            _log.Warning($"Not opening '{folder}': it is not a folder.");
+            Answer(opened, false);
+            return;
+        }
+        Launch(Path.GetFullPath(folder), folder, opened);
+    }
+
+    /// <summary>Hands <paramref name="target"/> to the opener as one argument, never through a shell.</summary>
+    private void Launch(string target, string url, Action<bool>? opened)
+    {
         if (!LaunchBrowser)
         {
             Answer(opened, false);
@@ -85,7 +104,7 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
         try
         {
             var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
-            start.ArgumentList.Add(uri.AbsoluteUri);
+            start.ArgumentList.Add(target);
             process = Process.Start(start);
         }
         catch (Exception e)

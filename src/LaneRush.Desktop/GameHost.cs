@@ -18,12 +18,20 @@ namespace LaneRush.Desktop;
 public sealed class GameHost
 {
     public const float HeadlessFrameTime = FixedStepClock.StepSeconds;
+    /// <summary>A crash on purpose at the 10th step, with this text ("thread:TEXT" on a thread of its own): how the crash path is checked in the shipped build.</summary>
+    public const string ForceCrashVariable = "LANERUSH_FORCE_CRASH";
+    private const int ForcedCrashStep = 10;
+    private const int BadPathExitCode = 2;
     private readonly HostSettings _settings;
     private readonly CrashReporter? _crashes;
     private EmbeddedServer? _server;
     private InputRecording? _replay;
     /// <summary>The screen's size as the display probe found it; none when unknown.</summary>
     private (int Width, int Height)? _screen;
+    private QuitSignals? _signals;
+    private readonly string? _forcedCrash = Environment.GetEnvironmentVariable(ForceCrashVariable) is { Length: > 0 } text ? text : null;
+    private int _steps;
+    private bool _showsCrashNotice;
 
     public GameHost(HostSettings settings, CrashReporter? crashes = null)
     {
@@ -40,6 +48,16 @@ public sealed class GameHost
     public int Run()
     {
         if (_settings.ReplayPath != null && !LoadReplay(_settings.ReplayPath)) return 2;
+        if (WhyOutputUnusable() is { } unusable)
+        {
+            Console.Error.WriteLine($"LaneRush: {unusable}.");
+            return BadPathExitCode;
+        }
+        if (!_settings.Headless && SystemRequirements.WhyTooOld() is { } tooOld)
+        {
+            Console.Error.WriteLine($"LaneRush: {tooOld}.");
+            return 3;
+        }
         if (!_settings.Headless && DisplayProbe.WhyNoDisplay(out _screen) is { } why)
         {
             Console.Error.WriteLine($"LaneRush: {why}; start it under xvfb-run or pass --headless.");
@@ -52,16 +70,30 @@ public sealed class GameHost
             return exitCode;
         }
         using var log = new GameLog(_settings.DataDir, toStandardError: true);
+        // Taken over before anything is said: from the first line on, a signal ends the game through it.
+        using var signals = _signals = new QuitSignals(log);
         log.Info(BuildInfo.Describe());
-        _crashes?.Attach(log);
-        using var signals = new QuitSignals(log);
+        // The last crash's notice is for a player's own session: over a replay or a preview it would
+        // take the recorded clicks, over the bot its clicks; those leave it for the next launch.
+        _showsCrashNotice = !_settings.Headless && _replay == null && string.IsNullOrEmpty(_settings.ShowPanel) && !_settings.Autoplay;
+        _crashes?.Attach(log, readNote: _settings.Headless || _showsCrashNotice);
+        Preferences loaded;
+        try
+        {
+            // A replay starts from the saved keys it recorded and never touches the player's own.
+            loaded = _replay != null ? ReplayPreferences(_replay, log) : OpenPreferences(log);
+        }
+        catch (UnreadableFileException e)
+        {
+            log.Error($"The saved keys file {e.FilePath} cannot be used: {e.Reason}.");
+            return BadPathExitCode;
+        }
+        using var prefs = loaded;
         // The local server starts while the window opens; the game waits for it before its first scene.
         // A replay runs without one: answers from a server are not part of a recording.
         if (_replay == null) _server = EmbeddedServer.StartIfNeeded(_settings, log);
         try
         {
-            // A replay starts from the saved keys it recorded and never touches the player's own.
-            using var prefs = _replay != null ? ReplayPreferences(_replay, log) : OpenPreferences(log);
             using var services = new DesktopHostServices(log, _settings.DataDir, hasWindow: !_settings.Headless);
             signals.Forward(services.Quit);
             // The player's settings (window, sound, keys) live in their own file beside the saved keys.
@@ -104,7 +136,16 @@ public sealed class GameHost
 
     private bool LoadReplay(string path)
     {
-        try { _replay = InputRecording.Load(path); }
+        try
+        {
+            if (FileProbe.KindOf(path) == FileKind.Missing) throw new RecordingFormatException($"There is no recording at {path}.");
+            _replay = InputRecording.Parse(BoundedFile.ReadAllBytes(path, InputRecording.MaxFileBytes));
+        }
+        catch (UnreadableFileException e)
+        {
+            Console.Error.WriteLine($"LaneRush: cannot replay {path}: {e.Reason}.");
+            return false;
+        }
         catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"LaneRush: cannot replay {path}: {e.Message}");
@@ -121,18 +162,19 @@ public sealed class GameHost
     internal World CreateWorld(GameLog log, Preferences prefs, DesktopHostServices services, IAudioDevice? audio, PlayerSettings player)
     {
         int seed = _replay?.Seed ?? _settings.Seed ?? Environment.TickCount;
-        var world = new World(new WorldOptions
+        var world = GameWorld.Create(new GameWorldOptions
         {
             Seed = seed,
             Log = log,
             Preferences = prefs,
             Host = services,
-            AudioDevice = audio,
+            Audio = audio,
+            Player = player,
+            Replay = _replay,
+            Setup = DevScenes.RegisterAll,
         });
         _world = world;
         services.Attach(world);
-        world.Services.Register(player);
-        SoundLevels.Apply(world, player);
         var settings = GameSettings.Of(world);
         if (_settings.BackendUrl.Length > 0) settings.BackendUrl = _settings.BackendUrl;
         settings.ShowPanel = _settings.ShowPanel;
@@ -142,18 +184,19 @@ public sealed class GameHost
             if (backend != null) SocialServices.Register(world, backend, null, _settings.DataDir);
             else log.Warning("No game backend: signing in and leaderboards are unavailable this session.");
         }
-        GameScenes.RegisterAll(world);
         if (_replay != null)
         {
-            Replayer = new InputReplayer(_replay);
-            world.InputFeed = Replayer;
+            Replayer = (InputReplayer)world.InputFeed!;
             log.Info($"Replaying {_settings.ReplayPath}: {_replay.Steps} steps, seed {_replay.Seed}.");
         }
         else
         {
             if (_settings.Autoplay) AutoplayDriver.Attach(world);
-            Recording = new SessionRecording(world, seed, FirstScene, _settings.DataDir, _settings.RecordPath);
+            // A panel preview plays on a copy of the saved keys: its runs are no player's best or last run.
+            Recording = new SessionRecording(world, seed, FirstScene, _settings.DataDir, _settings.RecordPath,
+                keepsPlayerRecordings: string.IsNullOrEmpty(_settings.ShowPanel));
         }
+        if (_showsCrashNotice && _crashes?.LastReport is { } report) CrashNotice.Arm(world, report, services);
         // Asked for before the first scene: the run scene, when the game reaches it, is today's run.
         if (_settings.Daily) DailyRun.Of(world).Request(world);
         return world;
@@ -170,14 +213,27 @@ public sealed class GameHost
             return false;
         }
         world.Scenes.LoadFirst(scene);
+        // From here a quit signal is taken by the loop; before, nothing is at stake and it ends the game at once.
+        _signals?.Running();
         return true;
     }
 
     /// <summary>One world step, and what the session keeps after it.</summary>
     internal void Step(World world)
     {
+        if (++_steps == ForcedCrashStep && _forcedCrash != null) ForceCrash(_forcedCrash);
         world.Step(FixedStepClock.StepSeconds);
         Recording?.AfterStep(world);
+    }
+
+    /// <summary>"thread:TEXT" crashes a thread of its own, as a failing worker would; any other text, the game's thread.</summary>
+    private static void ForceCrash(string text)
+    {
+        const string OnThread = "thread:";
+        if (!text.StartsWith(OnThread, StringComparison.Ordinal)) throw new InvalidOperationException(text);
+        var worker = new Thread(() => throw new InvalidOperationException(text[OnThread.Length..])) { Name = "forced crash" };
+        worker.Start();
+        worker.Join(); // the crash ends the process from that thread
     }
 
     /// <summary>True when the session should end after this step.</summary>
@@ -211,6 +267,17 @@ public sealed class GameHost
             if (Done(services)) break;
         }
         return Finish(world, 0);
+    }
+
+    /// <summary>Why the --record or --screenshot file cannot be written, before a whole session is played for it.</summary>
+    private string? WhyOutputUnusable()
+    {
+        if (_settings.RecordPath is { } record && UsablePath.WhyNotWritable(record, makeFolder: false) is { } why)
+            return $"cannot record to {record}: {why}";
+        // A screenshot's folder is made if it is missing, as it always was.
+        if (!_settings.Headless && _settings.ScreenshotPath is { } shot && UsablePath.WhyNotWritable(shot, makeFolder: true) is { } whyShot)
+            return $"cannot save the screenshot to {shot}: {whyShot}";
+        return null;
     }
 
     private static Preferences ReplayPreferences(InputRecording recording, GameLog log)

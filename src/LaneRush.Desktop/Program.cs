@@ -8,7 +8,7 @@ public static class Program
         if (settings == null)
         {
             if (error != "") Console.Error.WriteLine($"LaneRush: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            if (error != CommandLine.NoHomeError) Console.Error.WriteLine(CommandLine.Usage);
             return error == "" ? 0 : 2;
         }
         if (settings.ShowVersion)

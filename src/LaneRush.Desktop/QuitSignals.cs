@@ -7,13 +7,15 @@ namespace LaneRush.Desktop;
 /// SIGTERM and SIGINT (Ctrl+C) ask the game to quit instead of ending the process on the spot, so the
 /// game ends through its normal path: the loop sees <see cref="Requested"/>, the keys and the log are
 /// closed and the local server stops, with exit code 0. A second signal ends the process at once, for a
-/// game that no longer answers.
+/// game that no longer answers. Before the loop runs (start-up: files, the local server, the world)
+/// nothing is at stake and nothing would see the request, so a signal then ends the game at once.
 /// </summary>
 internal sealed class QuitSignals : IDisposable
 {
     private readonly GameLog _log;
     private readonly PosixSignalRegistration[] _registrations;
     private volatile bool _requested;
+    private volatile bool _running;
     private Action? _onQuit;
 
     public QuitSignals(GameLog log)
@@ -23,6 +25,9 @@ internal sealed class QuitSignals : IDisposable
     }
 
     public bool Requested => _requested;
+
+    /// <summary>The loop has started and will see a request to quit.</summary>
+    public void Running() => _running = true;
 
     /// <summary>Calls <paramref name="quit"/> on a signal (at once if one came already).</summary>
     public void Forward(Action quit)
@@ -36,6 +41,12 @@ internal sealed class QuitSignals : IDisposable
         if (_requested) return; // the second signal: let it end the process
         context.Cancel = true;
         _requested = true;
+        if (!_running)
+        {
+            _log.Info($"{context.Signal} received during start-up: the game ends.");
+            _log.Dispose();
+            Environment.Exit(0);
+        }
         _log.Info($"{context.Signal} received: the game ends.");
         _onQuit?.Invoke();
     }

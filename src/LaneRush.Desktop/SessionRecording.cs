@@ -8,7 +8,8 @@ namespace LaneRush.Desktop;
 /// <summary>
 /// Records every session, so the player's last run and best run can be watched again and checked:
 /// "best-run.lrr" is written whenever a run sets a new best, "last-run.lrr" when the session ends, and
-/// the --record file (if any) then too. Files are written off the main thread.
+/// the --record file (if any) then too. A panel preview and a watched replay are nobody's runs: they
+/// never write the player's two files. Files are written off the main thread.
 /// </summary>
 internal sealed class SessionRecording
 {
@@ -19,11 +20,13 @@ internal sealed class SessionRecording
     private readonly string? _recordPath;
     private readonly GameLog _log;
     private readonly List<Task> _writes = new();
+    private readonly bool _keepsPlayerRecordings;
     private int _best;
 
-    public SessionRecording(World world, int seed, string scene, string dataDir, string? recordPath)
+    public SessionRecording(World world, int seed, string scene, string dataDir, string? recordPath, bool keepsPlayerRecordings = true)
     {
         _dataDir = dataDir;
+        _keepsPlayerRecordings = keepsPlayerRecordings;
         _recordPath = recordPath;
         _log = world.Log;
         var keys = new List<KeyValuePair<string, int>>();
@@ -41,13 +44,14 @@ internal sealed class SessionRecording
         int best = world.Prefs.GetInt(SavedKeys.Hiscore);
         if (best <= _best) return;
         _best = best;
-        Write(world, Path.Combine(_dataDir, BestRunFile));
+        // A best set while watching a replay (the keys are scratch then) is the replay's, not the player's.
+        if (_keepsPlayerRecordings && !world.Prefs.IsScratch) Write(world, Path.Combine(_dataDir, BestRunFile));
     }
 
     /// <summary>At the end of the session: the last run, the --record file, and waits for the writes.</summary>
     public void Finish(World world)
     {
-        Write(world, Path.Combine(_dataDir, LastRunFile));
+        if (_keepsPlayerRecordings) Write(world, Path.Combine(_dataDir, LastRunFile));
         if (_recordPath != null) Write(world, _recordPath, announce: true);
         try { Task.WaitAll(_writes.ToArray(), TimeSpan.FromSeconds(10)); }
         catch (AggregateException) { /* each write logs its own failure */ }

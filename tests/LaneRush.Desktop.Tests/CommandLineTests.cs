@@ -54,6 +54,34 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void With_no_home_folder_the_data_needs_a_folder_named_and_never_goes_into_the_current_one()
+    {
+        Assert.Null(CommandLine.Parse(["--headless"], _ => null, userProfile: null, out string? error));
+        Assert.Equal(CommandLine.NoHomeError, error);
+        Assert.Null(CommandLine.Parse([], k => k == "HOME" ? "relative/home" : null, userProfile: "", out error));
+        Assert.Equal(CommandLine.NoHomeError, error);
+        Assert.Equal("/data", CommandLine.Parse(["--data-dir", "/data"], _ => null, userProfile: null, out _)!.DataDir);
+        Assert.Equal("/env", CommandLine.Parse([], k => k == CommandLine.DataDirVariable ? "/env" : null, userProfile: null, out _)!.DataDir);
+        Assert.Equal("/xdg/lanerush", CommandLine.Parse([], k => k == "XDG_DATA_HOME" ? "/xdg" : null, userProfile: null, out _)!.DataDir);
+        Assert.Equal("/home/pw/.local/share/lanerush", CommandLine.Parse([], _ => null, userProfile: "/home/pw", out _)!.DataDir);
+        Assert.NotNull(CommandLine.Parse(["--version"], _ => null, userProfile: null, out _)); // needs no folder
+        Assert.StartsWith("Usage: LaneRush [", CommandLine.Usage);
+    }
+
+    [Theory]
+    [InlineData("2.31", true)]
+    [InlineData("2.34", true)]
+    [InlineData("2.35", false)]
+    [InlineData("2.40", false)]
+    [InlineData(null, false)] // musl and others: nothing to say
+    public void A_linux_older_than_the_window_needs_is_said_in_one_line(string? glibc, bool tooOld)
+    {
+        string? why = SystemRequirements.WhyTooOld(glibc);
+        Assert.Equal(tooOld, why != null);
+        if (tooOld) Assert.Equal($"this build of LaneRush needs glibc 2.35 or newer (Debian 12, Ubuntu 22.04 or newer); this system has glibc {glibc}", why);
+    }
+
+    [Fact]
     public void Each_system_keeps_the_data_where_its_players_look()
     {
         var env = new Dictionary<string, string?> { ["HOME"] = "/home/ann", ["LOCALAPPDATA"] = @"C:\Users\ann\AppData\Local" };

@@ -51,8 +51,16 @@ public sealed class CrashReporterTests : IDisposable
         string? path = reporter.Crash(new IOException("disk gone"));
         Assert.NotNull(path);
 
+        using var replay = new GameLog(null);
+        var watching = new CrashReporter(_folder, TextWriter.Null);
+        watching.Attach(replay, readNote: false); // a replay or a preview cannot show it: it stays for the next launch
+        Assert.Null(watching.LastReport);
+        Assert.True(File.Exists(Path.Combine(_folder, CrashReporter.PendingFile)));
+
         using var next = new GameLog(null);
-        new CrashReporter(_folder, TextWriter.Null).Attach(next);
+        var shown = new CrashReporter(_folder, TextWriter.Null);
+        shown.Attach(next);
+        Assert.Equal(path, shown.LastReport);
         Assert.True(next.Contains($"The game crashed last time; the crash report is {path}", LogLevel.Warning));
 
         using var after = new GameLog(null);

@@ -10,7 +10,7 @@ public sealed class DataFolderTests : IDisposable
     [Theory]
     [InlineData("a-file", "it is a file, not a folder")]
     [InlineData("a-file/inside", "a-file is a file, not a folder")]
-    [InlineData("/dev/null", "it is a file, not a folder")]
+    [InlineData("/dev/null", "it is a device, not a folder")]
     public void A_data_folder_that_cannot_be_used_is_refused_in_one_line(string folder, string reason)
     {
         File.WriteAllText(Path.Combine(_folder, "a-file"), "notes");

@@ -31,12 +31,35 @@ public sealed class DesktopEntryTests : IDisposable
 
     [Theory]
     [InlineData("/games/lane\"rush$1`x`/LaneRush", "Exec=\"/games/lane\\\\\"rush\\\\$1\\\\`x\\\\`/LaneRush\"")]
-    [InlineData("/games/100%/LaneRush", "Exec=\"/games/100%%/LaneRush\"")]
+    [InlineData("/games/100%/LaneRush", "Exec=env \"/games/100%%/LaneRush\"")]
     [InlineData("/games/back\\slash/LaneRush", "Exec=\"/games/back\\\\\\\\slash/LaneRush\"")]
     public void Paths_with_reserved_characters_are_quoted_for_the_menu(string program, string line)
     {
         var entry = new DesktopEntry(_folder);
         Assert.Contains("\n" + line + "\n", entry.Text([program]));
+    }
+
+    [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void The_desktop_launches_an_entry_from_a_folder_whose_name_holds_percent_signs()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && File.Exists("/usr/bin/gio"), "gio (GLib's launcher) is not installed");
+        string folder = Path.Combine(_folder, "Lane%20Rush 100%");
+        Directory.CreateDirectory(folder);
+        string program = Path.Combine(folder, "LaneRush"), ran = Path.Combine(_folder, "ran.txt");
+        File.WriteAllText(program, $"#!/bin/sh\necho \"$0\" > '{ran}'\n");
+        File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var entry = new DesktopEntry(Path.Combine(_folder, "share"));
+        File.WriteAllText(Path.Combine(_folder, "icon.png"), "");
+        entry.Install([program], Path.Combine(_folder, "icon.png"));
+
+        using var gio = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("gio", ["launch", entry.EntryPath]) { RedirectStandardError = true })!;
+        string refusal = gio.StandardError.ReadToEnd();
+        Assert.True(gio.WaitForExit(TimeSpan.FromSeconds(30)) && gio.ExitCode == 0, refusal);
+        // gio returns once the program is started; the script's one line follows at once.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!File.Exists(ran) || File.ReadAllText(ran).Length == 0) { Assert.True(DateTime.UtcNow < deadline, "the program never ran"); Thread.Sleep(20); }
+        Assert.Equal(program, File.ReadAllText(ran).Trim());
     }
 
     [Fact]

@@ -33,8 +33,9 @@ internal static class DesktopProcess
         return "no display: DISPLAY is unset and xvfb-run is not installed (apt-get install xvfb)";
     }
 
-    public static Result Run(IEnumerable<string> args, bool useXvfb = false, IDictionary<string, string?>? environment = null)
+    public static Result Run(IEnumerable<string> args, bool useXvfb = false, IDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
     {
+        var limit = timeout ?? Timeout;
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(useXvfb ? "xvfb-run" : dotnet)
         {
@@ -59,10 +60,10 @@ internal static class DesktopProcess
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The desktop program did not finish within {Timeout}:\n{output}");
+            throw new TimeoutException($"The desktop program did not finish within {limit}:\n{output}");
         }
         process.WaitForExit();
         lock (output) return new Result(process.ExitCode, output.ToString());

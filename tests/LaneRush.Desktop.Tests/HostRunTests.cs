@@ -40,6 +40,21 @@ public sealed class HostRunTests : IDisposable
         Assert.Contains(log, l => l.EndsWith("[info] Quit requested.", StringComparison.Ordinal)); // written out before the end
     }
 
+    [Fact]
+    public void SIGTERM_ends_the_game_while_it_is_still_starting()
+    {
+        // Sent at the log's first line: the saved keys, the local server and the world are still to come.
+        string data = Path.Combine(_folder, "data");
+        using var game = DesktopProcess.StartUntil(["--headless", "--data-dir", data], BuildInfo.VersionLine + " on ");
+        Assert.Equal(0, Kill(game.Id, 15));
+        bool ended = game.WaitForExit(TimeSpan.FromSeconds(20));
+        if (!ended) game.Kill(entireProcessTree: true);
+        Assert.True(ended, "SIGTERM did not end the game during start-up");
+        Assert.Equal(0, game.ExitCode);
+        // Either start-up was still under way, or the loop had just begun and quit as it does.
+        Assert.Contains(File.ReadAllLines(Path.Combine(data, "lanerush.log")), l => l.Contains("[info] SIGTERM received", StringComparison.Ordinal));
+    }
+
     private static bool IgnoredHere(int signal)
     {
         if (!OperatingSystem.IsLinux()) return false;
@@ -73,12 +88,17 @@ public sealed class HostRunTests : IDisposable
         Assert.True(first.ExitCode == 0, first.Output);
         string prefs = Path.Combine(data, LaneRush.Engine.Storage.Preferences.FileName);
         byte[] before = File.ReadAllBytes(prefs);
+        string lastRun = Path.Combine(data, SessionRecording.LastRunFile), bestRun = Path.Combine(data, SessionRecording.BestRunFile);
+        byte[] lastBefore = File.ReadAllBytes(lastRun);
 
         var preview = DesktopProcess.Run(["--headless", "--frames", "900", "--show-panel", panel, "--data-dir", data]);
 
         Assert.True(preview.ExitCode == 0, preview.Output);
         Assert.Contains("Showing the panel '" + panel + "'.", preview.Output);
         Assert.Equal(before, File.ReadAllBytes(prefs));
+        // Nor the player's recordings: a preview's runs are nobody's last or best run.
+        Assert.Equal(lastBefore, File.ReadAllBytes(lastRun));
+        Assert.False(File.Exists(bestRun), "a preview wrote best-run.lrr");
     }
 
     [Fact]

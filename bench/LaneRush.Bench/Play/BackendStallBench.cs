@@ -42,10 +42,9 @@ public static class BackendStallBench
         File.WriteAllText(Path.Combine(dir, "social-session.json"),
             $$"""{"AccessToken":"bench-token","UserId":"1","Name":"Bench","ExpiresAt":"{{DateTimeOffset.UtcNow.AddDays(1):O}}","Permissions":["public_profile"]}""");
         var log = new GameLog(null);
-        var world = new World(new WorldOptions { Seed = 15, Log = log, Preferences = Preferences.InMemory(log) });
+        var world = GameWorld.Create(new GameWorldOptions { Seed = 15, Log = log });
         world.Prefs.SetInt(SavedKeys.RememberMe, 1);
         var (social, client) = SocialServices.Register(world, backend, null, dir);
-        GameScenes.RegisterAll(world);
         AutoplayDriver.Attach(world);
         world.Scenes.LoadFirst(SceneNames.GameStart);
 

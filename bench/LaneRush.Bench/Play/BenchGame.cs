@@ -16,10 +16,8 @@ internal sealed class BenchGame
 
     public BenchGame(int seed, bool takeRevives = true, string scene = SceneNames.GameStart)
     {
-        // Each game starts from a fresh program's class-wide values, as a new process would.
         Log = new GameLog(null);
-        World = new World(new WorldOptions { Seed = seed, Log = Log, Preferences = Preferences.InMemory(Log) });
-        GameScenes.RegisterAll(World);
+        World = GameWorld.Create(new GameWorldOptions { Seed = seed, Log = Log, Setup = DevScenes.RegisterAll });
         Driver = AutoplayDriver.Attach(World);
         Driver.TakeRevives = takeRevives;
         World.Scenes.LoadFirst(scene);

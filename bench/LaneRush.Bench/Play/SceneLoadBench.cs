@@ -17,9 +17,7 @@ public static class SceneLoadBench
 
     public static void Run(BenchTable table)
     {
-        var log = new GameLog(null);
-        var world = new World(new WorldOptions { Seed = 5, Log = log, Preferences = Preferences.InMemory(log) });
-        GameScenes.RegisterAll(world);
+        var world = GameWorld.Create(new GameWorldOptions { Seed = 5 });
         foreach (var (name, _) in GameScenes.BuildOrder) Load(world, name);
         foreach (var (name, _) in GameScenes.BuildOrder)
         {

@@ -61,11 +61,8 @@ public static partial class ReplayBench
     /// <summary>Seconds (wall, and CPU of the whole process) to replay the recording from its first step to its last.</summary>
     private static (double Wall, double Cpu) ReplaySeconds(InputRecording recording)
     {
-        var log = new GameLog(null);
-        var world = new World(new WorldOptions { Seed = recording.Seed, Log = log, Preferences = Preferences.InMemory(log) });
-        GameScenes.RegisterAll(world);
-        var replay = new InputReplayer(recording);
-        world.InputFeed = replay;
+        var world = GameWorld.Create(new GameWorldOptions { Replay = recording });
+        var replay = (InputReplayer)world.InputFeed!;
         world.Scenes.LoadFirst(recording.Scene);
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         long clock = Stopwatch.GetTimestamp();

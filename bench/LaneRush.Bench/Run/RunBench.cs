@@ -88,9 +88,7 @@ public static class RunBench
 
         public ScriptedRun()
         {
-            var log = new GameLog(null);
-            World = new World(new WorldOptions { Seed = 7, Log = log, Preferences = Preferences.InMemory(log) });
-            GameScenes.RegisterAll(World);
+            World = GameWorld.Create(new GameWorldOptions { Seed = 7 });
             World.Scenes.LoadFirst(SceneNames.GameStart);
             World.Step(Frame);
             Motor = World.FindObjectOfType<PlayerMotor>()!;

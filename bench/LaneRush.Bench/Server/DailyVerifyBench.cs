@@ -53,10 +53,8 @@ public static class DailyVerifyBench
         var day = new DateOnly(2026, 1, 1);
         for (int attempt = 0; attempt < 20; attempt++, day = day.AddDays(1))
         {
-            var log = new GameLog(null);
-            var world = new World(new WorldOptions { Seed = attempt, Log = log, Preferences = Preferences.InMemory(log) });
+            var world = GameWorld.Create(new GameWorldOptions { Seed = attempt });
             world.Services.Register<TimeProvider>(new DayClock(new DateTimeOffset(day.ToDateTime(new TimeOnly(12, 0)), TimeSpan.Zero)));
-            GameScenes.RegisterAll(world);
             var bot = AutoplayDriver.Attach(world);
             var daily = DailyRun.Of(world);
             daily.Request(world);

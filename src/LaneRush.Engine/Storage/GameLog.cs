@@ -10,7 +10,8 @@ namespace LaneRush.Engine.Storage;
 /// caller's side (the line is formatted on the writer thread). The most recent lines are kept in memory
 /// for tests and the bug screen. What is written out has its control characters escaped and is cut
 /// to <see cref="MaxLineChars"/>, so outside text quoted in a line cannot drive the terminal or forge
-/// lines. A disk that fills up costs lines (counted, and reported once space returns), never the game.
+/// lines, and sign-in secrets are blanked (<see cref="Redactor"/>) before a line leaves the process.
+/// A disk that fills up costs lines (counted, and reported once space returns), never the game.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
@@ -42,6 +43,8 @@ public sealed class GameLog : IDisposable
 
     public string? FilePath { get; }
     public bool ToStandardError { get; set; }
+    /// <summary>Blanks secrets in every line written to standard error and the file.</summary>
+    public SecretRedactor Redactor { get; } = new();
     public event Action<LogLevel, string>? LineWritten;
 
     public void Info(string text) => Write(LogLevel.Info, text);
@@ -56,7 +59,7 @@ public sealed class GameLog : IDisposable
             if (_recent.Count > KeptLines) _recent.Dequeue();
         }
         if (_queue != null && !_queue.IsAddingCompleted) _queue.TryAdd(new Entry(DateTime.UtcNow, level, text));
-        else if (ToStandardError) StandardErrorLine(Prefix(level) + LogText.Clip(text, MaxLineChars));
+        else if (ToStandardError) StandardErrorLine(Prefix(level) + LogText.Clip(Redactor.Redact(text), MaxLineChars));
         LineWritten?.Invoke(level, text);
     }
 
@@ -89,7 +92,7 @@ public sealed class GameLog : IDisposable
         {
             _line.Clear().Append(Prefix(entry.Level));
             // A line break at the very end is the line's own end, not text to show escaped.
-            LogText.Append(_line, entry.Text.TrimEnd('\r', '\n'), MaxLineChars);
+            LogText.Append(_line, Redactor.Redact(entry.Text).TrimEnd('\r', '\n'), MaxLineChars);
             string line = _line.ToString();
             if (ToStandardError) StandardErrorLine(line);
             _file!.Write(entry.At.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture), line);

@@ -84,6 +84,15 @@ internal sealed class LogFile
 
     private FileStream Open()
     {
+        // Opening a named pipe for writing waits for a reader, and a folder or socket takes no lines:
+        // such a thing under the log's name is moved aside first. A device is written to as it is (a
+        // log linked to /dev/null is the player's choice).
+        var kind = FileProbe.KindOf(_path);
+        if (kind is FileKind.Pipe or FileKind.Folder or FileKind.Socket or FileKind.Other)
+        {
+            string aside = DamagedFile.MoveAside(_path);
+            _toStandardError($"[warn] The log file {_path} could not be used ({FileProbe.Describe(kind)}, not a file); it was moved to {aside}.");
+        }
         // Unbuffered: a failed write leaves nothing behind that a later flush or close would write again.
         var stream = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         long size = stream.Length;

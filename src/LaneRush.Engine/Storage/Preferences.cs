@@ -46,7 +46,10 @@ public sealed class Preferences : IDisposable
     /// <summary>Keys that live only as long as the process (tests, headless tools).</summary>
     public static Preferences InMemory(GameLog log) => new(null, log);
 
-    /// <summary>Opens (or creates) the saved keys in <paramref name="dataFolder"/>.</summary>
+    /// <summary>
+    /// Opens (or creates) the saved keys in <paramref name="dataFolder"/>; an <see cref="UnreadableFileException"/>
+    /// when a folder stands where the file goes.
+    /// </summary>
     public static Preferences Open(string dataFolder, GameLog log)
     {
         Directory.CreateDirectory(dataFolder);
@@ -162,6 +165,8 @@ public sealed class Preferences : IDisposable
         {
             _handle?.Dispose();
             _handle = null;
+            // The scratch name is the game's own: a pipe left there would hang the write, so it goes.
+            if (FileProbe.KindOf(temp) is FileKind.Pipe or FileKind.Socket) File.Delete(temp);
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(file);
@@ -198,7 +203,12 @@ public sealed class Preferences : IDisposable
 
     private void Load()
     {
-        if (!File.Exists(_path)) { Rebuild(PreferencesFormat.Serialize(_values, ref _buffer)); return; }
+        var kind = FileProbe.KindOf(_path!, out string why);
+        // A folder under the keys' name may hold anything of the player's: it is neither moved nor played over.
+        if (kind == FileKind.Folder) throw new UnreadableFileException(_path!, "it is a folder, not the saved keys file; move it out of the way");
+        if (kind == FileKind.Missing) { Rebuild(PreferencesFormat.Serialize(_values, ref _buffer)); return; }
+        // A pipe would hang the read and a device never ends: neither is read, both are moved aside.
+        if (kind != FileKind.Regular) { MoveAside(kind == FileKind.Unreachable ? why : FileProbe.Describe(kind) + ", not a file"); return; }
         byte[] data;
         long fileLength;
         try { data = ReadFront(out fileLength); }
@@ -267,11 +277,9 @@ public sealed class Preferences : IDisposable
 
     private void MoveAside(string reason)
     {
-        string aside = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (int i = 1; File.Exists(aside); i++) aside = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{i}";
         try
         {
-            File.Move(_path!, aside);
+            string aside = DamagedFile.MoveAside(_path!);
             string start = _values.Count == 0 ? "fresh keys" : $"the {_values.Count} keys read from it";
             _log.Error($"The saved keys file {_path} could not be read ({reason}); it was moved to {aside} and the game starts with {start}.");
         }

@@ -24,11 +24,4 @@ public static class GameScenes
         (SceneNames.Photography1, Photography1Scene.Build),
         (SceneNames.GameBug, GameBugScene.Build),
     ];
-
-    /// <summary>Registers every scene with the world's scene catalogue.</summary>
-    public static void RegisterAll(World world)
-    {
-        foreach (var (name, build) in BuildOrder) world.Scenes.Register(name, build);
-        DevTools.DevScenes.RegisterAll(world);
-    }
 }

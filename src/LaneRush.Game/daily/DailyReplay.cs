@@ -45,12 +45,8 @@ public static class DailyReplay
     /// <summary>A headless world about to replay the recording's daily run (its scene built, no step run).</summary>
     public static World Prepare(InputRecording recording)
     {
-        var log = new GameLog(null);
-        var world = new World(new WorldOptions { Seed = recording.Seed, Log = log, Preferences = Preferences.InMemory(log) });
-        Content.GameScenes.RegisterAll(world);
-        foreach (var kv in recording.StartKeys) if (DailyKeys.IsLook(kv.Key)) world.Prefs.SetInt(kv.Key, kv.Value);
+        var world = Content.GameWorld.Create(new Content.GameWorldOptions { Replay = recording, ReplayKeys = DailyKeys.IsLook });
         DailyRun.Of(world).PrepareVerify(recording.Seed);
-        world.InputFeed = new InputReplayer(recording);
         world.Scenes.LoadFirst(Content.SceneNames.GameStart);
         return world;
     }

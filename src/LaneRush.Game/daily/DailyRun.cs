@@ -47,7 +47,7 @@ public sealed partial class DailyRun
         Ask(DailyMode.Live, DailySeed.For(Day));
     }
 
-    /// <summary>The wall clock's UTC time, which only picks the day; tests register their own clock.</summary>
+    /// <summary>The wall clock's UTC time, which only picks the day and names photos; tests register their own clock.</summary>
     public static DateTimeOffset Now(World world) => (world.Services.Get<TimeProvider>() ?? TimeProvider.System).GetUtcNow();
 
     /// <summary>The server's check: the next run scene built replays the run of this seed.</summary>

@@ -12,9 +12,9 @@ public class Timer : Component
     public SceneObject deathMenu = null!;
     public SceneObject reviveMenu = null!;
     public UiText timeDisplay = null!;
-    #pragma warning disable CS0414 // the game writes it; nothing reads it
+#pragma warning disable CS0414 // the game writes it; nothing reads it
     private int Choose;
-    #pragma warning restore CS0414
+#pragma warning restore CS0414
     public SceneObject ScoreMenu = null!;
     public SceneObject pauseButton = null!;
     private GameManager? gamemanager;

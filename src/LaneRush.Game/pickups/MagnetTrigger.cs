@@ -67,10 +67,26 @@ public class MagnetTrigger : Component
 
     private SceneObject? Slot(int index) => index switch
     {
-        0 => Player1, 1 => Player2, 2 => Player3, 3 => Player4, 4 => Player5,
-        5 => Player6, 6 => Player7, 7 => Player8, 8 => Player9, 9 => Player10,
-        10 => Player11, 11 => Player12, 12 => Player13, 13 => Player14, 14 => Player15,
-        15 => Player16, 16 => Player17, 17 => Player18, 18 => Player19, 19 => Player20,
+        0 => Player1,
+        1 => Player2,
+        2 => Player3,
+        3 => Player4,
+        4 => Player5,
+        5 => Player6,
+        6 => Player7,
+        7 => Player8,
+        8 => Player9,
+        9 => Player10,
+        10 => Player11,
+        11 => Player12,
+        12 => Player13,
+        13 => Player14,
+        14 => Player15,
+        15 => Player16,
+        16 => Player17,
+        17 => Player18,
+        18 => Player19,
+        19 => Player20,
         _ => null,
     };
 

@@ -24,9 +24,9 @@ public partial class PowerUpManager : Component
     public SceneObject speedPUSpeed = null!;
     private bool Action6_Bird, Action7_Skate, Action8_Jet;
     private AudioManager audiomanager = null!;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private PlayerMotor? playermotor;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
     // Activity flags; rocket and jet share one.
     private bool powerupActiveRocket, powerupActiveSpeed, powerupActiveMagnet, powerupActiveHover, powerupActiveHBird, powerupActiveSkateHover;
     private CameraMotor cameramotor = null!;
@@ -42,17 +42,17 @@ public partial class PowerUpManager : Component
     private Coin? theCoin;
     private float normalSpeed = 0;
     private float normalModifier = 3;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private Auto? Auto;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
     private float timeLeft1, timeLeft2, timeLeft3, timeLeft4;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private float timeLeft4_1;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
     private float timeLeft5;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private int Flycounter;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
 
     /// <summary>
     /// Loads the stored durations. A new run scene also starts with the magnet off: the flag is

@@ -13,9 +13,9 @@ public abstract class SpinningPickup : Component
     public float minRotRange;
     public float maxRotRange;
     public SceneObject Spark = null!;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private bool check;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
     protected AudioManager audiomanager = null!;
 
     protected SpinningPickup(float minRotRange, float maxRotRange)

@@ -79,89 +79,79 @@ public partial class PlayerMotor : Component
     {
         if (!isRunning) return;
         var input = MobileInput.Instance(World);
-        bool swipeLeft = input != null && input.SwipeLeft;
-        bool swipeRight = input != null && input.SwipeRight;
-        bool swipeUp = input != null && input.SwipeUp;
-        bool swipeDown = input != null && input.SwipeDown;
+        var intent = input == null ? RunnerIntent.None : new RunnerIntent(input.SwipeLeft, input.SwipeRight, input.SwipeUp, input.SwipeDown);
 
         // Lanes: the swipe sounds even when the lane is already at its limit.
-        if (swipeLeft) { MoveLane(false); audioManager?.playJumpSwipe(); }
-        if (swipeRight) { MoveLane(true); audioManager?.playJumpSwipe(); }
+        if (intent.Left) audioManager?.playJumpSwipe();
+        if (intent.Right) audioManager?.playJumpSwipe();
 
-        var position = Transform.Position;
-        moveVector = Vector3.Zero;
-        moveVector.X = RunnerModel.SidewaysSpeed(position.X, desiredLane, speed, Time.DeltaTime);
+        var body = new RunnerBody { Lane = desiredLane, VerticalSpeed = verticalVelocity };
+        var happened = RunnerModel.Step(ref body, intent, Transform.Position.X, World.Physics, controller, speed, jumpForce, gravity, Time.DeltaTime, out moveVector);
+        desiredLane = body.Lane;
+        verticalVelocity = body.VerticalSpeed;
 
         // The ray looks 0.1 below the feet, more than a jump rises in its first frame at 60 frames per
         // second: a runner still rising from a jump is in the air, or the jump would end at once.
-        bool onGround = RunnerModel.MayLand(verticalVelocity) && IsGrounded();
-        anim?.SetBool("Grounded", onGround);
-        if (onGround)
-        {
-            grounded = true;
-            verticalVelocity = GroundedVerticalSpeed;
-            highAmt = 0;
-            if (camera1 != null) camera1.FieldOfView = GroundedFieldOfView;
-            if (cameramotor != null)
-            {
-                cameramotor.dontinterfere = false;
-                cameramotor.IsJumping = false;
-            }
-            if (IsFlying)
-            {
-                IsFlying = false;
-                speed = RunnerModel.RunSpeed;
-            }
-            HideRocket(RocketFlightIndex);
-            HideRocket(JetFlightIndex);
-            anim?.SetTrigger("StartRunning");
-
-            if (swipeUp)
-            {
-                // A jump ends a slide at once, so the runner stands up as it leaves the ground.
-                if (SlidingActive)
-                {
-                    CancelInvoke(_stopSliding!);
-                    StopSliding();
-                }
-                isJumping = true;
-                if (IsHovering) anim?.SetTrigger("Hover");
-                else
-                {
-                    audioManager?.playJumpSwipe();
-                    anim?.SetTrigger("Jump");
-                    isJumping = false;
-                }
-                verticalVelocity = jumpForce;
-                if (cameramotor != null) cameramotor.IsJumping = true;
-            }
-            else if (swipeDown)
-            {
-                // A second slide while sliding only restarts the clock.
-                if (!SlidingActive)
-                {
-                    StartSliding("Sliding");
-                    SlidingActive = true;
-                }
-                CancelInvoke(_stopSliding!);
-                Invoke(_stopSliding!, SLIDE_TIME);
-            }
-        }
-        else
-        {
-            // No double jump: an upward swipe in the air does nothing.
-            grounded = false;
-            verticalVelocity = RunnerModel.Fall(verticalVelocity, gravity, Time.DeltaTime);
-        }
-
-        // A grounded runner that did not jump this step presses down to stay on the floor.
-        moveVector.Y = RunnerModel.VerticalMove(grounded, verticalVelocity);
+        grounded = (happened & RunnerStepped.Grounded) != 0;
+        anim?.SetBool("Grounded", grounded);
+        if (grounded) Landed(happened);
+        // A landing from a flight hands the runner back at running speed, from this step's move on.
         moveVector.Z = speed;
         controller.Move(moveVector * Time.DeltaTime);
 
         var v = controller.Velocity;
         if (v != Vector3.Zero)
             Transform.Forward = Vector3.Lerp(Transform.Forward, new Vector3(v.X, 0, v.Z), FacingEase);
+    }
+
+    /// <summary>The effects of a step on the ground: the camera, a flight's end, and a jump or a slide begun.</summary>
+    private void Landed(RunnerStepped happened)
+    {
+        highAmt = 0;
+        if (camera1 != null) camera1.FieldOfView = GroundedFieldOfView;
+        if (cameramotor != null)
+        {
+            cameramotor.dontinterfere = false;
+            cameramotor.IsJumping = false;
+        }
+        if (IsFlying)
+        {
+            IsFlying = false;
+            speed = RunnerModel.RunSpeed;
+        }
+        HideRocket(RocketFlightIndex);
+        HideRocket(JetFlightIndex);
+        anim?.SetTrigger("StartRunning");
+
+        if ((happened & RunnerStepped.Jumped) != 0)
+        {
+            // A jump ends a slide at once, so the runner stands up as it leaves the ground.
+            if (SlidingActive)
+            {
+                CancelInvoke(_stopSliding!);
+                StopSliding();
+            }
+            isJumping = true;
+            if (IsHovering) anim?.SetTrigger("Hover");
+            else
+            {
+                audioManager?.playJumpSwipe();
+                anim?.SetTrigger("Jump");
+                isJumping = false;
+            }
+            if (cameramotor != null) cameramotor.IsJumping = true;
+        }
+        else if ((happened & RunnerStepped.Slid) != 0)
+        {
+            // A second slide while sliding only restarts the clock.
+            if (!SlidingActive)
+            {
+                StartSliding("Sliding");
+                SlidingActive = true;
+            }
+            CancelInvoke(_stopSliding!);
+            Invoke(_stopSliding!, SLIDE_TIME);
+        }
     }
 
     private void HideRocket(int index)
@@ -201,11 +191,6 @@ public partial class PlayerMotor : Component
         if (isJumping || DeathEffect == null) return;
         DeathEffect.SceneObject.SetActive(true);
         DeathEffect.Play();
-    }
-
-    private void MoveLane(bool goingRight)
-    {
-        desiredLane = RunnerModel.Steer(desiredLane, goingRight);
     }
 
     /// <summary>A short ray down from just inside the feet: reaches 0.1 below the controller's box.</summary>

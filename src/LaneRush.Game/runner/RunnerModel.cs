@@ -62,6 +62,40 @@ public static class RunnerModel
         return physics.Raycast(origin, -Vector3.UnitY, out _, GroundRayLength, controller);
     }
 
+    /// <summary>
+    /// One step of a running runner, in the order every runner keeps: the lane the swipes steer to, the
+    /// ease towards it, the ground (only a runner no longer rising can land), then a jump or a slide
+    /// from the ground, or gravity in the air. <paramref name="velocity"/> is the step's move per
+    /// second (forward at <paramref name="speed"/>); the caller moves the controller by it times
+    /// <paramref name="dt"/>, after its own effects of what happened.
+    /// </summary>
+    public static RunnerStepped Step(ref RunnerBody body, in RunnerIntent intent, float x, PhysicsWorld physics, CharacterController controller,
+                                     float speed, float jumpForce, float gravity, float dt, out Vector3 velocity)
+    {
+        if (intent.Left) body.Lane = Steer(body.Lane, false);
+        if (intent.Right) body.Lane = Steer(body.Lane, true);
+        velocity = new Vector3(SidewaysSpeed(x, body.Lane, speed, dt), 0, speed);
+
+        var happened = RunnerStepped.None;
+        bool onGround = MayLand(body.VerticalSpeed) && IsGrounded(physics, controller);
+        if (onGround)
+        {
+            happened |= RunnerStepped.Grounded;
+            body.VerticalSpeed = GroundedVerticalSpeed;
+            if (intent.Jump)
+            {
+                body.VerticalSpeed = jumpForce;
+                happened |= RunnerStepped.Jumped;
+            }
+            else if (intent.Slide) happened |= RunnerStepped.Slid;
+        }
+        else body.VerticalSpeed = Fall(body.VerticalSpeed, gravity, dt);
+
+        // A grounded runner that did not jump this step presses down to stay on the floor.
+        velocity.Y = VerticalMove(onGround, body.VerticalSpeed);
+        return happened;
+    }
+
     /// <summary>A slide halves the controller: half the height, the centre at half its height.</summary>
     public static (float Height, Vector3 Center) Crouched(float height, Vector3 center) => (height / 2, center with { Y = center.Y / 2 });
 

@@ -13,9 +13,9 @@ public class LoadingBar : Component
     public bool isFakeLoadingBar;
     public float fakeIncrement;
     public float fakeTiming;
-    #pragma warning disable CS0414 // the game writes it; nothing reads it
+#pragma warning disable CS0414 // the game writes it; nothing reads it
     private string stringName = "Game - Bug";
-    #pragma warning restore CS0414
+#pragma warning restore CS0414
 
     protected override void Awake()
     {

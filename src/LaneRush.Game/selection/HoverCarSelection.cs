@@ -20,9 +20,9 @@ public class HoverCarSelection : Component
     /// <summary>Shown while board 1 or 3 is on display.</summary>
     public SceneObject HoverBridge = null!;
     public SceneObject CoinsFinishDialogue = null!;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private bool isGift;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
 
     private const int Special1 = 3;
     private const int Special2 = 4;

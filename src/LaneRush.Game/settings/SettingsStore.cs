@@ -10,6 +10,8 @@ namespace LaneRush.Game;
 /// </summary>
 public sealed class SettingsStore
 {
+    /// <summary>A settings file is a few hundred bytes; anything past this is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024;
     private readonly string _path;
     private readonly GameLog _log;
     private readonly object _gate = new();
@@ -28,17 +30,21 @@ public sealed class SettingsStore
     public PlayerSettings Load()
     {
         PlayerSettings settings;
-        if (!File.Exists(_path)) settings = new PlayerSettings();
+        if (FileProbe.KindOf(_path) == FileKind.Missing) settings = new PlayerSettings();
         else
         {
             try
             {
-                settings = SettingsFile.Parse(File.ReadAllText(_path));
+                // Bounded and regular files only: a pipe would hang the start, a device or a huge file take the memory.
+                settings = SettingsFile.Parse(BoundedFile.ReadAllText(_path, MaxFileBytes));
             }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
+                string why = e is UnreadableFileException u ? u.Reason : e.Message;
                 string aside = MoveAside();
-                _log.Warning($"Settings file {_path} could not be read ({e.Message}); using the defaults, the old file is kept as {aside}.");
+                _log.Warning(aside == _path
+                    ? $"Settings file {_path} could not be read ({why}) nor moved aside; using the defaults."
+                    : $"Settings file {_path} could not be read ({why}); using the defaults, the old file is kept as {aside}.");
                 settings = new PlayerSettings();
             }
         }
@@ -49,12 +55,9 @@ public sealed class SettingsStore
     /// <summary>Moves a damaged file out of the way under a name of its own (an older one is never overwritten).</summary>
     private string MoveAside()
     {
-        string aside = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (int i = 1; File.Exists(aside); i++) aside = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{i}";
         try
         {
-            File.Move(_path, aside);
-            return aside;
+            return DamagedFile.MoveAside(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

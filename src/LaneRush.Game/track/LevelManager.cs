@@ -81,8 +81,18 @@ public class LevelManager : Component
         PieceType.busfallers => busesfallers,
         PieceType.ConeHurdle => coneshurdle,
         PieceType.foodItem => fooditems,
-        _ => null,
+        PieceType.none => null,
+        _ => OtherTemplates(pt),
     };
+
+    // A kind added after the named lists keeps its templates here, so adding one needs no new field.
+    private readonly Dictionary<PieceType, List<Piece>> otherTemplates = new();
+
+    private List<Piece> OtherTemplates(PieceType pt)
+    {
+        if (!otherTemplates.TryGetValue(pt, out var list)) otherTemplates[pt] = list = new List<Piece>();
+        return list;
+    }
 
     // Read by tests and the bench.
     internal int ActiveSegmentCount => amountOfActiveSegments;

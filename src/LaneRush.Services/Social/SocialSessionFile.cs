@@ -29,6 +29,8 @@ internal sealed class SocialSessionFile(string? directory, Action<string>? log)
         {
             lock (_gate)
             {
+                // A named pipe would hang the read and a device never ends: only a regular file is read.
+                if (LaneRush.Engine.Storage.FileProbe.WhyNotAFile(path) is { } why) return MoveAside(path, why);
                 long length = new FileInfo(path).Length;
                 if (length > MaxBytes)
                 {

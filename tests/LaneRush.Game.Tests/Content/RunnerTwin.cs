@@ -158,27 +158,17 @@ internal sealed class RunnerTwin
         t.Position = s.Position;
         Shape(s.SlideFrames);
 
-        if (choice is RunnerChoice.Left or RunnerChoice.Right) s.Lane = RunnerModel.Steer(s.Lane, choice == RunnerChoice.Right);
-        var move = new Vector3(RunnerModel.SidewaysSpeed(s.Position.X, s.Lane, _speed, Dt), 0, _speed);
-
-        bool onGround = RunnerModel.MayLand(s.VerticalSpeed) && RunnerModel.IsGrounded(_course.Game.World.Physics, _controller);
-        if (onGround)
+        var intent = new RunnerIntent(choice == RunnerChoice.Left, choice == RunnerChoice.Right, choice == RunnerChoice.Jump, choice == RunnerChoice.Slide);
+        var body = new RunnerBody { Lane = s.Lane, VerticalSpeed = s.VerticalSpeed };
+        var happened = RunnerModel.Step(ref body, intent, s.Position.X, _course.Game.World.Physics, _controller, _speed, _jumpForce, _gravity, Dt, out var move);
+        (s.Lane, s.VerticalSpeed) = (body.Lane, body.VerticalSpeed);
+        if ((happened & RunnerStepped.Jumped) != 0 && s.SlideFrames > 0) { s.SlideFrames = 0; Shape(0); }
+        if ((happened & RunnerStepped.Slid) != 0)
         {
-            s.VerticalSpeed = RunnerModel.GroundedVerticalSpeed;
-            if (choice == RunnerChoice.Jump)
-            {
-                if (s.SlideFrames > 0) { s.SlideFrames = 0; Shape(0); }
-                s.VerticalSpeed = _jumpForce;
-            }
-            else if (choice == RunnerChoice.Slide)
-            {
-                if (s.SlideFrames == 0) Shape(1);
-                s.SlideFrames = (int)MathF.Round(RunnerModel.SlideTime / Dt);
-            }
+            if (s.SlideFrames == 0) Shape(1);
+            s.SlideFrames = (int)MathF.Round(RunnerModel.SlideTime / Dt);
         }
-        else s.VerticalSpeed = RunnerModel.Fall(s.VerticalSpeed, _gravity, Dt);
 
-        move.Y = RunnerModel.VerticalMove(onGround, s.VerticalSpeed);
         _probe.HitObstacle = false;
         _controller.Move(move * Dt);
         s.Position = t.Position;

@@ -18,10 +18,8 @@ internal static class DailyRecordings
     /// <summary>Today's run (of <paramref name="now"/>) played with <paramref name="presses"/>: the recording and its score.</summary>
     public static (byte[] Recording, int Score) Play(DateTimeOffset now, IReadOnlyDictionary<int, Key> presses)
     {
-        var log = new GameLog(null);
-        var world = new World(new WorldOptions { Seed = 77, Log = log, Preferences = Preferences.InMemory(log) });
+        var world = GameWorld.Create(new GameWorldOptions { Seed = 77 });
         world.Services.Register<TimeProvider>(new ManualClock { Now = now });
-        GameScenes.RegisterAll(world);
         var daily = DailyRun.Of(world);
         daily.Request(world);
         world.Scenes.LoadFirst(SceneNames.GameStart);

@@ -26,18 +26,15 @@ public sealed class GameHarness
     public GameHarness(int seed = 1234, Preferences? prefs = null)
     {
         Log = new GameLog(null);
-        World = new World(new WorldOptions
+        World = GameWorld.Create(new GameWorldOptions
         {
             Seed = seed,
             ThrowOnComponentError = true,
             Log = Log,
-            Preferences = prefs ?? Preferences.InMemory(Log),
+            Preferences = prefs,
+            SceneOverrides = new Dictionary<string, Action<World>> { [SceneNames.GameStart] = w => RunScene = GameStartScene.Build(w) },
+            Setup = LaneRush.Game.DevTools.DevScenes.RegisterAll,
         });
-        foreach (var (name, build) in GameScenes.BuildOrder)
-        {
-            if (name == SceneNames.GameStart) World.Scenes.Register(name, w => RunScene = GameStartScene.Build(w));
-            else World.Scenes.Register(name, build);
-        }
     }
 
     public World World { get; }

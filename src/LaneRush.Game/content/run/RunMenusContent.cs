@@ -42,9 +42,6 @@ public static class RunMenusContent
         motor.gameCanvas = gm.gameCanvas;
         ctx.StartMenu = gm.startMenu;
         ctx.PauseButton = gm.pauseButton;
-
-        if (!string.IsNullOrEmpty(ctx.Settings.ShowPanel))
-            ctx.Canvas.AddComponent<DevTools.PanelPreview>().Panel = ctx.Settings.ShowPanel;
     }
 
     /// <summary>The house advertisements stand in when the host registered no advertising service.</summary>

@@ -27,6 +27,7 @@ public static class GameStartScene
         FeelContent.Build(ctx);
 
         ctx.Pieces.ApplyTo(ctx.LevelManager);
+        world.Services.Get<IRunSceneExtension>()?.Built(ctx);
         return ctx;
     }
 

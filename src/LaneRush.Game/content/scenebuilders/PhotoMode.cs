@@ -66,7 +66,7 @@ public sealed class PhotoMode : Component
     public void TakePhoto()
     {
         var folder = World.Host.PicturesFolder;
-        var path = Path.Combine(folder, PhotoPrefix + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+        var path = Path.Combine(folder, PhotoPrefix + DailyRun.Now(World).ToLocalTime().ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png");
         if (!World.Host.RequestScreenshot(path))
         {
             Message.Text = "Photos need the game window; nothing was saved.";

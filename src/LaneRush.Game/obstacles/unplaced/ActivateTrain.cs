@@ -3,9 +3,9 @@ namespace LaneRush.Game;
 /// <summary>A dormant mover that would drive a train to the object "Starter"; nothing activates it.</summary>
 public class ActivateTrain : Component
 {
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private TrainMove_Slow? trainMove;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
     private SceneObject? Player;
 
     private Action? destroy;

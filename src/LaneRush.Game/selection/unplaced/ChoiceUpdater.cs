@@ -8,9 +8,9 @@ public class ChoiceUpdater : Component
     public SceneObject[] Hovers = [];
     private int RocketIndex;
     private int PlayerIndex;
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private int HoverIndex;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
 
     /// <summary>Only the first four display models take part.</summary>
     private const int Shown = 4;

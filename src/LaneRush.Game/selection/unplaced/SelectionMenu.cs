@@ -5,12 +5,12 @@ public class SelectionMenu : Component
 {
     public static SelectionMenu? Instance(World world) => world.Services.Get<SelectionMenu>();
 
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private float coinScore;
-    #pragma warning restore CS0169
-    #pragma warning disable CS0169 // the game declares it; no operation uses it
+#pragma warning restore CS0169
+#pragma warning disable CS0169 // the game declares it; no operation uses it
     private float coins;
-    #pragma warning restore CS0169
+#pragma warning restore CS0169
     private float totalCoins;
     public SceneObject shopContainer = null!;
     public SceneObject shopbuttonContainer = null!;
