@@ -46,7 +46,7 @@ internal sealed class WindowLoop
         using var fonts = new FontCache(FontCache.DefaultFolder, log.Warning);
         using var renderer = new WorldRenderer();
         using var painter = new UiPainter(fonts);
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         var stats = new FrameStats();
         var clock = new FixedStepClock();
         var pacer = new FramePacer();
