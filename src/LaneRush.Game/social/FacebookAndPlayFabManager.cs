@@ -229,7 +229,9 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
         {
             if (answer.Error != null)
             {
-                PlayFabErrorCallback(answer.Error);
+                // A board nobody has posted to yet answers "statistic not found": an empty board, no error.
+                if (answer.Error.Error == "StatisticNotFound") World.Log.Info($"Leaderboard '{statisticName}' has no scores yet.");
+                else PlayFabErrorCallback(answer.Error);
                 errorCallback?.Invoke(answer.Error);
             }
             else successCallback?.Invoke(answer.Result!);
