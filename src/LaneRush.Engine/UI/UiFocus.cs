@@ -231,7 +231,7 @@ public sealed class UiFocus
     {
         int at = Focused == null ? -1 : _buttons.IndexOf(Focused);
         if (at < 0) { SetFocus(FirstChoice()); return; }
-        int best = FocusNeighbour.Nearest(_rects, at, direction);
+        int best = FocusNeighbour.Nearest(_rects, at, direction, wholly: !SidewaysKeysFree);
         if (best >= 0) SetFocus(_buttons[best]);
     }
 
