@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
 # Installs the system packages the window and sound tests need on Debian/Ubuntu (Xvfb, Mesa's
 # software GL, the X libraries raylib loads, PulseAudio for a fake sound card, binutils for the
-# published build's glibc check), but only those that are missing. Needs root for apt-get; without
-# it, it says what is missing and carries on (the window tests then report themselves skipped).
+# published build's glibc check) and the server's shared stores (PostgreSQL, Redis: the tests start
+# their own on free loopback ports), but only those that are missing. Needs root for apt-get; without
+# it, it says what is missing and carries on (the window and PostgreSQL tests then report themselves
+# skipped).
 set -euo pipefail
 
-packages=(xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libasound2 pulseaudio pulseaudio-utils binutils)
+packages=(xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libasound2 pulseaudio pulseaudio-utils binutils postgresql redis-server)
 missing=()
 if command -v dpkg-query >/dev/null 2>&1; then
     for p in "${packages[@]}"; do
@@ -20,5 +22,5 @@ if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
     apt-get update -qq
     apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
 else
-    echo "Missing system packages (install them as root for the window tests): ${missing[*]}" >&2
+    echo "Missing system packages (install them as root for the window and PostgreSQL tests): ${missing[*]}" >&2
 fi

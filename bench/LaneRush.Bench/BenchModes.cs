@@ -11,6 +11,7 @@ public static class BenchModes
         ["run"] = Run.RunBench.Run,
         ["engine"] = Engine.EngineFrameBench.Run,
         ["server"] = Server.ServerBench.Run,
+        ["cluster"] = Server.ClusterBench.Run,
         ["daily"] = Server.DailyVerifyBench.Run,
         ["play"] = Play.PlayFrameBench.Run,
         ["distance"] = Play.AutoplayDistanceBench.Run,
@@ -19,6 +20,7 @@ public static class BenchModes
         ["floor"] = Draw.FloorBench.Run,
         ["soak"] = Play.SoakBench.Run,
         ["replay"] = Replay.ReplayBench.Run,
+        ["ghost"] = Ghost.GhostBench.Run,
         ["publish"] = Publish.PublishBench.Run,
     };
 }

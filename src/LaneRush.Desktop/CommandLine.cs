@@ -12,7 +12,7 @@ public static class CommandLine
     public const string Usage =
         "Usage: LaneRush [--data-dir DIR] [--backend-url URL] [--headless] [--frames N] [--seed S]\n" +
         "                [--autoplay] [--daily] [--screenshot FILE --at-frame N] [--scene NAME] [--fps N]\n" +
-        "                [--window WxH] [--show-panel NAME] [--record FILE | --replay FILE] [--version]\n" +
+        "                [--window WxH] [--show-panel NAME] [--record FILE | --replay FILE] [--race FILE] [--version]\n" +
         "                [--install | --uninstall]";
 
     /// <summary>No folder to keep the data in: no fault of the flags, so said without the usage text.</summary>
@@ -72,6 +72,7 @@ public static class CommandLine
                     break;
                 case "--record": s.RecordPath = Value(); if (string.IsNullOrEmpty(s.RecordPath)) error = "--record needs a file name."; break;
                 case "--replay": s.ReplayPath = Value(); if (string.IsNullOrEmpty(s.ReplayPath)) error = "--replay needs a recording file."; break;
+                case "--race": s.RacePath = Value(); if (string.IsNullOrEmpty(s.RacePath)) error = "--race needs a recording file."; break;
                 case "--show-panel": s.ShowPanel = Value(); if (string.IsNullOrEmpty(s.ShowPanel)) error = "--show-panel needs a panel name."; break;
                 case "--version": s.ShowVersion = true; break;
                 case "--install": s.Install = true; break;

@@ -198,8 +198,25 @@ public sealed class GameHost
         }
         if (_showsCrashNotice && _crashes?.LastReport is { } report) CrashNotice.Arm(world, report, services);
         // Asked for before the first scene: the run scene, when the game reaches it, is today's run.
-        if (_settings.Daily) DailyRun.Of(world).Request(world);
+        if (_settings.Daily || _settings.RacePath != null) DailyRun.Of(world).Request(world);
+        if (_settings.RacePath != null) AskRace(world, _settings.RacePath);
         return world;
+    }
+
+    /// <summary>--race FILE: the daily run, with the file's run as its ghost (or, if it cannot be read, one line saying why).</summary>
+    private static void AskRace(World world, string path)
+    {
+        var race = GhostRace.Of(world);
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > InputRecording.MaxFileBytes) race.AskNone($"{path} is too big to be a recording");
+            else race.Ask(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            race.AskNone($"{path} cannot be read ({e.Message})");
+        }
     }
 
     private string FirstScene => _replay?.Scene ?? _settings.Scene ?? GameScenes.FirstScene;
@@ -218,13 +235,16 @@ public sealed class GameHost
         return true;
     }
 
-    /// <summary>One world step, and what the session keeps after it.</summary>
-    internal void Step(World world)
+    /// <summary>The session's step loop: what the session keeps after each step, and when it ends.</summary>
+    internal StepLoop Loop(World world, DesktopHostServices services) => new(world)
     {
-        if (++_steps == ForcedCrashStep && _forcedCrash != null) ForceCrash(_forcedCrash);
-        world.Step(FixedStepClock.StepSeconds);
-        Recording?.AfterStep(world);
-    }
+        AfterStep = () =>
+        {
+            Recording?.AfterStep(world);
+            if (++_steps == ForcedCrashStep && _forcedCrash != null) ForceCrash(_forcedCrash);
+        },
+        Done = () => Done(services),
+    };
 
     /// <summary>"thread:TEXT" crashes a thread of its own, as a failing worker would; any other text, the game's thread.</summary>
     private static void ForceCrash(string text)
@@ -261,11 +281,7 @@ public sealed class GameHost
         if (!LoadFirstScene(world)) return 2;
         if (_settings.ScreenshotPath != null) log.Warning("Screenshots need a window: --screenshot is ignored with --headless.");
         log.Info($"Running headless in fixed steps of {HeadlessFrameTime:0.#####} s.");
-        for (int frame = 0; _settings.Frames == 0 || frame < _settings.Frames; frame++)
-        {
-            Step(world);
-            if (Done(services)) break;
-        }
+        Loop(world, services).Run(_settings.Frames);
         return Finish(world, 0);
     }
 

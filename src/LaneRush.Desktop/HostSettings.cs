@@ -36,6 +36,8 @@ public sealed class HostSettings
     public string? RecordPath { get; set; }
     /// <summary>Play this recording instead of the devices (--replay FILE).</summary>
     public string? ReplayPath { get; set; }
+    /// <summary>Race this recorded daily run in today's daily run (--race FILE).</summary>
+    public string? RacePath { get; set; }
     /// <summary>Print the version and exit (--version).</summary>
     public bool ShowVersion { get; set; }
     /// <summary>Add the game to the Linux applications menu (--install) or take it out (--uninstall), then exit.</summary>

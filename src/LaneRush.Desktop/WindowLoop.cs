@@ -45,17 +45,18 @@ internal sealed class WindowLoop
 
         using var fonts = new FontCache(FontCache.DefaultFolder, log.Warning);
         using var renderer = new WorldRenderer();
+        using var target = new WorldTarget();
         using var painter = new UiPainter(fonts);
         using var input = new RaylibInput();
         var stats = new FrameStats();
-        var clock = new FixedStepClock();
+        var loop = _host.Loop(world, services);
         var pacer = new FramePacer();
         Action poll = () => { window.PollInput(); input.Read(world); };
         bool screenshotTaken = false, resizedForReplay = false;
         int frame = 0;
         long last = Stopwatch.GetTimestamp();
         // The first frame shows the first step, not an empty world.
-        clock.Advance(FixedStepClock.StepSeconds);
+        loop.Owed(FixedStepClock.StepSeconds);
         bool done = false;
         var feel = FeelEffects.Of(world);
         long holdUntil = 0;
@@ -63,7 +64,7 @@ internal sealed class WindowLoop
         {
             long start = Stopwatch.GetTimestamp();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            int steps = clock.Advance((start - last) / (double)Stopwatch.Frequency);
+            int steps = loop.Owed((start - last) / (double)Stopwatch.Frequency);
             last = start;
             input.Read(world);
             modes.Update(input.TakeFullscreenAsked()); // settings: fullscreen (F11, Alt+Enter), size, frame cap, vsync
@@ -77,8 +78,7 @@ internal sealed class WindowLoop
             for (int i = 0; i < steps && !done; i++)
             {
                 if (i == steps - 1) renderer.CaptureStepStart(world);
-                _host.Step(world);
-                done = _host.Done(services);
+                done = !loop.Step();
                 if (feel.TakeHitPause() is > 0 and var hold) holdUntil = Stopwatch.GetTimestamp() + (long)(hold * Stopwatch.Frequency);
             }
             audio?.Update();
@@ -93,7 +93,9 @@ internal sealed class WindowLoop
             long stepped = Stopwatch.GetTimestamp();
 
             window.BeginFrame();
-            renderer.Draw(world, clock.Alpha);
+            target.Begin(window.Width, window.Height, player.RenderScale);
+            renderer.Draw(world, loop.Alpha);
+            target.End(window.Width, window.Height);
             painter.Draw(world);
             if (_settings.ScreenshotPath != null && frame == _settings.ScreenshotFrame)
                 screenshotTaken = SaveScreenshot(log, _settings.ScreenshotPath);
@@ -113,7 +115,7 @@ internal sealed class WindowLoop
             if (_settings.Frames > 0 && frame >= _settings.Frames) break;
             pacer.Wait(modes.TargetFps, poll);
         }
-        log.Info(stats.Summary(renderer.DrawnMeshes, clock.DroppedSeconds));
+        log.Info(stats.Summary(renderer.DrawnMeshes, loop.DroppedSeconds));
         int code = _host.Finish(world, 0);
         if (_settings.ScreenshotPath != null && !screenshotTaken)
         {

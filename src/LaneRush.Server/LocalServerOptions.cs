@@ -2,14 +2,23 @@ using Microsoft.Extensions.Logging;
 
 namespace LaneRush.Server;
 
-/// <summary>Settings of the local backend and social server. Everything has a default except the data folder.</summary>
+/// <summary>Settings of the local backend and social server. Everything has a default except where the records go.</summary>
 public sealed class LocalServerOptions
 {
     /// <summary>The title id every LoginWithFacebook must name.</summary>
     public const string DefaultTitleId = "LANERUSH";
 
-    /// <summary>Folder that holds the SQLite file; created if missing.</summary>
-    public required string DataDirectory { get; init; }
+    /// <summary>Folder that holds the SQLite file; created if missing. Unused by the PostgreSQL store.</summary>
+    public string DataDirectory { get; init; } = "";
+
+    /// <summary>Where records are kept: the SQLite file (default) or PostgreSQL with Redis.</summary>
+    public Storage.StoreKind Store { get; init; } = Storage.StoreKind.Sqlite;
+
+    /// <summary>The Npgsql connection string of the PostgreSQL store, e.g. "Host=db;Username=lanerush;Password=...;Database=lanerush".</summary>
+    public string? PostgresConnectionString { get; init; }
+
+    /// <summary>The Redis beside the PostgreSQL store, "host:port" (or a StackExchange.Redis configuration string).</summary>
+    public string? RedisAddress { get; init; }
 
     public string TitleId { get; init; } = DefaultTitleId;
 

@@ -9,13 +9,16 @@ namespace LaneRush.Server.Tests;
 /// <summary>Guessing, forged hosts, sign-out, names that only look different, a full disk, and the small print of the wire.</summary>
 public class AbuseAndFaultTests : IAsyncLifetime
 {
+    /// <summary>The store the server under test keeps its records in; the table in StoreTable.cs runs these tests again on PostgreSQL.</summary>
+    protected virtual StoreKind Store => StoreKind.Sqlite;
+
     private TestServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync(store: Store);
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    [Fact]
+    [SkippableFact]
     public async Task WrongInviteCodesBackOffPerPlayerUntilTheLockoutPasses()
     {
         Player host = await _server.PlayerAsync("Host");
@@ -39,21 +42,12 @@ public class AbuseAndFaultTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, accepted.StatusCode);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task APlayerWithTheMostFriendsAllowedCannotAcceptMore()
     {
         Player full = await _server.PlayerAsync("Popular");
         Player newcomer = await _server.PlayerAsync("Newcomer");
-        await _server.Server.Services.Database.WriteAsync(w =>
-        {
-            for (int i = 0; i < StatisticStore.MaxFriends; i++)
-            {
-                string id = (8_000_000_000_000_000L + i).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                w.Command("INSERT INTO social_users (id, name, account_key_hash, created_at) VALUES ($id, 'Pal', $id, 0)").With("$id", id).Exec();
-                w.Command("INSERT INTO friendships (user_id, friend_id, created_at) VALUES ($u, $id, 0)").With("$id", id).With("$u", full.UserId).Exec();
-            }
-            return 0;
-        });
+        await _server.AddFriendsDirectlyAsync(full.UserId, StatisticStore.MaxFriends);
 
         using HttpResponseMessage refused = await AcceptAsync(newcomer.Token, await CreateInviteAsync(full.Token));
 
@@ -62,7 +56,7 @@ public class AbuseAndFaultTests : IAsyncLifetime
         Assert.Equal(0, (await _server.GraphAsync("me/friends", newcomer.Token)).Body.GetProperty("summary").GetProperty("total_count").GetInt32());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task LinksUseTheServersOwnAddressNotTheCallersHostHeader()
     {
         Player player = await _server.PlayerAsync("Linker");
@@ -84,7 +78,7 @@ public class AbuseAndFaultTests : IAsyncLifetime
         Assert.StartsWith(origin + "/invite/", link, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task SigningOutEndsTheTicketsLoggedInWithThatTokenOnly()
     {
         Player player = await _server.PlayerAsync("Leaver");
@@ -100,7 +94,7 @@ public class AbuseAndFaultTests : IAsyncLifetime
         Assert.NotEqual(401, (await _server.PostAsync("GetLeaderboard", board, otherTicket)).Status);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("Ärger", "äRGER")]
     [InlineData("Ｒｕｎｎｅｒ", "runner")]
     [InlineData("ﬁnder", "FINDER")]
@@ -116,7 +110,7 @@ public class AbuseAndFaultTests : IAsyncLifetime
         Assert.Equal((400, "NameNotAvailable"), (status, answer.GetProperty("error").GetString()));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task LoginTimesShareOneFormAndBoardsAnswerVersionZero()
     {
         (string token, _) = await _server.SignInAsync("Timely");
@@ -135,9 +129,10 @@ public class AbuseAndFaultTests : IAsyncLifetime
         Assert.Equal(0, board.GetProperty("data").GetProperty("Version").GetInt32());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AFullDiskAnswers503WithARetryHintLogsOnceAndRecoversByItself()
     {
+        Skip.If(Store != StoreKind.Sqlite, "fills the SQLite file's disk; PostgreSQL keeps its own disk");
         Player player = await _server.PlayerAsync("Stuck");
         var db = _server.Server.Services.Database;
         // Caps the file at the size it has now, as a full disk would.

@@ -1,3 +1,4 @@
+using LaneRush.Server.Storage;
 using System.Text.Json;
 
 namespace LaneRush.Server.Tests;
@@ -5,15 +6,18 @@ namespace LaneRush.Server.Tests;
 /// <summary>Who a caller is comes only from a valid ticket or token, never from what the request says.</summary>
 public class BackendAuthTests : IAsyncLifetime
 {
+    /// <summary>The store the server under test keeps its records in; the table in StoreTable.cs runs these tests again on PostgreSQL.</summary>
+    protected virtual StoreKind Store => StoreKind.Sqlite;
+
     private TestServer _server = null!;
 
     public static TheoryData<string> ProtectedMethods => new() { "UpdatePlayerStatistics", "GetLeaderboard", "GetFriendLeaderboard", "UpdateUserTitleDisplayName" };
 
-    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync(store: Store);
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(ProtectedMethods))]
     public async Task ProtectedCallsNeedAValidUnexpiredTicket(string method)
     {
@@ -31,7 +35,7 @@ public class BackendAuthTests : IAsyncLifetime
         Assert.Equal((401, "InvalidSessionTicket"), (status, answer.GetProperty("error").GetString()));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TheOlderTicketHeaderIsAcceptedToo()
     {
         Player player = await _server.PlayerAsync("Old Header");
@@ -43,7 +47,7 @@ public class BackendAuthTests : IAsyncLifetime
         Assert.Equal(200, (int)response.StatusCode);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task LoginCreatesTheAccountOnceAndRemembersTheLastLogin()
     {
         (string token, _) = await _server.SignInAsync("First Timer");
@@ -63,7 +67,7 @@ public class BackendAuthTests : IAsyncLifetime
         Assert.Equal(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc), second.GetProperty("data").GetProperty("LastLoginTime").GetDateTime().ToUniversalTime());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task LoginRefusesAWrongTitleABadTokenAndAMissingAccount()
     {
         (string token, _) = await _server.SignInAsync("Refused");
@@ -82,7 +86,7 @@ public class BackendAuthTests : IAsyncLifetime
         Assert.Equal("InvalidFacebookToken", answer.GetProperty("error").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task DisplayNamesAreUniqueAndSocialIdsBelongToTheirOwners()
     {
         Player a = await _server.PlayerAsync("Anna");

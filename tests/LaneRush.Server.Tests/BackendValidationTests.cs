@@ -1,3 +1,4 @@
+using LaneRush.Server.Storage;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
@@ -7,19 +8,22 @@ namespace LaneRush.Server.Tests;
 /// <summary>Bad input gets the right error envelope, never a 500.</summary>
 public class BackendValidationTests : IAsyncLifetime
 {
+    /// <summary>The store the server under test keeps its records in; the table in StoreTable.cs runs these tests again on PostgreSQL.</summary>
+    protected virtual StoreKind Store => StoreKind.Sqlite;
+
     private TestServer _server = null!;
     private Player _player = null!;
 
     public async Task InitializeAsync()
     {
-        _server = await TestServer.StartAsync();
+        _server = await TestServer.StartAsync(store: Store);
         _player = await _server.PlayerAsync("Val Idator");
         await _server.PostAsync("UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = "Test", Value = 1 } } }, _player.Ticket);
     }
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("UpdatePlayerStatistics", "{", "body")]
     [InlineData("UpdatePlayerStatistics", "[1,2]", "body")]
     [InlineData("UpdatePlayerStatistics", "{}", "Statistics")]
@@ -55,7 +59,7 @@ public class BackendValidationTests : IAsyncLifetime
         Assert.Equal(JsonValueKind.Array, texts.ValueKind);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("text/plain")]
     [InlineData("application/x-www-form-urlencoded")]
     [InlineData(null)]
@@ -74,7 +78,7 @@ public class BackendValidationTests : IAsyncLifetime
         Assert.Equal(1144, body.GetProperty("errorCode").GetInt32());
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(true)]
     [InlineData(false)]
     public async Task OversizedBodiesAreRefusedWithOrWithoutALength(bool sendLength)
@@ -96,7 +100,7 @@ public class BackendValidationTests : IAsyncLifetime
         Assert.Contains("larger than", body.GetProperty("errorMessage").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task DeeplyNestedJsonIsRefused()
     {
         string json = "{\"Statistics\":" + new string('[', 200) + new string(']', 200) + "}";
@@ -107,7 +111,7 @@ public class BackendValidationTests : IAsyncLifetime
         Assert.Equal("InvalidParams", body.GetProperty("error").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task UnknownStatisticsAndMethodsHaveTheirOwnErrors()
     {
         (int status, JsonElement body) = await _server.PostAsync("GetLeaderboard", new { StatisticName = "Nope", StartPosition = 0 }, _player.Ticket);

@@ -1,3 +1,4 @@
+using LaneRush.Server.Storage;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Text;
@@ -11,12 +12,15 @@ namespace LaneRush.Server.Tests;
 /// </summary>
 public class BadInputFuzzTests : IAsyncLifetime
 {
+    /// <summary>The store the server under test keeps its records in; the table in StoreTable.cs runs these tests again on PostgreSQL.</summary>
+    protected virtual StoreKind Store => StoreKind.Sqlite;
+
     private TestServer _server = null!;
     private Player _player = null!;
 
     public async Task InitializeAsync()
     {
-        _server = await TestServer.StartAsync();
+        _server = await TestServer.StartAsync(store: Store);
         _player = await _server.PlayerAsync("Fuzz Target");
         await _server.PostAsync("UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = "Test", Value = 1 } } }, _player.Ticket);
     }
@@ -48,7 +52,7 @@ public class BadInputFuzzTests : IAsyncLifetime
         { "UpdatePlayerStatistics", """{"Statistics":[{"StatisticName":"Test","Value":1,"Version":-1}]}""", "Statistics[0].Version" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(BrokenText))]
     public async Task BrokenTextAndNamesAreInvalidParams(string method, string body, string field)
     {
@@ -60,7 +64,7 @@ public class BadInputFuzzTests : IAsyncLifetime
         Assert.DoesNotContain('\n', line.TrimEnd());
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("POST", "Client/DeleteEverything")]
     [InlineData("POST", "Client/getleaderboard/extra")]
     [InlineData("POST", "Client/")]
@@ -80,7 +84,7 @@ public class BadInputFuzzTests : IAsyncLifetime
         AssertEnvelope(404, "InvalidAPIEndpoint", 1131, (int)response.StatusCode, answer.RootElement);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task ALongUnknownMethodWithTerminalEscapesIsLoggedShortAndEscaped()
     {
         string method = "\u001b[31mX" + new string('A', 5000);
@@ -93,7 +97,7 @@ public class BadInputFuzzTests : IAsyncLifetime
         Assert.True(line.Length < 400, line.Length.ToString());
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("auth/signin", """{"name":"\ud800"}""", null)]
     [InlineData("auth/signin", "{\"name\":\"ab\u00C0\u00AF\"}", null)]
     [InlineData("auth/signin", """{"name":"\u202Egnp.exe"}""", null)]
@@ -112,7 +116,7 @@ public class BadInputFuzzTests : IAsyncLifetime
         Assert.Equal(100, answer.RootElement.GetProperty("error").GetProperty("code").GetInt32());
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("5\r\n{\"Sta\r\nZZ\r\n")]
     [InlineData("zz\r\n{}\r\n0\r\n\r\n")]
     [InlineData("3\r\n{}\r\r0\r\n\r\n")]
@@ -130,6 +134,41 @@ public class BadInputFuzzTests : IAsyncLifetime
         // The answer comes chunked: the envelope is the one JSON object in it.
         using JsonDocument answer = JsonDocument.Parse(reply[reply.IndexOf('{', StringComparison.Ordinal)..(reply.LastIndexOf('}') + 1)]);
         AssertEnvelope(400, "InvalidParams", 1000, 400, answer.RootElement);
+    }
+
+    // Chunk sizes past 32 bits and NULs in trailers reach the reader as other exception types than the
+    // rest of the broken framing; every endpoint that reads a body answers them 400 in its own shape.
+    [SkippableTheory]
+    [InlineData("Client/GetLeaderboard", "FFFFFFFFFFFFFFFFFFFF\r\n")]
+    [InlineData("Client/GetLeaderboard", "2\r\n{}\r\n0\r\nX-Note: a\u0000b\r\n\r\n")]
+    [InlineData("Client/ExecuteCloudScript", "FFFFFFFFFFFFFFFFFFFF\r\n")]
+    [InlineData("Client/ExecuteCloudScript", "2\r\n{}\r\n0\r\nX-Note: a\u0000b\r\n\r\n")]
+    [InlineData("auth/signin", "FFFFFFFFFFFFFFFFFFFF\r\n")]
+    [InlineData("auth/signin", "2\r\n{}\r\n0\r\nX-Note: a\u0000b\r\n\r\n")]
+    [InlineData("me/invites/accept", "FFFFFFFFFFFFFFFFFFFF\r\n")]
+    public async Task AnOverflowingChunkSizeOrANulInATrailerIsA400WithOneLogLine(string path, string chunks)
+    {
+        using var tcp = new TcpClient();
+        await tcp.ConnectAsync(_server.Server.BaseAddress.Host, _server.Server.BaseAddress.Port);
+        using NetworkStream stream = tcp.GetStream();
+        string head = $"POST /{path} HTTP/1.1\r\nHost: localhost\r\nContent-Type: application/json\r\n"
+            + $"X-Authorization: {_player.Ticket}\r\nAuthorization: Bearer {_player.Token}\r\nTransfer-Encoding: chunked\r\n\r\n";
+        await stream.WriteAsync(Bytes(head + chunks));
+        string reply = await new StreamReader(stream, Encoding.UTF8).ReadToEndAsync();
+
+        Assert.StartsWith("HTTP/1.1 400", reply, StringComparison.Ordinal);
+        using JsonDocument answer = JsonDocument.Parse(reply[reply.IndexOf('{', StringComparison.Ordinal)..(reply.LastIndexOf('}') + 1)]);
+        if (path.StartsWith("Client/", StringComparison.Ordinal))
+        {
+            AssertEnvelope(400, "InvalidParams", 1000, 400, answer.RootElement);
+        }
+        else
+        {
+            Assert.Equal(100, answer.RootElement.GetProperty("error").GetProperty("code").GetInt32());
+        }
+        string line = Assert.Single(_server.Log.Lines, l => l.Contains("refused", StringComparison.Ordinal));
+        Assert.Contains("could not be read", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(_server.Log.Lines, l => l.Contains("failed", StringComparison.Ordinal) || l.Contains("   at ", StringComparison.Ordinal));
     }
 
     private static void AssertEnvelope(int httpStatus, string error, int code, int status, JsonElement answer)

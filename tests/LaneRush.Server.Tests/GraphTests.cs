@@ -1,3 +1,4 @@
+using LaneRush.Server.Storage;
 using System.Net;
 using System.Text.Json;
 using LaneRush.Engine.Imaging;
@@ -6,13 +7,16 @@ namespace LaneRush.Server.Tests;
 
 public class GraphTests : IAsyncLifetime
 {
+    /// <summary>The store the server under test keeps its records in; the table in StoreTable.cs runs these tests again on PostgreSQL.</summary>
+    protected virtual StoreKind Store => StoreKind.Sqlite;
+
     private TestServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync(store: Store);
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    [Fact]
+    [SkippableFact]
     public async Task EveryGraphPathNeedsALiveToken()
     {
         (string token, _) = await _server.SignInAsync("Gra Ph");
@@ -28,7 +32,7 @@ public class GraphTests : IAsyncLifetime
         Assert.Equal(401, (await _server.GraphAsync("me/friends", token)).Status);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task ProfilesAnswerIdAndName()
     {
         (string token, string id) = await _server.SignInAsync("Ada Byron King");
@@ -44,7 +48,7 @@ public class GraphTests : IAsyncLifetime
         Assert.Equal(100, (await _server.GraphAsync("me?fields=email", token)).Body.GetProperty("error").GetProperty("code").GetInt32());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task PicturesRedirectToASquarePngOrDescribeIt()
     {
         (string token, string id) = await _server.SignInAsync("Pic Ture");
@@ -68,7 +72,7 @@ public class GraphTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.NotFound, (await raw.GetAsync("images/1234/50.png")).StatusCode);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task InvitesMakeFriendsBothWaysAndOnlyOnce()
     {
         (string a, string aId) = await _server.SignInAsync("Inviter");
@@ -89,7 +93,7 @@ public class GraphTests : IAsyncLifetime
         Assert.Equal("Third", secondPage.GetProperty("data")[0].GetProperty("name").GetString());
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("nonsense")]
     [InlineData("AAAA-AAAA")]
     [InlineData("own")]
@@ -112,7 +116,7 @@ public class GraphTests : IAsyncLifetime
         Assert.Contains("\"code\":100", await response.Content.ReadAsStringAsync());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task SignInWithTheAccountKeyReturnsTheSameUserAndRevokeEndsTheToken()
     {
         using HttpResponseMessage first = await _server.Http.PostAsync("auth/signin", TestServer.Json(new { name = "Returner" }));
@@ -135,7 +139,7 @@ public class GraphTests : IAsyncLifetime
         Assert.NotEqual(id, otherId);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("""{"name":""}""")]
     [InlineData("""{"name":"   "}""")]
     [InlineData("""{"name":5}""")]

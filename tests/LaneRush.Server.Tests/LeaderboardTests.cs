@@ -1,16 +1,20 @@
+using LaneRush.Server.Storage;
 using System.Text.Json;
 
 namespace LaneRush.Server.Tests;
 
 public class LeaderboardTests : IAsyncLifetime
 {
+    /// <summary>The store the server under test keeps its records in; the table in StoreTable.cs runs these tests again on PostgreSQL.</summary>
+    protected virtual StoreKind Store => StoreKind.Sqlite;
+
     private TestServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync(store: Store);
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    [Fact]
+    [SkippableFact]
     public async Task BoardsListHighestFirstTiesToWhoeverGotThereFirst()
     {
         Player first = await Post("First", 50);
@@ -34,7 +38,7 @@ public class LeaderboardTests : IAsyncLifetime
         Assert.Equal([await IdOf(first), await IdOf(third), await IdOf(second)], board.Take(3).Select(r => r.Id));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task FriendBoardsShowOnlyFriendsAndSelfRankedAmongThemselves()
     {
         Player me = await Post("Me", 30);
@@ -58,7 +62,7 @@ public class LeaderboardTests : IAsyncLifetime
         Assert.Single(Rows(own));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AFriendWhoLogsInLaterJoinsABoardAlreadyShown()
     {
         Player me = await Post("Early", 10);
@@ -73,7 +77,7 @@ public class LeaderboardTests : IAsyncLifetime
         Assert.Equal([99, 10], Rows((await _server.PostAsync("GetFriendLeaderboard", query, me.Ticket)).Body).Select(r => r.Value));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task DisplayNamesShowOnTheBoard()
     {
         Player me = await Post("Named", 7);
@@ -84,7 +88,7 @@ public class LeaderboardTests : IAsyncLifetime
         Assert.Equal(me.UserId, body.GetProperty("data").GetProperty("Leaderboard")[0].GetProperty("DisplayName").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task ABoardAnswerIsWrittenAsTheSerialisedEnvelopeWouldBe()
     {
         // A name the encoder escapes, and a player with no name (its field is left out).
@@ -117,7 +121,7 @@ public class LeaderboardTests : IAsyncLifetime
         Assert.Equal(expected, await response.Content.ReadAsStringAsync());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TwoHundredPlayersPostingAtOnceLoseNoUpdate()
     {
         Player[] players = await Task.WhenAll(Enumerable.Range(0, 200).Select(i => _server.PlayerAsync("Racer " + i)));

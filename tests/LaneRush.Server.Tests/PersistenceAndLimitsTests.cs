@@ -1,16 +1,20 @@
+using LaneRush.Server.Storage;
 using System.Text.Json;
 
 namespace LaneRush.Server.Tests;
 
 public class PersistenceAndLimitsTests
 {
-    [Fact]
+    /// <summary>The store the server under test keeps its records in; the table in StoreTable.cs runs these tests again on PostgreSQL.</summary>
+    protected virtual StoreKind Store => StoreKind.Sqlite;
+
+    [SkippableFact]
     public async Task ARestartKeepsAccountsScoresFriendsTicketsAndTokens()
     {
         string directory = TestServers.NewFolder("server-tests");
         var clock = new ManualClock();
         Player a, b;
-        await using (TestServer first = await TestServer.StartAsync(directory, clock: clock))
+        await using (TestServer first = await TestServer.StartAsync(directory, clock: clock, store: Store))
         {
             a = await first.PlayerAsync("Keeper");
             b = await first.PlayerAsync("Pal");
@@ -18,7 +22,7 @@ public class PersistenceAndLimitsTests
             await first.PostAsync("UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = "Test", Value = 321 } } }, a.Ticket);
         }
 
-        await using TestServer second = await TestServer.StartAsync(directory, clock: clock);
+        await using TestServer second = await TestServer.StartAsync(directory, clock: clock, store: Store);
         (int status, JsonElement body) = await second.PostAsync("GetFriendLeaderboard", new { StatisticName = "Test", StartPosition = 0 }, b.Ticket);
         Assert.Equal(200, status);
         Assert.Equal(321, body.GetProperty("data").GetProperty("Leaderboard")[0].GetProperty("StatValue").GetInt32());
@@ -28,14 +32,19 @@ public class PersistenceAndLimitsTests
         TestServers.TryDelete(directory);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TooManyCallsAreAnswered429WithWhenToRetry()
     {
         var limits = new RateLimitSettings
         {
-            PerCredentialBurst = 3, PerCredentialPerSecond = 1, AnonymousBurst = 50, AnonymousPerSecond = 1, PerAddressBurst = 1000, PerAddressPerSecond = 1000,
+            PerCredentialBurst = 3,
+            PerCredentialPerSecond = 1,
+            AnonymousBurst = 50,
+            AnonymousPerSecond = 1,
+            PerAddressBurst = 1000,
+            PerAddressPerSecond = 1000,
         };
-        await using TestServer server = await TestServer.StartAsync(limits: limits);
+        await using TestServer server = await TestServer.StartAsync(limits: limits, store: Store);
         Player player = await server.PlayerAsync("Hasty");
 
         var answers = new List<(int Status, JsonElement Body)>();
@@ -68,10 +77,10 @@ public class PersistenceAndLimitsTests
         Assert.Fail("The Graph calls were never limited.");
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task NoTicketTokenOrAccountKeyIsEverLogged()
     {
-        await using TestServer server = await TestServer.StartAsync();
+        await using TestServer server = await TestServer.StartAsync(store: Store);
         using HttpResponseMessage signIn = await server.Http.PostAsync("auth/signin", TestServer.Json(new { name = "Secretive" }));
         using JsonDocument answer = JsonDocument.Parse(await signIn.Content.ReadAsStringAsync());
         string token = answer.RootElement.GetProperty("access_token").GetString()!;

@@ -6,7 +6,10 @@ namespace LaneRush.Server.Tests;
 /// <summary>Ranks and pages against a brute-force reference: the index alone, then whole boards over HTTP.</summary>
 public class RankTests
 {
-    [Theory]
+    /// <summary>The store the server under test keeps its records in; the table in StoreTable.cs runs these tests again on PostgreSQL.</summary>
+    protected virtual StoreKind Store => StoreKind.Sqlite;
+
+    [SkippableTheory]
     [InlineData(1, 50, 4)]
     [InlineData(2, 2000, 30)]
     [InlineData(3, 3000, 1_000_000)]
@@ -50,7 +53,7 @@ public class RankTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task PagesReadBesideAWriterMovingPlayersAreWholeAndInOrder()
     {
         const int players = 2_000;
@@ -87,10 +90,10 @@ public class RankTests
         await Task.WhenAll(readers.Append(writer));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task RandomBoardsPageAndRankFriendsLikeTheReference()
     {
-        await using TestServer server = await TestServer.StartAsync();
+        await using TestServer server = await TestServer.StartAsync(store: Store);
         var random = new Random(11);
         Player[] players = await Task.WhenAll(Enumerable.Range(0, 40).Select(i => server.PlayerAsync("R" + i)));
         string[] ids = await Task.WhenAll(players.Select(async p =>

@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
+using LaneRush.Server.Storage;
 using Microsoft.Extensions.Logging;
 
 namespace LaneRush.Server.Tests;
@@ -12,8 +13,9 @@ internal sealed class TestServer : IAsyncDisposable
 
     private readonly bool _ownsDirectory;
 
-    private TestServer(LocalServer server, string directory, bool ownsDirectory, ManualClock clock, CollectingLogger log)
+    private TestServer(LocalServer server, string directory, bool ownsDirectory, ManualClock clock, CollectingLogger log, string? postgres)
     {
+        Postgres = postgres;
         Server = server;
         Directory = directory;
         _ownsDirectory = ownsDirectory;
@@ -24,6 +26,9 @@ internal sealed class TestServer : IAsyncDisposable
 
     public LocalServer Server { get; }
 
+    /// <summary>The connection string of the server's PostgreSQL store; null on SQLite.</summary>
+    public string? Postgres { get; }
+
     public string Directory { get; }
 
     public ManualClock Clock { get; }
@@ -32,14 +37,27 @@ internal sealed class TestServer : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    public static async Task<TestServer> StartAsync(string? directory = null, RateLimitSettings? limits = null, int maxBody = 64 * 1024, ManualClock? clock = null, DailyRunSettings? daily = null)
+    /// <summary>
+    /// A server on the store asked for. On PostgreSQL the folder names the store: the same folder again
+    /// is the same database and Redis (a restart), a new one an empty pair. Skipped where PostgreSQL or
+    /// Redis is not installed.
+    /// </summary>
+    public static async Task<TestServer> StartAsync(string? directory = null, RateLimitSettings? limits = null, int maxBody = 64 * 1024, ManualClock? clock = null, DailyRunSettings? daily = null,
+        StoreKind store = StoreKind.Sqlite)
     {
         bool owns = directory is null;
         directory ??= TestServers.NewFolder("server-tests");
         clock ??= new ManualClock();
         var log = new CollectingLogger();
-        var options = TestServers.Options(directory, TitleId, clock, LoggerFactory.Create(b => b.AddProvider(log).SetMinimumLevel(LogLevel.Trace)), limits, maxBody, daily);
-        return new TestServer(await LocalServer.StartAsync(options), directory, owns, clock, log);
+        (string, string)? shared = null;
+        if (store == StoreKind.Postgres)
+        {
+            Skip.If(ExternalStores.Shared is null, ExternalStores.Missing);
+            (string postgres, string redis, _) = ExternalStores.Shared!.Store(directory);
+            shared = (postgres, redis);
+        }
+        var options = TestServers.Options(directory, TitleId, clock, LoggerFactory.Create(b => b.AddProvider(log).SetMinimumLevel(LogLevel.Trace)), limits, maxBody, daily, shared);
+        return new TestServer(await LocalServer.StartAsync(options), directory, owns, clock, log, shared?.Item1);
     }
 
     public async Task<(string Token, string UserId)> SignInAsync(string name)
@@ -100,6 +118,38 @@ internal sealed class TestServer : IAsyncDisposable
         accept.Headers.Authorization = new AuthenticationHeaderValue("Bearer", tokenB);
         using HttpResponseMessage accepted = await Http.SendAsync(accept);
         accepted.EnsureSuccessStatusCode();
+    }
+
+    /// <summary>Gives the user that many made-up friends straight in the store, as years of play would.</summary>
+    public async Task AddFriendsDirectlyAsync(string userId, int count)
+    {
+        string[] ids = Enumerable.Range(0, count).Select(i => (8_000_000_000_000_000L + i).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        if (Postgres is null)
+        {
+            await Server.Services.Database.WriteAsync(w =>
+            {
+                foreach (string id in ids)
+                {
+                    w.Command("INSERT INTO social_users (id, name, account_key_hash, created_at) VALUES ($id, 'Pal', $id, 0)").With("$id", id).Exec();
+                    w.Command("INSERT INTO friendships (user_id, friend_id, created_at) VALUES ($u, $id, 0)").With("$id", id).With("$u", userId).Exec();
+                }
+                return 0;
+            });
+            return;
+        }
+        await using var c = new Npgsql.NpgsqlConnection(Postgres);
+        await c.OpenAsync();
+        foreach (string sql in new[]
+        {
+            "INSERT INTO social_users (id, name, account_key_hash, created_at) SELECT id, 'Pal', id, 0 FROM unnest($1::text[]) AS id",
+            "INSERT INTO friendships (user_id, friend_id, created_at) SELECT $2, id, 0 FROM unnest($1::text[]) AS id",
+        })
+        {
+            await using var add = new Npgsql.NpgsqlCommand(sql, c);
+            add.Parameters.Add(new Npgsql.NpgsqlParameter { Value = ids });
+            add.Parameters.Add(new Npgsql.NpgsqlParameter { Value = userId });
+            await add.ExecuteNonQueryAsync();
+        }
     }
 
     public static StringContent Json(object body) => new(JsonSerializer.Serialize(body), Encoding.UTF8, "application/json");

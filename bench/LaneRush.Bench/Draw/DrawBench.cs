@@ -13,6 +13,8 @@ public static partial class DrawBench
 {
     private const int Seed = 7;
     private const int GameFrames = 1800;
+    /// <summary>Three minutes at the 60 fps cap: the run whose peak memory is measured.</summary>
+    private const int CappedFrames = 3 * 60 * 60;
 
     public static void Run(BenchTable table)
     {
@@ -51,13 +53,13 @@ public static partial class DrawBench
         double small = Frame(table, data, "1280x720", 0);
         double large = Frame(table, data, "1920x1080", 0);
         table.Add("drawn frame, 1920×1080 / 1280×720", large / small, "ratio", "goal ≤ 1.3");
-        Frame(table, data, "1280x720", 60);
+        Frame(table, data, "1280x720", 60, CappedFrames);
     }
 
-    private static double Frame(BenchTable table, string data, string window, int fps)
+    private static double Frame(BenchTable table, string data, string window, int fps, int frames = GameFrames)
     {
         var r = GameProcess.Run("--data-dir", data, "--scene", "GameStart", "--autoplay", "--seed", Seed.ToString(CultureInfo.InvariantCulture),
-            "--window", window, "--fps", fps.ToString(CultureInfo.InvariantCulture), "--frames", GameFrames.ToString(CultureInfo.InvariantCulture));
+            "--window", window, "--fps", fps.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture));
         string what = $"drawn frame {window.Replace('x', '×')}, game" + (fps > 0 ? $" at the {fps} fps cap" : "");
         var summary = r.Line("Drew ");
         var m = summary == null ? Match.Empty : Summary().Match(summary);
@@ -70,6 +72,10 @@ public static partial class DrawBench
         table.Add(what, total, "ms/frame",
             $"{1000 / total:0} fps; world step {step:0.00}, draw {draw:0.00}, present {present:0.00}; {m.Groups["meshes"].Value} meshes; "
             + $"{D(m, "bytes"):0} B/frame; peak memory {m.Groups["peak"].Value} MB");
+        if (fps > 0 && r.When("First frame drawn") is { } first && r.When("Drew ") is { } last && last > first)
+            table.Add($"frames a second at the {fps} fps cap, {window.Replace('x', '×')}", (frames - 1) / ((last - first) / 1000), "fps", "frames drawn over the time between the first frame's and the summary's log lines");
+        if (frames == CappedFrames)
+            table.Add($"peak memory, {frames / 3600}-minute bot run at the {fps} fps cap", D(m, "peak"), "MB", "the window's process at its largest (peak RSS), embedded server included; goal ≤ 200");
         return total;
     }
 

@@ -8,7 +8,8 @@ namespace LaneRush.Bench.Draw;
 /// </summary>
 internal static class GameProcess
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    // The three-minute capped run takes longer where the machine cannot hold the cap.
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(10);
 
     public sealed record Result(int ExitCode, List<(double Ms, string Line)> Lines)
     {

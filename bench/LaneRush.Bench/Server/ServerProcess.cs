@@ -41,7 +41,8 @@ internal sealed class ServerProcess : IAsyncDisposable
         }
     }
 
-    public static async Task<ServerProcess> StartAsync(string dataDirectory, string titleId)
+    /// <summary>A server on the SQLite file in dataDirectory, or, given shared stores, one of several processes over PostgreSQL and Redis.</summary>
+    public static async Task<ServerProcess> StartAsync(string dataDirectory, string titleId, (string Postgres, string Redis)? shared = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -55,6 +56,12 @@ internal sealed class ServerProcess : IAsyncDisposable
         start.ArgumentList.Add(titleId);
         // The standalone server's own setting (its runtimeconfig); the bench process itself keeps workstation GC.
         start.Environment["DOTNET_gcServer"] = "1";
+        if (shared is (string postgres, string redis))
+        {
+            start.Environment["LANERUSH_STORE"] = "postgres";
+            start.Environment["LANERUSH_POSTGRES"] = postgres;
+            start.Environment["LANERUSH_REDIS"] = redis;
+        }
         Process process = Process.Start(start) ?? throw new InvalidOperationException("The server process did not start.");
         string? line = await process.StandardOutput.ReadLineAsync();
         if (line is null || !Uri.TryCreate(line, UriKind.Absolute, out Uri? address))
@@ -72,6 +79,9 @@ internal sealed class ServerProcess : IAsyncDisposable
         {
             DataDirectory = dataDirectory,
             TitleId = titleId,
+            Store = Environment.GetEnvironmentVariable("LANERUSH_STORE") == "postgres" ? LaneRush.Server.Storage.StoreKind.Postgres : LaneRush.Server.Storage.StoreKind.Sqlite,
+            PostgresConnectionString = Environment.GetEnvironmentVariable("LANERUSH_POSTGRES"),
+            RedisAddress = Environment.GetEnvironmentVariable("LANERUSH_REDIS"),
             RateLimits = new RateLimitSettings { Enabled = false },
             LoggerFactory = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
         }).GetAwaiter().GetResult();

@@ -56,7 +56,7 @@ internal sealed class BlobShadow : IDisposable
         // Higher up, the shadow shrinks and fades.
         float k = Math.Clamp(1f - height / 6f, 0.35f, 1f);
         var m = Matrix4x4.CreateScale(k, 1, k) * Matrix4x4.CreateTranslation(position.X, ground + Lift, position.Z);
-        shader.Draw(_mesh, m, new Engine.Rendering.Color(255, 255, 255, (byte)(255 * k)));
+        shader.Draw(_mesh, m, new Engine.Rendering.Color(255, 255, 255, (byte)(255 * k)), unlit: false, lamps: 0);
     }
 
     public void Dispose() => Raylib.UnloadMesh(_mesh);

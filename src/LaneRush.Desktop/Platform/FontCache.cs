@@ -55,7 +55,7 @@ internal sealed class FontCache : IDisposable
         string path = Path.Combine(_folder, bold ? BoldFile : RegularFile);
         if (File.Exists(path))
         {
-            var f = Raylib.LoadFontEx(path, pixelSize, _codepoints, _codepoints.Length);
+            var f = FontAtlas.Load(path, pixelSize, _codepoints);
             if (Raylib.IsFontValid(f) && f.Texture.Id != 0) return new GameFont(f, pixelSize, owned: true, _fallback);
         }
         if (!_warned) { _warned = true; _warn($"Font '{path}' could not be loaded; using the built-in font."); }
@@ -68,7 +68,7 @@ internal sealed class FontCache : IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x152, 0x153, 0x160, 0x161, 0x178, 0x17D, 0x17E, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665, 0x2713, 0x2715]);
+        list.AddRange([0x152, 0x153, 0x160, 0x161, 0x178, 0x17D, 0x17E, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2665, 0x2713, 0x2715]);
         return list.ToArray();
     }
 

@@ -3,8 +3,12 @@ using EngineModel = LaneRush.Engine.Rendering.Model;
 
 namespace LaneRush.Desktop.Platform;
 
-/// <summary>Uploads each engine model once, as one vertex-coloured mesh, and keeps it by model.</summary>
-internal sealed class MeshCache : IDisposable
+/// <summary>
+/// Uploads each engine model once, as one vertex-coloured mesh, and keeps it by model. Once a mesh
+/// is on the GPU its vertex arrays are freed (the engine keeps the model's own copy); only the
+/// indices stay, because raylib draws a mesh indexed only while it has them.
+/// </summary>
+internal sealed unsafe class MeshCache : IDisposable
 {
     private readonly Dictionary<EngineModel, Mesh> _meshes = new(ReferenceEqualityComparer.Instance);
 
@@ -40,7 +44,19 @@ internal sealed class MeshCache : IDisposable
         }
         data.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
+        FreeVertexArrays(ref mesh);
         return mesh;
+    }
+
+    /// <summary>Frees the CPU copies of an uploaded mesh's vertex arrays; drawing reads only the GPU buffers.</summary>
+    public static void FreeVertexArrays(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
     }
 
     public void Dispose()

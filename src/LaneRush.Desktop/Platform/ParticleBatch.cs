@@ -57,6 +57,8 @@ internal sealed class ParticleBatch : IDisposable
             }
         }
         Raylib.UploadMesh(ref _mesh, true);
+        // Each frame's vertices go straight from this batch's own arrays into the GPU buffers.
+        MeshCache.FreeVertexArrays(ref _mesh);
     }
 
     public int Count => _count;
@@ -77,7 +79,8 @@ internal sealed class ParticleBatch : IDisposable
         _count++;
     }
 
-    public void Draw(WorldShader shader)
+    /// <summary>Draws the frame's particles, lit by the lamps in <paramref name="lamps"/>.</summary>
+    public void Draw(WorldShader shader, int lamps)
     {
         if (_count == 0) return;
         int vertices = _count * VerticesPerCube;
@@ -85,7 +88,7 @@ internal sealed class ParticleBatch : IDisposable
         Raylib.UpdateMeshBuffer(_mesh, BufferColors, new ReadOnlySpan<byte>(_colors, 0, vertices * 4), 0);
         var mesh = _mesh;
         mesh.TriangleCount = _count * 12;
-        shader.Draw(mesh, Matrix4x4.Identity, Engine.Rendering.Color.White);
+        shader.Draw(mesh, Matrix4x4.Identity, Engine.Rendering.Color.White, unlit: false, lamps);
     }
 
     public void Dispose() => Raylib.UnloadMesh(_mesh);

@@ -47,6 +47,8 @@ internal sealed class WorldRenderer : IDisposable
     public int DrawnTriangles { get; private set; }
     public int DrawnVertices { get; private set; }
     public int CulledMeshes { get; private set; }
+    /// <summary>Of the last frame's draws (particles and shadows included), those a lamp reached.</summary>
+    public int LampDraws => _shader.LampDraws;
 
     /// <summary>
     /// Remembers where everything drawn stands before the next step, so the frames drawn after it can
@@ -107,7 +109,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawOpaque(IReadOnlyList<MeshRenderer> renderers)
     {
-        DrawnMeshes = DrawnTriangles = DrawnVertices = CulledMeshes = 0;
+        DrawnMeshes = DrawnTriangles = DrawnVertices = CulledMeshes = _shader.LampDraws = 0;
         _seeThrough.Clear();
         _shadowed.Clear();
         _order.Clear();
@@ -144,9 +146,7 @@ internal sealed class WorldRenderer : IDisposable
         }
         else if (_meshes.TryGet(batch.Model, out var mesh))
         {
-            _shader.SetUnlit(batch.Unlit, instanced: true);
-            _shader.SetLamps(batch.Unlit ? 0 : batch.LampMask, instanced: true);
-            _shader.DrawInstanced(mesh, batch.Transposed(), batch.Count);
+            _shader.DrawInstanced(mesh, batch.Transposed(), batch.Count, batch.Unlit, batch.LampMask);
             Count(mesh, batch.Count);
         }
         batch.Clear();
@@ -171,9 +171,7 @@ internal sealed class WorldRenderer : IDisposable
             var ps = emitters[i].Particles;
             for (int p = 0; p < ps.Length; p++) _particles.Add(ps[p]);
         }
-        _shader.SetUnlit(false);
-        _shader.SetLamps((1 << _lampCount) - 1);
-        _particles.Draw(_shader);
+        _particles.Draw(_shader, (1 << _lampCount) - 1);
         Rlgl.EnableDepthMask();
     }
 
@@ -199,9 +197,7 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawOne(EngineModel model, in Matrix4x4 m, EngineColor tint, bool unlit, int lamps)
     {
         if (!_meshes.TryGet(model, out var mesh)) return;
-        _shader.SetUnlit(unlit);
-        _shader.SetLamps(unlit ? 0 : lamps);
-        _shader.Draw(mesh, m, tint);
+        _shader.Draw(mesh, m, tint, unlit, lamps);
         Count(mesh, 1);
     }
 

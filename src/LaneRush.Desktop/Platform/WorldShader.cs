@@ -4,41 +4,43 @@ using Raylib_cs;
 namespace LaneRush.Desktop.Platform;
 
 /// <summary>
-/// The compiled world shader in its two forms — one model matrix per draw, and instanced — with their
-/// materials and the uniforms the renderer sets. Frame values go to both programs.
+/// The compiled world shader in its four forms — one model matrix per draw or instanced, each without
+/// and with lamps — with their materials and the uniforms the renderer sets. Frame values go to every
+/// program; a draw goes through a lamp form only when a lamp reaches it, so most pixels run the plain
+/// form, which only passes on the colour the vertices worked out.
 /// </summary>
 internal sealed unsafe class WorldShader : IDisposable
 {
     private readonly Program _single;
     private readonly Program _instanced;
-    private readonly Program[] _both;
+    private readonly Program _singleLamps;
+    private readonly Program _instancedLamps;
+    private readonly Program[] _all;
     private readonly Vector4[] _pointPositions = new Vector4[WorldShaderSource.MaxPointLights];
     private readonly Vector4[] _pointColors = new Vector4[WorldShaderSource.MaxPointLights];
 
     public WorldShader()
     {
         _single = new Program(WorldShaderSource.Vertex, WorldShaderSource.Fragment);
-        _instanced = new Program(WorldShaderSource.InstancedVertex, WorldShaderSource.Fragment);
-        // Raylib feeds the instance matrices to the attribute at the model-matrix slot.
-        _instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instanced.Shader, "instanceTransform");
-        _both = [_single, _instanced];
+        _instanced = new Program(WorldShaderSource.InstancedVertex, WorldShaderSource.Fragment, instanced: true);
+        _singleLamps = new Program(WorldShaderSource.LampVertex, WorldShaderSource.LampFragment);
+        _instancedLamps = new Program(WorldShaderSource.InstancedLampVertex, WorldShaderSource.LampFragment, instanced: true);
+        _all = [_single, _instanced, _singleLamps, _instancedLamps];
     }
-
-    public Shader Shader => _single.Shader;
 
     public void SetBend(Vector4 amount, Vector4 origin, float falloff)
     {
-        foreach (var p in _both) p.SetBend(amount, origin, falloff);
+        foreach (var p in _all) p.SetBend(amount, origin, falloff);
     }
 
     public void SetSun(Vector3 direction, Vector3 color, Vector3 ambient)
     {
-        foreach (var p in _both) p.SetSun(direction, color, ambient);
+        foreach (var p in _all) p.SetSun(direction, color, ambient);
     }
 
     public void SetView(Vector3 cameraPosition, Vector3 fogColor, float fogStart, float fogEnd)
     {
-        foreach (var p in _both) p.SetView(cameraPosition, fogColor, fogStart, fogEnd);
+        foreach (var p in _all) p.SetView(cameraPosition, fogColor, fogStart, fogEnd);
     }
 
     public void SetPointLight(int index, Vector3 position, float range, Vector3 color)
@@ -49,33 +51,45 @@ internal sealed unsafe class WorldShader : IDisposable
 
     public void CommitPointLights(int count)
     {
-        foreach (var p in _both) p.SetPointLights(_pointPositions, _pointColors, count);
+        foreach (var p in _all) p.SetPointLights(_pointPositions, _pointColors, count);
     }
 
-    /// <summary>Which of the committed lamps (one bit each) light the next draws.</summary>
-    public void SetLamps(int mask, bool instanced = false) => (instanced ? _instanced : _single).SetLamps(mask);
-
-    public void SetUnlit(bool unlit, bool instanced = false) => (instanced ? _instanced : _single).SetUnlit(unlit);
-
-    /// <summary>Draws a mesh with a tint, through the world material.</summary>
-    public void Draw(in Mesh mesh, in Matrix4x4 worldMatrix, Engine.Rendering.Color tint)
+    /// <summary>
+    /// Draws a mesh with a tint, through the world material; <paramref name="lamps"/> says which of the
+    /// committed lamps (one bit each) reach it, and an unlit mesh takes none.
+    /// </summary>
+    public void Draw(in Mesh mesh, in Matrix4x4 worldMatrix, Engine.Rendering.Color tint, bool unlit, int lamps)
     {
-        _single.Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(tint.R, tint.G, tint.B, tint.A);
+        var p = Pick(instanced: false, unlit, lamps);
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(tint.R, tint.G, tint.B, tint.A);
         // Raylib reads matrices transposed relative to System.Numerics.
-        Raylib.DrawMesh(mesh, _single.Material, Matrix4x4.Transpose(worldMatrix));
+        Raylib.DrawMesh(mesh, p.Material, Matrix4x4.Transpose(worldMatrix));
     }
 
     /// <summary>Draws copies of a mesh, untinted; <paramref name="transposed"/> holds each copy's matrix as raylib reads it.</summary>
-    public void DrawInstanced(in Mesh mesh, Matrix4x4[] transposed, int count)
+    public void DrawInstanced(in Mesh mesh, Matrix4x4[] transposed, int count, bool unlit, int lamps)
     {
-        _instanced.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        Raylib.DrawMeshInstanced(mesh, _instanced.Material, transposed, count);
+        var p = Pick(instanced: true, unlit, lamps);
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        Raylib.DrawMeshInstanced(mesh, p.Material, transposed, count);
+    }
+
+    /// <summary>Draws through a lamp form since the count was last cleared.</summary>
+    public int LampDraws { get; set; }
+
+    private Program Pick(bool instanced, bool unlit, int lamps)
+    {
+        if (unlit) lamps = 0;
+        if (lamps != 0) LampDraws++;
+        var p = lamps == 0 ? (instanced ? _instanced : _single) : (instanced ? _instancedLamps : _singleLamps);
+        p.SetUnlit(unlit);
+        if (lamps != 0) p.SetLamps(lamps);
+        return p;
     }
 
     public void Dispose()
     {
-        _single.Dispose();
-        _instanced.Dispose();
+        foreach (var p in _all) p.Dispose();
     }
 
     /// <summary>One compiled program, its uniform locations and the per-draw values last set.</summary>
@@ -87,11 +101,13 @@ internal sealed unsafe class WorldShader : IDisposable
         private float _lastUnlit = -1;
         private int _lastMask = -1;
 
-        public Program(string vertex, string fragment)
+        public Program(string vertex, string fragment, bool instanced = false)
         {
             Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             if (!Raylib.IsShaderValid(Shader) || Shader.Id == 0)
                 throw new InvalidOperationException("The world shader did not compile (see the GL messages above).");
+            // Raylib feeds the instance matrices to the attribute at the model-matrix slot.
+            if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             _bendAmount = Loc("bendAmount"); _bendOrigin = Loc("bendOrigin"); _bendFalloff = Loc("bendFalloff");
             _sunDirection = Loc("sunDirection"); _sunColor = Loc("sunColor"); _ambient = Loc("ambient");
             _pointPosition = Loc("pointPosition"); _pointColor = Loc("pointColor"); _pointCount = Loc("pointCount"); _pointMask = Loc("pointMask");
@@ -132,12 +148,12 @@ internal sealed unsafe class WorldShader : IDisposable
             Raylib.SetShaderValueV(Shader, _pointPosition, positions, ShaderUniformDataType.Vec4, positions.Length);
             Raylib.SetShaderValueV(Shader, _pointColor, colors, ShaderUniformDataType.Vec4, colors.Length);
             Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
-            SetLamps(0);
+            _lastMask = -1;
         }
 
         public void SetLamps(int mask)
         {
-            if (mask == _lastMask) return;
+            if (mask == _lastMask || _pointMask < 0) return;
             _lastMask = mask;
             Raylib.SetShaderValue(Shader, _pointMask, mask, ShaderUniformDataType.Int);
         }

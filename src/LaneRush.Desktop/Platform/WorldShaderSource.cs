@@ -1,17 +1,23 @@
 namespace LaneRush.Desktop.Platform;
 
 /// <summary>
-/// The one shader of the world. Lighting and fog use the unbent world position; only the drawn
-/// position bends. The faces are flat, one normal each, so sun, ambient and fog are worked out per
-/// vertex; only the lamps, whose light falls off across a face, are lit per fragment, and only for a
-/// draw that a lamp reaches (the renderer sets pointMask per draw, one bit per lamp).
+/// The shader of the world, in four forms: one model matrix per draw or instanced, each without and
+/// with lamps. Lighting and fog use the unbent world position; only the drawn position bends.
+///
+/// The faces are flat, one normal and one colour each, so sun, ambient and fog are worked out per
+/// vertex and mixed into the one colour a pixel receives: across a face only the fog changes, and it
+/// enters the colour linearly, so interpolating the mixed colour gives the pixel the same value as
+/// mixing per pixel would. Lamp light falls off across a face, so it is lit per fragment, and only by
+/// the lamp forms, which the renderer uses only for the draws a lamp reaches (pointMask, one bit per
+/// lamp). A lamp adds  base × (1 − fog) × lamp light  to that colour; the vertex passes the first two
+/// as one value too.
 ///
 /// The bend: a vertex at world depth z, past the origin's depth by d = max(z - origin.z, 0), moves
 /// across and up by  _BendAmount.xy × BendScale × d² × fade,  where fade = clamp(d / _BendFalloff, 0, 1)
 /// (1 when the falloff is 0) lets the bend ease in over the first metres. With BendScale = 1e-4 a
 /// bend amount of y = −5 drops the track 11 m at 150 m ahead; x bends it sideways the same way.
 ///
-/// The instanced variant takes each copy's model matrix from the instanceTransform attribute.
+/// The instanced forms take each copy's model matrix from the instanceTransform attribute.
 /// </summary>
 internal static class WorldShaderSource
 {
@@ -34,6 +40,7 @@ internal static class WorldShaderSource
         #endif
         uniform mat4 matView;
         uniform mat4 matProjection;
+        uniform vec4 colDiffuse;
         uniform vec4 bendAmount;
         uniform vec4 bendOrigin;
         uniform float bendFalloff;
@@ -43,19 +50,27 @@ internal static class WorldShaderSource
         uniform vec3 ambient;
         uniform vec3 cameraPosition;
         uniform vec2 fogRange;
+        uniform vec3 fogColor;
+        uniform float unlit;
+        out vec4 fragShade;
+        #ifdef LAMPS
         out vec3 fragWorld;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out float fragFog;
+        out vec3 fragLampShare;
+        #endif
         void main()
         {
             vec4 world = MODEL * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(NORMAL * vertexNormal);
+            vec4 base = vertexColor * colDiffuse;
+            vec3 light = ambient + sunColor * max(dot(normal, -sunDirection), 0.0);
+            float fog = clamp((length(world.xyz - cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            fragShade = vec4(mix(mix(base.rgb * light, base.rgb, unlit), fogColor, fog), base.a);
+            #ifdef LAMPS
             fragWorld = world.xyz;
-            fragNormal = normalize(NORMAL * vertexNormal);
-            fragColor = vertexColor;
-            fragLight = ambient + sunColor * max(dot(fragNormal, -sunDirection), 0.0);
-            fragFog = clamp((length(fragWorld - cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            fragNormal = normal;
+            fragLampShare = base.rgb * ((1.0 - fog) * (1.0 - unlit));
+            #endif
             float d = max(world.z - bendOrigin.z, 0.0);
             float fade = bendFalloff > 0.0 ? clamp(d / bendFalloff, 0.0, 1.0) : 1.0;
             world.xy += bendAmount.xy * (bendScale * d * d * fade);
@@ -65,40 +80,43 @@ internal static class WorldShaderSource
 
     public const string Vertex = "#version 330\n" + VertexBody;
     public const string InstancedVertex = "#version 330\n#define INSTANCED\n" + VertexBody;
+    public const string LampVertex = "#version 330\n#define LAMPS\n" + VertexBody;
+    public const string InstancedLampVertex = "#version 330\n#define INSTANCED\n#define LAMPS\n" + VertexBody;
 
     public const string Fragment = """
         #version 330
+        in vec4 fragShade;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragShade;
+        }
+        """;
+
+    public const string LampFragment = """
+        #version 330
+        in vec4 fragShade;
         in vec3 fragWorld;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in float fragFog;
-        uniform vec4 colDiffuse;
+        in vec3 fragLampShare;
         uniform vec4 pointPosition[4];
         uniform vec4 pointColor[4];
         uniform int pointCount;
         uniform int pointMask;
-        uniform vec3 fogColor;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 light = fragLight;
-            if (pointMask != 0)
+            vec3 n = normalize(fragNormal);
+            vec3 lamps = vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
             {
-                vec3 n = normalize(fragNormal);
-                for (int i = 0; i < pointCount; i++)
-                {
-                    if ((pointMask & (1 << i)) == 0) continue;
-                    vec3 toLight = pointPosition[i].xyz - fragWorld;
-                    float dist = length(toLight);
-                    float falloff = clamp(1.0 - dist / pointPosition[i].w, 0.0, 1.0);
-                    light += pointColor[i].rgb * falloff * falloff * max(dot(n, toLight / max(dist, 1e-4)), 0.0);
-                }
+                if ((pointMask & (1 << i)) == 0) continue;
+                vec3 toLight = pointPosition[i].xyz - fragWorld;
+                float dist = length(toLight);
+                float falloff = clamp(1.0 - dist / pointPosition[i].w, 0.0, 1.0);
+                lamps += pointColor[i].rgb * falloff * falloff * max(dot(n, toLight / max(dist, 1e-4)), 0.0);
             }
-            vec3 rgb = mix(base.rgb * light, base.rgb, unlit);
-            finalColor = vec4(mix(rgb, fogColor, fragFog), base.a);
+            finalColor = vec4(fragShade.rgb + fragLampShare * lamps, fragShade.a);
         }
         """;
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using LaneRush.Engine.Host;
 using LaneRush.Engine.Recording;
 using LaneRush.Engine.Storage;
 
@@ -32,12 +33,13 @@ public static class DailyReplay
         var world = Prepare(recording);
         var daily = DailyRun.Of(world);
         var feed = (InputReplayer)world.InputFeed!;
-        for (int step = 0; !daily.IsOver; step++)
+        var loop = new StepLoop(world) { Done = () => daily.IsOver };
+        while (!daily.IsOver)
         {
             if (feed.Finished) return (false, 0, "the recording ends before the run does");
-            if (step >= maxSteps) return (false, 0, $"the run is longer than {maxSteps} steps");
-            if (step % StepsBetweenClockReads == 0 && clock.Elapsed > budget) return (false, 0, "the replay ran past its time budget");
-            world.Step(Step);
+            if (loop.Steps >= maxSteps) return (false, 0, $"the run is longer than {maxSteps} steps");
+            if (loop.Steps % StepsBetweenClockReads == 0 && clock.Elapsed > budget) return (false, 0, "the replay ran past its time budget");
+            loop.Step();
         }
         return (true, daily.FinalScore, "");
     }

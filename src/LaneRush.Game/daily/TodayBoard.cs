@@ -4,7 +4,7 @@ namespace LaneRush.Game;
 
 /// <summary>
 /// The TODAY tab of the leaderboard: today's verified board ("Daily_yyyyMMdd"), everyone or friends,
-/// with WATCH on every row, which fetches that run's recording from the server and plays it.
+/// with WATCH and RACE on every row, which fetch that run's recording from the server and play it or race it.
 /// </summary>
 public sealed class TodayBoard : Component
 {

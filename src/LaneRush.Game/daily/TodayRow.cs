@@ -2,20 +2,25 @@ using LaneRush.Services.Backend;
 
 namespace LaneRush.Game;
 
-/// <summary>One row of the TODAY board: rank, name, score and WATCH, which plays the run.</summary>
+/// <summary>One row of the TODAY board: rank, name, score, WATCH, which plays the run, and RACE, which runs today's run beside it.</summary>
 public sealed class TodayRow : Component
 {
     public UiText Rank = null!;
     public UiText PlayerName = null!;
     public UiText Score = null!;
     public UiText WatchCaption = null!;
+    public UiText? RaceCaption;
 
     private string _playerId = "";
     private DateOnly _day;
     private bool _fetching;
 
     // A listener given to the template would call the template's row: each copy wires its own button.
-    protected override void Awake() => SceneObject.Transform.Find("WatchButton")?.SceneObject.GetComponent<UiButton>()?.AddListener(Watch);
+    protected override void Awake()
+    {
+        SceneObject.Transform.Find("WatchButton")?.SceneObject.GetComponent<UiButton>()?.AddListener(Watch);
+        SceneObject.Transform.Find("RaceButton")?.SceneObject.GetComponent<UiButton>()?.AddListener(Race);
+    }
 
     public void Show(PlayerLeaderboardEntry entry, DateOnly day)
     {
@@ -29,12 +34,26 @@ public sealed class TodayRow : Component
     public void SetName(string name) => PlayerName.Text = name;
 
     /// <summary>WATCH: fetches the stored recording ("GetDailyRun") and plays it in the run scene.</summary>
-    public void Watch()
+    public void Watch() => Fetch(WatchCaption, (run, who) =>
+    {
+        string? problem = run is { Found: true, Replay: not null }
+            ? DailyRun.Of(World).WatchStored(World, run.Replay, who)
+            : run?.Reason ?? "no answer";
+        if (problem == null) return;
+        World.Log.Warning($"Cannot watch {who}'s run: {problem}");
+        WatchCaption.Text = "N/A";
+    });
+
+    /// <summary>RACE: today's daily run, with this row's run beside it as a ghost (or, when it cannot be had, without one).</summary>
+    public void Race() => Fetch(RaceCaption, (run, who) =>
+        GhostRace.Of(World).RaceToday(World, run is { Found: true } ? run.Replay : null, who, run?.Reason ?? "no answer"));
+
+    private void Fetch(UiText? caption, Action<DailyRunRecord?, string> then)
     {
         var backend = World.Services.Get<IBackendClient>();
         if (_fetching || backend == null || _playerId.Length == 0) return;
         _fetching = true;
-        WatchCaption.Text = "…";
+        if (caption != null) caption.Text = "…";
         var request = new ExecuteCloudScriptRequest
         {
             FunctionName = "GetDailyRun",
@@ -46,12 +65,8 @@ public sealed class TodayRow : Component
             if (SceneObject.IsDestroyed) return;
             _fetching = false;
             var run = answer.Result?.ResultAs<DailyRunRecord>();
-            string? problem = run is { Found: true, Replay: not null }
-                ? DailyRun.Of(World).WatchStored(World, run.Replay, who)
-                : run?.Reason ?? answer.Error?.ErrorMessage ?? "no answer";
-            if (problem == null) return;
-            World.Log.Warning($"Cannot watch {who}'s run: {problem}");
-            WatchCaption.Text = "N/A";
+            if (run == null && answer.Error != null) run = new DailyRunRecord { Found = false, Reason = answer.Error.ErrorMessage };
+            then(run, who);
         });
     }
 }

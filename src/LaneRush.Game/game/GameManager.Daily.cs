@@ -43,8 +43,15 @@ public partial class GameManager
 
     private void ShowDailyCard() => dailyCard?.SetActive(true);
 
-    /// <summary>The daily card's TRY AGAIN: today's run once more.</summary>
-    public void DailyAgain() => DailyRun.Of(World).Play(World);
+    /// <summary>The daily card's TRY AGAIN: today's run once more (against the same ghost, in a race).</summary>
+    public void DailyAgain()
+    {
+        World.FindObjectOfType<GhostRunner>()?.RaceAgain();
+        DailyRun.Of(World).Play(World);
+    }
+
+    /// <summary>The daily card's RACE TODAY'S BEST: today's run once more, beside the day's top run.</summary>
+    public void RaceTodaysBest() => TodayBestRace.Start(World);
 
     /// <summary>The daily card's TODAY: the leaderboard panel on its TODAY tab.</summary>
     public void ShowTodayBoard()

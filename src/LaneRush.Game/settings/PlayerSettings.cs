@@ -21,6 +21,7 @@ public sealed class PlayerSettings
     private int _master = 100, _music = 100, _effects = 100;
     private bool _reducedMotion;
     private int _uiScale;
+    private int _renderScale;
     private int _version;
 
     public KeyBindings Bindings { get; } = new();
@@ -41,6 +42,12 @@ public sealed class PlayerSettings
     public bool ReducedMotion { get => _reducedMotion; set => Set(ref _reducedMotion, value); }
     /// <summary>Percent; 0 follows the screen's scale.</summary>
     public int UiScale { get => _uiScale; set => Set(ref _uiScale, value == 0 ? 0 : Math.Clamp(value, 50, 300)); }
+    /// <summary>
+    /// Percent of the window's width and height the world is drawn at (the UI always at full size);
+    /// 0 is auto, which the window draws at full size.
+    /// </summary>
+    public int RenderScale { get => _renderScale; set => Set(ref _renderScale, value == 0 ? 0 : Math.Clamp(value, MinRenderScale, 100)); }
+    public const int MinRenderScale = 25;
 
     /// <summary>The size the window really got (the screen may hold less than asked); 0 until a window says.</summary>
     public int WindowGotWidth { get; private set; }

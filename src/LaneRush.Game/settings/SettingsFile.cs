@@ -24,6 +24,7 @@ public static class SettingsFile
         Line(b, "effects-volume", Invariant($"{s.EffectsVolume}"));
         Line(b, "reduced-motion", OnOff(s.ReducedMotion));
         Line(b, "ui-scale", s.UiScale == 0 ? "auto" : Invariant($"{s.UiScale}"));
+        Line(b, "render-scale", s.RenderScale == 0 ? "auto" : Invariant($"{s.RenderScale}"));
         foreach (var action in Enum.GetValues<InputAction>())
             Line(b, "key-" + action.ToString().ToLowerInvariant(), s.Bindings.KeyFor(action).ToString());
         return b.ToString();
@@ -67,6 +68,9 @@ public static class SettingsFile
             case "ui-scale":
                 if (value.Equals("auto", StringComparison.OrdinalIgnoreCase)) { s.UiScale = 0; return true; }
                 return Number(value, 50, 300, v => s.UiScale = v);
+            case "render-scale":
+                if (value.Equals("auto", StringComparison.OrdinalIgnoreCase)) { s.RenderScale = 0; return true; }
+                return Number(value, PlayerSettings.MinRenderScale, 100, v => s.RenderScale = v);
             case "window":
                 int x = value.IndexOf('x');
                 if (x <= 0 || !int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)

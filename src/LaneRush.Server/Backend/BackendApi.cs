@@ -24,8 +24,8 @@ internal sealed class BackendApi
         {
             ["LoginWithFacebook"] = (false, (s, _, f) => LoginHandler.HandleAsync(s, f)),
             ["UpdatePlayerStatistics"] = (true, (s, p, f) => StatisticsHandler.HandleAsync(s, p!, f)),
-            ["GetLeaderboard"] = (true, (s, _, f) => Task.FromResult(LeaderboardHandler.Global(s, f))),
-            ["GetFriendLeaderboard"] = (true, (s, p, f) => Task.FromResult(LeaderboardHandler.Friends(s, p!, f))),
+            ["GetLeaderboard"] = (true, (s, _, f) => LeaderboardHandler.GlobalAsync(s, f)),
+            ["GetFriendLeaderboard"] = (true, (s, p, f) => LeaderboardHandler.FriendsAsync(s, p!, f)),
             ["UpdateUserTitleDisplayName"] = (true, (s, p, f) => DisplayNameHandler.HandleAsync(s, p!, f)),
         };
     }
@@ -51,7 +51,7 @@ internal sealed class BackendApi
             {
                 throw BackendFault.UnknownMethod(method);
             }
-            PlayerSession? player = entry.NeedsTicket ? Authenticate(context.Request) : null;
+            PlayerSession? player = entry.NeedsTicket ? await AuthenticateAsync(context.Request).ConfigureAwait(false) : null;
             if (!RequestBody.IsJson(context.Request))
             {
                 throw BackendFault.InvalidContentType();
@@ -84,10 +84,10 @@ internal sealed class BackendApi
         }
     }
 
-    private PlayerSession Authenticate(HttpRequest request)
+    private async Task<PlayerSession> AuthenticateAsync(HttpRequest request)
     {
         string ticket = TicketOf(request) ?? throw BackendFault.NotAuthenticated();
-        return _services.Players.FindByTicket(ticket, _services.Now) ?? throw BackendFault.InvalidSessionTicket();
+        return await _services.Players.FindByTicketAsync(ticket, _services.Now).ConfigureAwait(false) ?? throw BackendFault.InvalidSessionTicket();
     }
 
     private async Task<JsonDocument> ReadBodyAsync(HttpContext context)

@@ -8,27 +8,27 @@ internal static class LeaderboardHandler
 {
     public const int MaxPage = 100;
 
-    public static object Global(ServerServices s, RequestFields fields)
+    public static async Task<object> GlobalAsync(ServerServices s, RequestFields fields)
     {
         (string name, int start, int count) = ReadPage(fields);
         fields.ThrowIfInvalid();
-        RequireStatistic(s, name);
-        return new LeaderboardAnswer(s.Statistics.GlobalPage(name, start, count));
+        await RequireStatisticAsync(s, name).ConfigureAwait(false);
+        return new LeaderboardAnswer(await s.Statistics.GlobalPageAsync(name, start, count).ConfigureAwait(false));
     }
 
-    public static object Friends(ServerServices s, PlayerSession player, RequestFields fields)
+    public static async Task<object> FriendsAsync(ServerServices s, PlayerSession player, RequestFields fields)
     {
         (string name, int start, int count) = ReadPage(fields);
         bool? includeFacebook = fields.Bool("IncludeFacebookFriends");
         string? platforms = fields.String("ExternalPlatformFriends", required: false, maxLength: 200);
         fields.ThrowIfInvalid();
-        RequireStatistic(s, name);
+        await RequireStatisticAsync(s, name).ConfigureAwait(false);
 
         // Newer clients name the platforms; older ones send the flag; friends are included by default.
         bool friends = platforms is not null
             ? platforms.Split(',').Any(p => p.Trim() is var t && (t.Equals("Facebook", StringComparison.OrdinalIgnoreCase) || t.Equals("All", StringComparison.OrdinalIgnoreCase)))
             : includeFacebook ?? true;
-        return new LeaderboardAnswer(s.Statistics.FriendPage(name, player, friends, start, count));
+        return new LeaderboardAnswer(await s.Statistics.FriendPageAsync(name, player, friends, start, count).ConfigureAwait(false));
     }
 
     private static (string Name, int Start, int Count) ReadPage(RequestFields fields)
@@ -41,9 +41,9 @@ internal static class LeaderboardHandler
         return (name ?? "", start ?? 0, count ?? 10);
     }
 
-    private static void RequireStatistic(ServerServices s, string name)
+    private static async Task RequireStatisticAsync(ServerServices s, string name)
     {
-        if (!s.Statistics.Exists(name))
+        if (!await s.Statistics.ExistsAsync(name).ConfigureAwait(false))
         {
             throw BackendFault.StatisticNotFound(name);
         }

@@ -19,7 +19,7 @@ internal static class LoginHandler
             throw BackendFault.InvalidTitleId();
         }
         DateTimeOffset now = s.Now;
-        SocialUser user = s.Social.FindUserByToken(token!, now) ?? throw BackendFault.InvalidFacebookToken();
+        SocialUser user = await s.Social.FindUserByTokenAsync(token!, now).ConfigureAwait(false) ?? throw BackendFault.InvalidFacebookToken();
         LoginOutcome login = await s.Players.LoginAsync(user.Id, token!, create, now, s.Options.SessionTicketLifetime).ConfigureAwait(false)
             ?? throw BackendFault.AccountNotFound();
         s.Log.LogInformation("Player {PlayerId} logged in (new: {New})", login.PlayerId, login.NewlyCreated);

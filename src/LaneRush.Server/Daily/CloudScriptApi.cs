@@ -35,7 +35,7 @@ internal sealed class CloudScriptApi
     public static void Map(WebApplication app, ServerServices services)
     {
         IRunVerifier verifier = services.Options.DailyRuns.Verifier ?? new GameReplayVerifier();
-        var submissions = new DailySubmissions(services, new DailyRunStore(app.Services.GetRequiredService<Database>()), verifier);
+        var submissions = new DailySubmissions(services, services.Store.DailyRuns, verifier);
         app.Lifetime.ApplicationStopped.Register(submissions.Dispose);
         var api = new CloudScriptApi(services, submissions);
         app.MapPost("/Client/ExecuteCloudScript", api.HandleAsync);
@@ -46,7 +46,7 @@ internal sealed class CloudScriptApi
         try
         {
             string ticket = BackendApi.TicketOf(context.Request) ?? throw BackendFault.NotAuthenticated();
-            PlayerSession player = _services.Players.FindByTicket(ticket, _services.Now) ?? throw BackendFault.InvalidSessionTicket();
+            PlayerSession player = await _services.Players.FindByTicketAsync(ticket, _services.Now).ConfigureAwait(false) ?? throw BackendFault.InvalidSessionTicket();
             if (!RequestBody.IsJson(context.Request))
             {
                 throw BackendFault.InvalidContentType();
@@ -66,7 +66,7 @@ internal sealed class CloudScriptApi
                     result = await _submissions.SubmitAsync(player, parameter).ConfigureAwait(false);
                     break;
                 case "GetDailyRun":
-                    result = _fetch.Get(parameter);
+                    result = await _fetch.GetAsync(parameter).ConfigureAwait(false);
                     break;
                 default:
                     error = new CloudScriptError("CloudScriptNotFound", $"No function named '{function}' is published for this title.", "");
@@ -82,7 +82,8 @@ internal sealed class CloudScriptApi
         }
         catch (BackendFault fault)
         {
-            _services.Log.LogInformation("Client/ExecuteCloudScript refused: {Error}", fault.Error);
+            _services.Log.LogInformation("Client/ExecuteCloudScript refused: {Error} {Details}", fault.Error,
+                fault.Details is null ? "" : LogText.Safe(string.Join("; ", fault.Details.Select(d => d.Key + ": " + string.Join(", ", d.Value))), 200));
             await BackendResponses.WriteErrorAsync(context, fault).ConfigureAwait(false);
         }
         catch (StorageUnavailableException)

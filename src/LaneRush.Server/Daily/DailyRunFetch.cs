@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using LaneRush.Game;
 using LaneRush.Server.Hosting;
+using LaneRush.Server.Storage;
 
 namespace LaneRush.Server.Daily;
 
@@ -9,9 +10,9 @@ namespace LaneRush.Server.Daily;
 /// "GetDailyRun": a player's best verified run of a day with its recording, for watching it.
 /// FunctionParameter { "PlayFabId": id, "Day": "yyyyMMdd" (optional, today by default) }.
 /// </summary>
-internal sealed class DailyRunFetch(ServerServices services, DailyRunStore runs)
+internal sealed class DailyRunFetch(ServerServices services, IDailyRunStore runs)
 {
-    public object Get(JsonElement parameter)
+    public async Task<object> GetAsync(JsonElement parameter)
     {
         if (parameter.ValueKind != JsonValueKind.Object
             || !parameter.TryGetProperty("PlayFabId", out JsonElement idField) || idField.ValueKind != JsonValueKind.String
@@ -29,7 +30,7 @@ internal sealed class DailyRunFetch(ServerServices services, DailyRunStore runs)
             }
             day = DailySeed.DayText(asked);
         }
-        StoredDailyRun? run = runs.Find(playerId, day);
+        StoredDailyRun? run = await runs.FindAsync(playerId, day).ConfigureAwait(false);
         if (run is null)
         {
             return Missing($"no verified run of {day} for that player");

@@ -7,7 +7,7 @@ namespace LaneRush.Server.Daily;
 /// Each player's best verified run of each day, with its recording, so anyone can watch how it was
 /// made. Its table lives beside the others and is created on first use.
 /// </summary>
-internal sealed class DailyRunStore
+internal sealed class DailyRunStore : IDailyRunStore
 {
     private const string TableSql = """
         CREATE TABLE IF NOT EXISTS daily_runs (
@@ -44,7 +44,9 @@ internal sealed class DailyRunStore
             return (true, score);
         });
 
-    public StoredDailyRun? Find(string playerId, string day) => _db.Read(c =>
+    public ValueTask<StoredDailyRun?> FindAsync(string playerId, string day) => ValueTask.FromResult(Find(playerId, day));
+
+    private StoredDailyRun? Find(string playerId, string day) => _db.Read(c =>
     {
         using SqliteCommand find = c.Command("""
             SELECT d.score, d.recording, p.display_name FROM daily_runs d LEFT JOIN players p ON p.playfab_id = d.playfab_id

@@ -18,18 +18,18 @@ internal sealed class DailySubmissions : IDisposable
     private readonly ServerServices _services;
     private readonly DailyRunSettings _settings;
     private readonly IRunVerifier _verifier;
-    private readonly VerificationQueue _queue;
+    private readonly IVerificationLine _queue;
     private readonly PartitionedRateLimiter<string> _perPlayer;
     // Keeping a best and writing the board are two writes; one at a time keeps them in step.
     private readonly SemaphoreSlim _keep = new(1, 1);
 
-    public DailySubmissions(ServerServices services, DailyRunStore runs, IRunVerifier verifier)
+    public DailySubmissions(ServerServices services, IDailyRunStore runs, IRunVerifier verifier)
     {
         _services = services;
         _settings = services.Options.DailyRuns;
         _verifier = verifier;
         Runs = runs;
-        _queue = new VerificationQueue(verifier, _settings);
+        _queue = services.Store.OpenVerificationLine(verifier, _settings);
         var refill = TimeSpan.FromSeconds(60.0 / Math.Max(1, _settings.SubmissionsPerMinute));
         _perPlayer = PartitionedRateLimiter.Create<string, string>(player => RateLimitPartition.GetTokenBucketLimiter(player, _ => new TokenBucketRateLimiterOptions
         {
@@ -41,7 +41,7 @@ internal sealed class DailySubmissions : IDisposable
         }));
     }
 
-    public DailyRunStore Runs { get; }
+    public IDailyRunStore Runs { get; }
 
     public async Task<SubmitResult> SubmitAsync(PlayerSession player, JsonElement parameter)
     {

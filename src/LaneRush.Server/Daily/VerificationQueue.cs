@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using LaneRush.Server.Storage;
 
 namespace LaneRush.Server.Daily;
 
@@ -7,7 +8,7 @@ namespace LaneRush.Server.Daily;
 /// replay them. A full line refuses at once rather than letting a burst of slow replays hold every
 /// request thread; each replay stops at its budget.
 /// </summary>
-internal sealed class VerificationQueue : IDisposable
+internal sealed class VerificationQueue : IVerificationLine
 {
     private readonly BlockingCollection<Job> _jobs;
     private readonly IRunVerifier _verifier;

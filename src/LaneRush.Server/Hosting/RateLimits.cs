@@ -29,15 +29,20 @@ internal static class RateLimits
             {
                 int seconds = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out TimeSpan wait)
                     ? Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)) : 1;
-                HttpContext context = rejected.HttpContext;
-                if (context.Request.Path.StartsWithSegments("/Client"))
-                {
-                    return new ValueTask(BackendResponses.WriteErrorAsync(context,
-                        new BackendFault(429, "APIClientRequestRateLimitExceeded", 1199, "The client has made too many calls; wait and retry."), seconds));
-                }
-                return new ValueTask(GraphResponses.WriteErrorAsync(context, GraphFault.Throttled(seconds)));
+                return new ValueTask(WriteRejectedAsync(rejected.HttpContext, seconds));
             };
         });
+    }
+
+    /// <summary>The 429 of a refused call, in the shape of its API.</summary>
+    public static Task WriteRejectedAsync(HttpContext context, int seconds)
+    {
+        if (context.Request.Path.StartsWithSegments("/Client"))
+        {
+            return BackendResponses.WriteErrorAsync(context,
+                new BackendFault(429, "APIClientRequestRateLimitExceeded", 1199, "The client has made too many calls; wait and retry."), seconds);
+        }
+        return GraphResponses.WriteErrorAsync(context, GraphFault.Throttled(seconds));
     }
 
     private static string AddressOf(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "unknown";

@@ -55,12 +55,26 @@ internal static class RequestBody
         catch (BadHttpRequestException ex)
         {
             // Broken chunked framing, a body that stops short or arrives slower than the minimum rate.
-            throw new BadRequestBodyException("the body could not be read: " + ex.Message);
+            throw Unreadable(request, ex.Message);
+        }
+        catch (Exception ex) when (ex is IOException or InvalidOperationException && !ct.IsCancellationRequested)
+        {
+            // Kestrel reports some framing faults otherwise: a chunk size past 32 bits is an IOException
+            // ("Bad chunk size data"), a NUL in a trailer an InvalidOperationException.
+            throw Unreadable(request, ex.Message);
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
+    }
+
+    // The rest of the stream cannot be read, so the connection cannot carry another request: closing it
+    // also spares Kestrel a failed attempt to drain the body, which it would log as an error.
+    private static BadRequestBodyException Unreadable(HttpRequest request, string reason)
+    {
+        request.HttpContext.Response.Headers.Connection = "close";
+        return new BadRequestBodyException("the body could not be read: " + LogText.Safe(reason, 120));
     }
 
     private static JsonDocument Parse(byte[] bytes)

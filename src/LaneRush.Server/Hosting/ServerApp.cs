@@ -45,11 +45,14 @@ internal static class ServerApp
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         // Our own handler logs a failure once, with one stack trace; the middleware would log it again.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Diagnostics.ExceptionHandlerMiddleware", LogLevel.None);
+        // Kestrel logs a body it cannot drain after a broken frame (a NUL in a trailer) as an error with its
+        // stack; the endpoints already answered 400 and logged the refusal in one line.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.Critical);
 
         if (options.HostedInApp) builder.Services.AddSingleton<IHostLifetime, HostedInAppLifetime>();
-        builder.Services.AddSingleton(sp => new Database(options.DataDirectory, sp.GetRequiredService<ILoggerFactory>().CreateLogger("LaneRush.Server")));
+        builder.Services.AddSingleton(sp => StoreFactory.Open(options, sp.GetRequiredService<ILoggerFactory>().CreateLogger("LaneRush.Server")));
         builder.Services.AddSingleton(sp => new ServerServices(
-            options, sp.GetRequiredService<Database>(), sp.GetRequiredService<ILoggerFactory>().CreateLogger("LaneRush.Server")));
+            options, sp.GetRequiredService<IServerStore>(), sp.GetRequiredService<ILoggerFactory>().CreateLogger("LaneRush.Server")));
         if (options.RateLimits.Enabled)
         {
             RateLimits.Add(builder.Services, options.RateLimits);
@@ -58,7 +61,12 @@ internal static class ServerApp
         WebApplication app = builder.Build();
         ServerServices services = app.Services.GetRequiredService<ServerServices>();
         app.UseExceptionHandler(error => error.Run(WriteInternalError));
-        if (options.RateLimits.Enabled)
+        if (options.RateLimits.Enabled && services.Store.SharedRateLimits is { } shared)
+        {
+            var limiter = new SharedRateLimiter(shared, options.RateLimits, services.Log);
+            app.Use(limiter.InvokeAsync);
+        }
+        else if (options.RateLimits.Enabled)
         {
             app.UseRateLimiter();
         }
@@ -78,7 +86,7 @@ internal static class ServerApp
             services.Listening(addresses?.Addresses.FirstOrDefault() ?? "http://127.0.0.1");
         });
 
-        services.Log.LogInformation("LaneRush server: title {TitleId}, data in {DataDirectory}", options.TitleId, options.DataDirectory);
+        services.Log.LogInformation("LaneRush server: title {TitleId}, {Store}", options.TitleId, StoreFactory.Describe(options));
         return app;
     }
 

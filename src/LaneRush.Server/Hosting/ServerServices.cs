@@ -3,33 +3,30 @@ using Microsoft.Extensions.Logging;
 
 namespace LaneRush.Server.Hosting;
 
-/// <summary>What the endpoints share: settings, clock, stores and the log.</summary>
+/// <summary>What the endpoints share: settings, clock, the store and the log.</summary>
 internal sealed class ServerServices
 {
     private string? _listeningOrigin;
 
-    public ServerServices(LocalServerOptions options, Database db, ILogger log)
+    public ServerServices(LocalServerOptions options, IServerStore store, ILogger log)
     {
         Options = options;
-        Database = db;
+        Store = store;
         Log = log;
-        var directory = new PlayerDirectory(db);
-        var sessions = new SessionCache();
-        var circles = new FriendCircles(db);
-        Social = new SocialStore(db, sessions, circles);
-        Players = new PlayerStore(db, directory, sessions, circles);
-        Statistics = new StatisticStore(db, directory, circles);
     }
 
     public LocalServerOptions Options { get; }
 
-    public Database Database { get; }
+    public IServerStore Store { get; }
 
-    public SocialStore Social { get; }
+    /// <summary>The SQLite file behind the built-in store, for tests that reach into it.</summary>
+    public Database Database => ((SqliteStore)Store).Database;
 
-    public PlayerStore Players { get; }
+    public ISocialStore Social => Store.Social;
 
-    public StatisticStore Statistics { get; }
+    public IPlayerStore Players => Store.Players;
+
+    public IStatisticStore Statistics => Store.Statistics;
 
     public ILogger Log { get; }
 

@@ -43,7 +43,7 @@ internal sealed class GraphApi(ServerServices services, PictureMaker pictures)
         try
         {
             string token = TokenOf(context.Request) ?? throw GraphFault.InvalidToken();
-            SocialUser caller = services.Social.FindUserByToken(token, services.Now) ?? throw GraphFault.InvalidToken();
+            SocialUser caller = await services.Social.FindUserByTokenAsync(token, services.Now).ConfigureAwait(false) ?? throw GraphFault.InvalidToken();
             await work(context, caller).ConfigureAwait(false);
         }
         catch (GraphFault fault)
@@ -56,9 +56,9 @@ internal sealed class GraphApi(ServerServices services, PictureMaker pictures)
         }
     }
 
-    private Task Profile(HttpContext context, SocialUser caller)
+    private async Task Profile(HttpContext context, SocialUser caller)
     {
-        SocialUser user = Resolve(context, caller);
+        SocialUser user = await ResolveAsync(context, caller).ConfigureAwait(false);
         string fields = context.Request.Query["fields"].FirstOrDefault() ?? "id,name";
         var answer = new Dictionary<string, string>();
         foreach (string raw in fields.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -75,12 +75,12 @@ internal sealed class GraphApi(ServerServices services, PictureMaker pictures)
                     throw GraphFault.InvalidParameter($"Tried accessing nonexisting field ({Shorten(raw)}) on node type (User)");
             }
         }
-        return GraphResponses.WriteAsync(context, answer);
+        await GraphResponses.WriteAsync(context, answer).ConfigureAwait(false);
     }
 
-    private Task Picture(HttpContext context, SocialUser caller)
+    private async Task Picture(HttpContext context, SocialUser caller)
     {
-        SocialUser user = Resolve(context, caller);
+        SocialUser user = await ResolveAsync(context, caller).ConfigureAwait(false);
         IQueryCollection query = context.Request.Query;
         int standard = (query["type"].FirstOrDefault() ?? "square") switch
         {
@@ -98,19 +98,19 @@ internal sealed class GraphApi(ServerServices services, PictureMaker pictures)
         if (redirect is "false" or "0")
         {
             var data = new Dictionary<string, object> { ["height"] = size, ["width"] = size, ["is_silhouette"] = false, ["url"] = url };
-            return GraphResponses.WriteAsync(context, new Dictionary<string, object> { ["data"] = data });
+            await GraphResponses.WriteAsync(context, new Dictionary<string, object> { ["data"] = data }).ConfigureAwait(false);
+            return;
         }
         context.Response.Redirect(url);
-        return Task.CompletedTask;
     }
 
-    private Task Friends(HttpContext context, SocialUser caller)
+    private async Task Friends(HttpContext context, SocialUser caller)
     {
         RequireMe(context);
         IQueryCollection query = context.Request.Query;
         int limit = Number(query, "limit", 1, MaxFriendsPage) ?? DefaultFriendsPage;
         int offset = Cursor(query["after"].FirstOrDefault());
-        (List<SocialUser> page, int total) = services.Social.Friends(caller.Id, offset, limit);
+        (List<SocialUser> page, int total) = await services.Social.FriendsAsync(caller.Id, offset, limit).ConfigureAwait(false);
 
         var data = new List<Dictionary<string, string>>(page.Count);
         foreach (SocialUser friend in page)
@@ -125,12 +125,12 @@ internal sealed class GraphApi(ServerServices services, PictureMaker pictures)
         {
             paging["next"] = $"{services.PublicOrigin}/me/friends?limit={limit}&after={ToCursor(offset + page.Count)}";
         }
-        return GraphResponses.WriteAsync(context, new Dictionary<string, object>
+        await GraphResponses.WriteAsync(context, new Dictionary<string, object>
         {
             ["data"] = data,
             ["paging"] = paging,
             ["summary"] = new Dictionary<string, int> { ["total_count"] = total },
-        });
+        }).ConfigureAwait(false);
     }
 
     private async Task Revoke(HttpContext context, SocialUser caller)
@@ -145,7 +145,7 @@ internal sealed class GraphApi(ServerServices services, PictureMaker pictures)
         string id = (string)context.Request.RouteValues["id"]!;
         string file = (string)context.Request.RouteValues["file"]!;
         if (!file.EndsWith(".png", StringComparison.Ordinal) || !int.TryParse(file.AsSpan(0, file.Length - 4), out int size)
-            || size < 1 || size > PictureMaker.MaxSize || !id.All(char.IsAsciiDigit) || services.Social.FindUser(id) is null)
+            || size < 1 || size > PictureMaker.MaxSize || !id.All(char.IsAsciiDigit) || await services.Social.FindUserAsync(id).ConfigureAwait(false) is null)
         {
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
@@ -156,7 +156,7 @@ internal sealed class GraphApi(ServerServices services, PictureMaker pictures)
         await context.Response.Body.WriteAsync(png).ConfigureAwait(false);
     }
 
-    private SocialUser Resolve(HttpContext context, SocialUser caller)
+    private async Task<SocialUser> ResolveAsync(HttpContext context, SocialUser caller)
     {
         string id = (string)context.Request.RouteValues["id"]!;
         if (id == "me")
@@ -167,7 +167,7 @@ internal sealed class GraphApi(ServerServices services, PictureMaker pictures)
         {
             throw GraphFault.UnknownObject(Shorten(id));
         }
-        return services.Social.FindUser(id) ?? throw GraphFault.UnknownObject(id);
+        return await services.Social.FindUserAsync(id).ConfigureAwait(false) ?? throw GraphFault.UnknownObject(id);
     }
 
     private static void RequireMe(HttpContext context)

@@ -1,13 +1,15 @@
 using System.Collections.Concurrent;
+using LaneRush.Server.Storage;
 
 namespace LaneRush.Server.Social;
 
 /// <summary>
 /// Failed invite-code guesses per key (a player, an address). A few mistakes are free; after that each
 /// further failure locks the key out twice as long as the last (1 s, 2 s, 4 s … up to 15 minutes).
-/// A success, or an hour without failures, starts the count again.
+/// A success, or an hour without failures, starts the count again. Kept in this process's memory: the
+/// store for a server that runs as one process.
 /// </summary>
-internal sealed class GuessLimiter(int freeFailures, TimeProvider clock)
+internal sealed class GuessLimiter(TimeProvider clock) : IGuessLimits
 {
     private static readonly TimeSpan MaxLockout = TimeSpan.FromMinutes(15);
     private static readonly TimeSpan Forget = TimeSpan.FromHours(1);
@@ -16,7 +18,21 @@ internal sealed class GuessLimiter(int freeFailures, TimeProvider clock)
     private readonly ConcurrentDictionary<string, GuessCount> _entries = new(StringComparer.Ordinal);
 
     /// <summary>How long the key must still wait, or zero when it may guess.</summary>
-    public TimeSpan Wait(string key)
+    public ValueTask<TimeSpan> WaitAsync(string key, int freeFailures) => ValueTask.FromResult(Wait(key));
+
+    public ValueTask FailedAsync(string key, int freeFailures)
+    {
+        Failed(key, freeFailures);
+        return ValueTask.CompletedTask;
+    }
+
+    public ValueTask SucceededAsync(string key)
+    {
+        _entries.TryRemove(key, out _);
+        return ValueTask.CompletedTask;
+    }
+
+    private TimeSpan Wait(string key)
     {
         if (!_entries.TryGetValue(key, out GuessCount? entry))
         {
@@ -29,7 +45,7 @@ internal sealed class GuessLimiter(int freeFailures, TimeProvider clock)
         }
     }
 
-    public void Failed(string key)
+    private void Failed(string key, int freeFailures)
     {
         DateTimeOffset now = clock.GetUtcNow();
         if (_entries.Count >= MaxKeys)
@@ -53,8 +69,6 @@ internal sealed class GuessLimiter(int freeFailures, TimeProvider clock)
             }
         }
     }
-
-    public void Succeeded(string key) => _entries.TryRemove(key, out _);
 
     private void Prune(DateTimeOffset now)
     {

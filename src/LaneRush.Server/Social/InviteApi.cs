@@ -15,8 +15,9 @@ namespace LaneRush.Server.Social;
 /// </summary>
 internal sealed class InviteApi(ServerServices services, GraphApi graph)
 {
-    private readonly GuessLimiter _players = new(services.Options.RateLimits.InviteFailuresPerPlayer, services.Options.Clock);
-    private readonly GuessLimiter _addresses = new(services.Options.RateLimits.InviteFailuresPerAddress, services.Options.Clock);
+    private readonly IGuessLimits _guesses = services.Store.Guesses;
+    private readonly int _perPlayer = services.Options.RateLimits.InviteFailuresPerPlayer;
+    private readonly int _perAddress = services.Options.RateLimits.InviteFailuresPerAddress;
 
     public void Map(IEndpointRouteBuilder app)
     {
@@ -40,18 +41,20 @@ internal sealed class InviteApi(ServerServices services, GraphApi graph)
     {
         using JsonDocument body = await SocialBody.ReadAsync(context, services.Options.MaxRequestBodyBytes).ConfigureAwait(false);
         string? typed = body.RootElement.TryGetProperty("code", out JsonElement c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
+        string player = "player:" + caller.Id;
         string address = "addr:" + (context.Connection.RemoteIpAddress?.ToString() ?? "unknown");
-        TimeSpan wait = _players.Wait(caller.Id) is var p && p > TimeSpan.Zero ? p : _addresses.Wait(address);
+        TimeSpan wait = await _guesses.WaitAsync(player, _perPlayer).ConfigureAwait(false) is var p && p > TimeSpan.Zero
+            ? p : await _guesses.WaitAsync(address, _perAddress).ConfigureAwait(false);
         if (wait > TimeSpan.Zero)
         {
             throw GraphFault.Throttled((int)Math.Ceiling(wait.TotalSeconds));
         }
         string? code = Secrets.NormaliseInviteCode(typed);
         // Wrong guesses are answered from a read and never wait for (or hold up) the writer.
-        if (code is null || services.Social.FindInviter(code, services.Now) is null)
+        if (code is null || await services.Social.FindInviterAsync(code, services.Now).ConfigureAwait(false) is null)
         {
-            _players.Failed(caller.Id);
-            _addresses.Failed(address);
+            await _guesses.FailedAsync(player, _perPlayer).ConfigureAwait(false);
+            await _guesses.FailedAsync(address, _perAddress).ConfigureAwait(false);
             throw code is null ? GraphFault.InvalidParameter("code must look like ABCD-EFGH") : GraphFault.InvalidParameter("the invite code is unknown or has expired");
         }
 
@@ -65,7 +68,7 @@ internal sealed class InviteApi(ServerServices services, GraphApi graph)
             case InviteOutcome.TooManyFriends:
                 throw GraphFault.InvalidParameter($"one of you already has {StatisticStore.MaxFriends} friends, the most the game keeps");
         }
-        _players.Succeeded(caller.Id);
+        await _guesses.SucceededAsync(player).ConfigureAwait(false);
         services.Log.LogInformation("Social users {A} and {B} are now friends", caller.Id, inviter!.Id);
         await GraphResponses.WriteAsync(context, new Dictionary<string, object>
         {

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using LaneRush.Server.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace LaneRush.Server.Social;
 
@@ -20,6 +22,8 @@ internal static class SocialBody
         }
         catch (BadRequestBodyException ex)
         {
+            context.RequestServices.GetRequiredService<ServerServices>().Log.LogInformation("{Verb} {Path} refused: {Reason}",
+                LogText.Safe(context.Request.Method), LogText.Safe(context.Request.Path.Value), ex.Message);
             throw GraphFault.InvalidParameter(ex.Message);
         }
     }

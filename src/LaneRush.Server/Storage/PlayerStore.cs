@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace LaneRush.Server.Storage;
 
 /// <summary>Backend player accounts (one per social user), their session tickets and display names.</summary>
-internal sealed class PlayerStore(Database db, PlayerDirectory directory, SessionCache sessions, FriendCircles circles)
+internal sealed class PlayerStore(Database db, PlayerDirectory directory, SessionCache sessions, FriendCircles circles) : IPlayerStore
 {
     /// <summary>Null when there is no account and none may be created. The ticket remembers the social token it came from.</summary>
     public Task<LoginOutcome?> LoginAsync(string socialUserId, string socialToken, bool createAccount, DateTimeOffset now, TimeSpan lifetime)
@@ -52,7 +52,9 @@ internal sealed class PlayerStore(Database db, PlayerDirectory directory, Sessio
         urgent: true);
     }
 
-    public PlayerSession? FindByTicket(string ticket, DateTimeOffset now)
+    public ValueTask<PlayerSession?> FindByTicketAsync(string ticket, DateTimeOffset now) => ValueTask.FromResult(FindByTicket(ticket, now));
+
+    private PlayerSession? FindByTicket(string ticket, DateTimeOffset now)
     {
         string hash = Secrets.Hash(ticket);
         if (sessions.Find(hash, now.Millis()) is PlayerSession cached)

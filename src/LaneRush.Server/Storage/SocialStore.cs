@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace LaneRush.Server.Storage;
 
 /// <summary>Social identities: users, their tokens, friendships and invite codes.</summary>
-internal sealed class SocialStore(Database db, SessionCache sessions, FriendCircles circles)
+internal sealed class SocialStore(Database db, SessionCache sessions, FriendCircles circles) : ISocialStore
 {
     /// <summary>
     /// Signs in under a typed name. A valid account key brings back its account (taking the new name);
@@ -41,13 +41,13 @@ internal sealed class SocialStore(Database db, SessionCache sessions, FriendCirc
         },
         urgent: true);
 
-    public SocialUser? FindUserByToken(string token, DateTimeOffset now) => db.Read(c =>
+    public ValueTask<SocialUser?> FindUserByTokenAsync(string token, DateTimeOffset now) => ValueTask.FromResult(db.Read(c =>
         c.Command("SELECT u.id, u.name FROM social_tokens t JOIN social_users u ON u.id = t.user_id WHERE t.token_hash = $h AND t.expires_at > $now")
             .With("$h", Secrets.Hash(token)).With("$now", now.Millis())
-            .First(r => new SocialUser(r.GetString(0), r.GetString(1))));
+            .First(r => new SocialUser(r.GetString(0), r.GetString(1)))));
 
-    public SocialUser? FindUser(string id) => db.Read(c =>
-        c.Command("SELECT id, name FROM social_users WHERE id = $id").With("$id", id).First(r => new SocialUser(r.GetString(0), r.GetString(1))));
+    public ValueTask<SocialUser?> FindUserAsync(string id) => ValueTask.FromResult(db.Read(c =>
+        c.Command("SELECT id, name FROM social_users WHERE id = $id").With("$id", id).First(r => new SocialUser(r.GetString(0), r.GetString(1)))));
 
     /// <summary>Signing out: the token and every backend ticket logged in with it stop working.</summary>
     public Task RevokeAsync(string token) => db.WriteAsync(w =>
@@ -59,14 +59,14 @@ internal sealed class SocialStore(Database db, SessionCache sessions, FriendCirc
     },
     sessions.Revoke);
 
-    public (List<SocialUser> Page, int Total) Friends(string userId, int offset, int limit) => db.Read(c =>
+    public ValueTask<(List<SocialUser> Page, int Total)> FriendsAsync(string userId, int offset, int limit) => ValueTask.FromResult(db.Read(c =>
     {
         List<SocialUser> page = c.Command(
                 "SELECT u.id, u.name FROM friendships f JOIN social_users u ON u.id = f.friend_id WHERE f.user_id = $id ORDER BY f.rowid LIMIT $n OFFSET $o")
             .With("$id", userId).With("$n", limit).With("$o", offset).Rows(r => new SocialUser(r.GetString(0), r.GetString(1)));
         long total = (long)c.Command("SELECT COUNT(*) FROM friendships WHERE user_id = $id").With("$id", userId).Scalar()!;
         return (page, (int)total);
-    });
+    }));
 
     public Task<(string Code, DateTimeOffset ExpiresAt)> CreateInviteAsync(string userId, DateTimeOffset now, TimeSpan lifetime) =>
         db.WriteAsync(w =>
@@ -86,7 +86,7 @@ internal sealed class SocialStore(Database db, SessionCache sessions, FriendCirc
         });
 
     /// <summary>Who made a code that is still valid; a plain read, so wrong guesses never wait for the writer.</summary>
-    public SocialUser? FindInviter(string code, DateTimeOffset now) => db.Read(c => FindInviter(c.Command(InviterSql), code, now));
+    public ValueTask<SocialUser?> FindInviterAsync(string code, DateTimeOffset now) => ValueTask.FromResult(db.Read(c => FindInviter(c.Command(InviterSql), code, now)));
 
     /// <summary>
     /// Makes the two users friends both ways, unless either already has the most friends allowed.

@@ -9,7 +9,7 @@ namespace LaneRush.Server.Storage;
 /// "First" is a per-statistic sequence number taken each time a value changes. SQLite holds the
 /// values; pages are served from the boards in memory.
 /// </summary>
-internal sealed class StatisticStore
+internal sealed class StatisticStore : IStatisticStore
 {
     /// <summary>The most friends one player can have; a friends board is at most this many plus one rows.</summary>
     public const int MaxFriends = 200;
@@ -83,10 +83,14 @@ internal sealed class StatisticStore
             }
         });
 
-    public bool Exists(string name) => _boards.ContainsKey(name);
+    public ValueTask<bool> ExistsAsync(string name) => ValueTask.FromResult(_boards.ContainsKey(name));
 
-    /// <summary>Up to count rows of the board from 0-based position start on; the caller disposes the page.</summary>
-    public LeaderboardPage GlobalPage(string name, int start, int count)
+    public ValueTask<LeaderboardPage> GlobalPageAsync(string name, int start, int count) => ValueTask.FromResult(GlobalPage(name, start, count));
+
+    public ValueTask<LeaderboardPage> FriendPageAsync(string name, PlayerSession player, bool includeFriends, int start, int count) =>
+        ValueTask.FromResult(FriendPage(name, player, includeFriends, start, count));
+
+    private LeaderboardPage GlobalPage(string name, int start, int count)
     {
         var page = new LeaderboardPage(count);
         if (_boards.TryGetValue(name, out StatisticBoard? board))
@@ -101,7 +105,7 @@ internal sealed class StatisticStore
     /// The player and (when asked) their social friends who play, ranked among themselves from 0, so
     /// the friends list starts at rank 1 with the best of the circle. The caller disposes the page.
     /// </summary>
-    public LeaderboardPage FriendPage(string name, PlayerSession player, bool includeFriends, int start, int count)
+    private LeaderboardPage FriendPage(string name, PlayerSession player, bool includeFriends, int start, int count)
     {
         var page = new LeaderboardPage(Math.Min(count, MaxFriends + 1));
         if (!_boards.TryGetValue(name, out StatisticBoard? board))

@@ -13,6 +13,10 @@ public sealed class SoakTests(ITestOutputHelper output)
 {
     private const int Frames = 90_000; // 25 minutes of play
     private const long HeapSlack = 16L << 20;
+    // The bot can outlast a seeded track (a new piece or pickup row changes every one): a runner still
+    // going this long after its last crash is made to crash, so the soak always reaches the revives,
+    // the death menus and new runs whatever the track holds.
+    private const int LongestRun = 20_000;
 
     [Fact]
     public void TheBotPlaysManyRunsWithoutErrorsLeaksOrLostCoins()
@@ -23,13 +27,24 @@ public sealed class SoakTests(ITestOutputHelper output)
         game.Step(600);
         long heapStart = Heap();
 
-        game.Step(Frames);
+        int forced = 0;
+        for (int frame = 0, crashes = 0, sinceCrash = 0; frame < Frames; frame++)
+        {
+            game.Step();
+            if (driver.Stats.Crashes != crashes) (crashes, sinceCrash) = (driver.Stats.Crashes, 0);
+            else if (++sinceCrash >= LongestRun && game.World.FindObjectOfType<PlayerMotor>() is { isRunning: true } motor)
+            {
+                motor.Crash();
+                forced++;
+                sinceCrash = 0;
+            }
+        }
 
         long heapEnd = Heap();
         var stats = driver.Stats;
         int saved = game.Prefs.GetInt(SavedKeys.SavedCoins);
         output.WriteLine($"{Frames} frames: {stats.Runs} runs, {stats.Crashes} crashes, {stats.Revives} revives, {stats.TotalDistance:0} units, " +
-                         $"{stats.CoinsCounted} coins counted, {stats.MissionCoins} from missions, SavedCoins {saved}; heap {heapStart / 1024} KiB -> {heapEnd / 1024} KiB");
+                         $"{forced} crashes forced, {stats.CoinsCounted} coins counted, {stats.MissionCoins} from missions, SavedCoins {saved}; heap {heapStart / 1024} KiB -> {heapEnd / 1024} KiB");
         Assert.True(stats.Runs >= 2, "the bot played more than one run");
         Assert.True(stats.Revives >= 1, "the bot took a revive");
         Assert.Equal(stats.CoinsCounted + stats.MissionCoins, saved); // the bot spends nothing

@@ -1,3 +1,4 @@
+using LaneRush.Server.Storage;
 using System.Text.Json;
 using LaneRush.Engine.Core;
 using LaneRush.Game;
@@ -5,20 +6,23 @@ using LaneRush.Game;
 namespace LaneRush.Server.Tests.Daily;
 
 /// <summary>SubmitDailyRun and GetDailyRun over real HTTP, with a stand-in replay.</summary>
-public sealed class DailySubmissionTests
+public class DailySubmissionTests
 {
+    /// <summary>The store the server under test keeps its records in; the table in StoreTable.cs runs these tests again on PostgreSQL.</summary>
+    protected virtual StoreKind Store => StoreKind.Sqlite;
+
     private static readonly DateOnly Today = new(2026, 6, 1); // the manual clock's day
     private static readonly int TodaySeed = DailySeed.For(Today);
     private const string Inputs = "LRUDLLRU";
 
-    private static Task<TestServer> StartAsync(FakeRunVerifier? verifier = null, int burst = 50, int workers = 2, int queue = 8) =>
+    private Task<TestServer> StartAsync(FakeRunVerifier? verifier = null, int burst = 50, int workers = 2, int queue = 8) =>
         TestServer.StartAsync(daily: new DailyRunSettings
         {
             Verifier = verifier ?? new FakeRunVerifier(),
             SubmissionBurst = burst,
             Workers = workers,
             QueueLength = queue,
-        });
+        }, store: Store);
 
     private static Task<(int Status, JsonElement Body)> SubmitAsync(TestServer server, Player player, object replay, object score) =>
         server.PostAsync("ExecuteCloudScript", new { FunctionName = "SubmitDailyRun", FunctionParameter = new { Replay = replay, Score = score } }, player.Ticket);
@@ -27,7 +31,7 @@ public sealed class DailySubmissionTests
 
     private static JsonElement Result(JsonElement body) => body.GetProperty("data").GetProperty("FunctionResult");
 
-    [Fact]
+    [SkippableFact]
     public async Task AnHonestRunIsAcceptedRankedAndCanBeFetchedBack()
     {
         await using var server = await StartAsync();
@@ -69,7 +73,7 @@ public sealed class DailySubmissionTests
         { "endless", "did not finish" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Forgeries))]
     public async Task AForgedOrBrokenRunIsRefusedWithAReasonAndNoServerError(string forgery, string reasonPart)
     {
@@ -103,7 +107,7 @@ public sealed class DailySubmissionTests
         Assert.Equal("StatisticNotFound", board.GetProperty("error").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task YesterdaysRunCountsOnYesterdaysBoardAndOnlyABetterRunReplacesTheBest()
     {
         await using var server = await StartAsync();
@@ -119,7 +123,7 @@ public sealed class DailySubmissionTests
         Assert.Equal(FakeRunVerifier.ScoreOf("LLLL"), Assert.Single(board.GetProperty("data").GetProperty("Leaderboard").EnumerateArray()).GetProperty("StatValue").GetInt32());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TheDailyBoardCannotBeWrittenDirectly()
     {
         await using var server = await StartAsync();
@@ -132,7 +136,7 @@ public sealed class DailySubmissionTests
         Assert.Equal("InvalidParams", body.GetProperty("error").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task SubmissionsAreLimitedPerPlayer()
     {
         await using var server = await StartAsync(burst: 2);
@@ -151,7 +155,7 @@ public sealed class DailySubmissionTests
         Assert.Equal(200, other);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AFullReplayLineAnswersBusyWhileOtherCallsStillAnswer()
     {
         using var gate = new ManualResetEventSlim(false);
@@ -179,7 +183,7 @@ public sealed class DailySubmissionTests
         Assert.Equal([200, 429], new[] { (await second).Status, (await third).Status }.Order());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AnUnknownFunctionIsAnErrorInsideA200Answer()
     {
         await using var server = await StartAsync();

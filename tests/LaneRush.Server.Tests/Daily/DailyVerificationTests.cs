@@ -56,4 +56,23 @@ public sealed class DailyVerificationTests
         (_, JsonElement board) = await server.PostAsync("GetLeaderboard", new { StatisticName = "Daily_20260601", StartPosition = 0 }, ann.Ticket);
         Assert.Equal(score, Assert.Single(board.GetProperty("data").GetProperty("Leaderboard").EnumerateArray()).GetProperty("StatValue").GetInt32());
     }
+
+    [SkippableFact]
+    public async Task ADailyRunSubmittedToOneProcessIsVerifiedByAnothersWorker()
+    {
+        // The processes run on the real clock, so the run is today's (a run from just before midnight still counts as yesterday's).
+        DateTimeOffset now = DateTimeOffset.UtcNow;
+        (byte[] honest, int score) = DailyRecordings.Play(now, DailyRecordings.Dodges);
+        using Cluster.Cluster cluster = await Cluster.Cluster.StartAsync(2, ["--daily-workers", "0"], ["--daily-workers", "1"]);
+        Cluster.Runner ann = await cluster.PlayerAsync(0, "Ann");
+
+        (int status, JsonElement body) = await cluster.PostAsync(0, "ExecuteCloudScript",
+            new { FunctionName = "SubmitDailyRun", FunctionParameter = new { Replay = Convert.ToBase64String(honest), Score = score } }, ann.Player.Ticket);
+
+        Assert.Equal(200, status);
+        JsonElement result = body.GetProperty("data").GetProperty("FunctionResult");
+        Assert.True(result.GetProperty("Accepted").GetBoolean(), result.GetProperty("Reason").GetString());
+        string day = "Daily_" + Game.DailySeed.DayText(Game.DailySeed.Today(now));
+        Assert.Equal([(ann.Id, score, 0)], await cluster.BoardAsync(1, ann, day));
+    }
 }

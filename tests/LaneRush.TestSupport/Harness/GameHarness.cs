@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine.Core;
+using LaneRush.Engine.Host;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.Storage;
 using LaneRush.Engine.UI;
@@ -59,17 +60,16 @@ public sealed class GameHarness
         return RunScene!;
     }
 
+    private StepLoop? _loop;
+
     /// <summary>Called after every frame (a windowed test draws the frame here).</summary>
     public Action? AfterStep { get; set; }
 
     /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            World.Step(FrameTime);
-            AfterStep?.Invoke();
-        }
+        _loop ??= new StepLoop(World) { AfterStep = () => AfterStep?.Invoke() };
+        for (int i = 0; i < frames; i++) _loop.Step();
     }
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>

@@ -25,6 +25,7 @@ public static class GameStartScene
         TrafficPieces.Build(ctx);
         SocialContent.Build(ctx);
         FeelContent.Build(ctx);
+        GhostContent.Build(ctx);
 
         ctx.Pieces.ApplyTo(ctx.LevelManager);
         world.Services.Get<IRunSceneExtension>()?.Built(ctx);

@@ -2,7 +2,7 @@ namespace LaneRush.Game.Content;
 
 /// <summary>
 /// The leaderboard's two tabs, ALL TIME and TODAY, and the TODAY page: today's verified board with a
-/// filter between everyone and friends and a WATCH button on every row.
+/// filter between everyone and friends and RACE and WATCH buttons on every row.
 /// </summary>
 public static class TodayBoardPanel
 {
@@ -46,13 +46,15 @@ public static class TodayBoardPanel
         var row = obj.AddComponent<TodayRow>();
         row.Rank = Ui.Text(obj, "Rank", "", UiBox.At(UiBox.Left, 60, 44, 40, 0), 26, Palette.Gold);
         row.Rank.Bold = true;
-        row.PlayerName = Ui.Text(obj, "Name", "", new UiBox(Vector2.Zero, Vector2.One, new Vector2(84, 0), new Vector2(-330, 0)), 26);
+        row.PlayerName = Ui.Text(obj, "Name", "", new UiBox(Vector2.Zero, Vector2.One, new Vector2(84, 0), new Vector2(-370, 0)), 26);
         row.PlayerName.Alignment = UiAlign.Left;
-        row.Score = Ui.Text(obj, "Score", "", UiBox.At(UiBox.Right, 150, 44, -230, 0), 28, Ui.ButtonColor);
+        row.Score = Ui.Text(obj, "Score", "", UiBox.At(UiBox.Right, 140, 44, -290, 0), 28, Ui.ButtonColor);
         row.Score.Alignment = UiAlign.Right;
         row.Score.Bold = true;
-        // Each copy of the row hooks WATCH up to itself when it comes alive (see TodayRow).
-        var watch = MenuStyle.Button(obj, "WatchButton", "WATCH", UiBox.At(UiBox.Right, 120, 42, -72, 0), null, MenuStyle.Kind.Secondary, 20);
+        // Each copy of the row hooks WATCH and RACE up to itself when it comes alive (see TodayRow).
+        var race = MenuStyle.Button(obj, "RaceButton", "RACE", UiBox.At(UiBox.Right, 96, 42, -166, 0), null, MenuStyle.Kind.Primary, 20);
+        row.RaceCaption = race.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!;
+        var watch = MenuStyle.Button(obj, "WatchButton", "WATCH", UiBox.At(UiBox.Right, 104, 42, -62, 0), null, MenuStyle.Kind.Secondary, 20);
         row.WatchCaption = watch.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!;
         return row;
     }

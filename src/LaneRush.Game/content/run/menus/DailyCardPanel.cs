@@ -1,7 +1,7 @@
 namespace LaneRush.Game.Content;
 
 /// <summary>
-/// The daily run's card (score, today's best, rank, the server's verdict; try again, the TODAY board,
+/// The daily run's card (score, today's best, rank, the server's verdict; try again, race today's best, the TODAY board,
 /// the menu) and the banner over the HUD that says a daily run or a replay is on.
 /// </summary>
 public static class DailyCardPanel
@@ -29,7 +29,8 @@ public static class DailyCardPanel
         component.SignInButton = MenuStyle.Button(inside, "DailySignInButton", "SIGN IN", UiBox.At(UiBox.Top, 200, 44, 0, 322), gm.FBLogin, MenuStyle.Kind.Secondary, 22).SceneObject;
 
         var own = Ui.Group(inside, "DailyOwnButtons", UiBox.Fill());
-        MenuStyle.Button(own, "DailyAgainButton", "TRY AGAIN", UiBox.At(UiBox.Top, 440, 72, 0, 400), gm.DailyAgain, MenuStyle.Kind.Primary, 34).First();
+        MenuStyle.Button(own, "DailyAgainButton", "TRY AGAIN", UiBox.At(UiBox.Top, 210, 64, -115, 404), gm.DailyAgain, MenuStyle.Kind.Primary, 30).First();
+        MenuStyle.Button(own, "DailyRaceBestButton", "RACE TODAY'S BEST", UiBox.At(UiBox.Top, 210, 64, 115, 404), gm.RaceTodaysBest, MenuStyle.Kind.Primary, 19);
         component.OwnRunButtons = own;
 
         MenuStyle.Button(inside, "DailyBoardButton", "TODAY", UiBox.At(UiBox.Top, 210, 52, -115, 484), gm.ShowTodayBoard, MenuStyle.Kind.Secondary, 24);
