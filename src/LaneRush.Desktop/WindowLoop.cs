@@ -35,6 +35,7 @@ internal sealed class WindowLoop
         using var window = new NativeWindow(width, height, "LaneRush");
         var modes = new WindowModes(player, _settings.FpsGiven, _settings.WindowGiven);
         modes.Opened(window.Width, window.Height, fps);
+        player.SetWindowGot(window.Width, window.Height);
         using var audio = RaylibAudioDevice.TryOpen();
         if (audio == null) log.Info("No sound device: playing silently.");
         var world = _host.CreateWorld(log, prefs, services, audio ?? (IAudioDevice)new SilentAudioDevice(), player);
@@ -46,7 +47,7 @@ internal sealed class WindowLoop
         using var renderer = new WorldRenderer();
         using var target = new WorldTarget();
         using var painter = new UiPainter(fonts);
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         var stats = new FrameStats();
         var loop = _host.Loop(world, services);
         var pacer = new FramePacer();

@@ -4,23 +4,39 @@ namespace LaneRush.Desktop.Platform;
 
 /// <summary>
 /// The game's TTF fonts, one loaded font per pixel size and weight so every size is drawn crisp at its
-/// own size. Falls back to raylib's built-in font (with one warning) when the files are missing.
+/// own size: DejaVu Sans for Latin text, then a chain for other scripts (DejaVu's own wider cover, then
+/// Droid Sans Fallback for Chinese and Japanese), loaded a character at a time. Falls back to
+/// raylib's built-in font (with one warning) when the files are missing.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
     public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
+    public const string WideFile = "DroidSansFallbackFull.ttf";
     private readonly Dictionary<int, GameFont> _fonts = new();
     private readonly string _folder;
     private readonly Action<string> _warn;
     private readonly int[] _codepoints = BuildCodepoints();
     private bool _warned;
+    private readonly FallbackFace? _fallback;
 
     public FontCache(string folder, Action<string> warn)
     {
         _folder = folder;
         _warn = warn;
+        _fallback = Face(RegularFile, Face(WideFile, null));
     }
+
+    private FallbackFace? Face(string file, FallbackFace? next)
+    {
+        string path = Path.Combine(_folder, file);
+        if (!File.Exists(path)) return next;
+        try { return new FallbackFace(File.ReadAllBytes(path), next); }
+        catch (IOException e) { _warn($"Font '{path}' could not be read ({e.Message}); its characters show as boxes."); return next; }
+    }
+
+    /// <summary>Before a frame is drawn: characters met in the last frame join the fallback atlases.</summary>
+    public void BeginFrame() => _fallback?.Rebuild();
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "fonts");
 
@@ -40,7 +56,7 @@ internal sealed class FontCache : IDisposable
         if (File.Exists(path))
         {
             var f = FontAtlas.Load(path, pixelSize, _codepoints);
-            if (Raylib.IsFontValid(f) && f.Texture.Id != 0) return new GameFont(f, pixelSize, owned: true);
+            if (Raylib.IsFontValid(f) && f.Texture.Id != 0) return new GameFont(f, pixelSize, owned: true, _fallback);
         }
         if (!_warned) { _warned = true; _warn($"Font '{path}' could not be loaded; using the built-in font."); }
         return new GameFont(Raylib.GetFontDefault(), pixelSize, owned: false);
@@ -60,5 +76,6 @@ internal sealed class FontCache : IDisposable
     {
         foreach (var f in _fonts.Values) f.Dispose();
         _fonts.Clear();
+        _fallback?.Dispose();
     }
 }

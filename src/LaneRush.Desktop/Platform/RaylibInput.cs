@@ -9,8 +9,10 @@ namespace LaneRush.Desktop.Platform;
 /// Copies raylib's mouse, touch and keyboard state into the world's input each frame. Pointer and
 /// touch positions are turned to y-up here, the one place the window's y-down meets the engine.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
+    private readonly X11Clicks _clicks = X11Clicks.Open();
+    private bool _releaseMissedClick;
     private const int MaxTouches = 10;
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private readonly int[] _previousIds = new int[MaxTouches];
@@ -45,6 +47,7 @@ internal sealed class RaylibInput
         int height = Raylib.GetScreenHeight();
         var mouse = Raylib.GetMousePosition();
         int touchCount = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        var (presses, releases) = _clicks.Take();
         if (input.ScriptedPointer) { /* a bot drives the pointer; the real mouse must not undo its presses */ }
         else if (touchCount > 0)
         {
@@ -53,7 +56,10 @@ internal sealed class RaylibInput
         }
         else
         {
-            input.SetPointer(new Vector2(mouse.X, height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (_releaseMissedClick) { _releaseMissedClick = false; down = false; }
+            else if (MissedClick(down, presses, releases)) { _releaseMissedClick = true; down = true; }
+            input.SetPointer(new Vector2(mouse.X, height - mouse.Y), down);
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
@@ -73,6 +79,16 @@ internal sealed class RaylibInput
         RaylibKeys.ReadHeld(input);
         _gamepad.Read(input); // pad presses join the key presses
     }
+
+    /// <summary>
+    /// A press and release that reached raylib in one batch: the server saw both, raylib no edge. The
+    /// click is given as a press this frame and a release the next, over this window only.
+    /// </summary>
+    private static bool MissedClick(bool down, int presses, int releases) =>
+        !down && presses > 0 && releases > 0 && !Raylib.IsMouseButtonPressed(MouseButton.Left) && !Raylib.IsMouseButtonReleased(MouseButton.Left)
+        && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+
+    public void Dispose() => _clicks.Dispose();
 
     /// <summary>Raylib reports positions only; phases come from comparing finger ids with the last frame.</summary>
     private void ReadTouches(InputState input, int count, int height)

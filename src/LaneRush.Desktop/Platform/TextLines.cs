@@ -29,6 +29,6 @@ internal static class TextLines
         return s.Length;
     }
 
-    /// <summary>Characters outside the basic plane are not in the font; they draw as the missing glyph.</summary>
-    public static int Codepoint(char c) => char.IsSurrogate(c) ? '?' : c;
+    /// <summary>Characters outside the basic plane are in no atlas: a box for the first half, nothing for the second.</summary>
+    public static int Codepoint(char c) => char.IsHighSurrogate(c) ? GameFont.Box : char.IsLowSurrogate(c) ? GameFont.Nothing : c;
 }

@@ -21,6 +21,7 @@ internal sealed class UiPainter : IDisposable
     public void Draw(World world)
     {
         var ui = world.Ui;
+        _fonts.BeginFrame();
         ui.UpdateLayout();
         var focused = ui.Focus.Focused?.SceneObject;
         int focusNode = -1;

@@ -5,7 +5,8 @@ namespace LaneRush.Desktop.Platform;
 
 /// <summary>
 /// Keeps the window as the player's settings say: fullscreen (borderless, the whole monitor), the
-/// window size times the UI scale (the screen's own scale when set to auto), the frame cap and vsync.
+/// window size times the UI scale (the screen's own scale when set to auto), placed on the screen and
+/// no larger than it (the settings are told the size it got), the frame cap and vsync.
 /// F11 and Alt+Enter (seen by the input) flip fullscreen anywhere in the game. Changes are applied when the settings move.
 /// </summary>
 internal sealed class WindowModes
@@ -76,12 +77,17 @@ internal sealed class WindowModes
         float scale = _settings.UiScale == 0 ? Raylib.GetWindowScaleDPI().X : _settings.UiScale / 100f;
         if (!(scale > 0.25f)) scale = 1f;
         int monitor = Raylib.GetCurrentMonitor();
-        int maxW = Math.Max(320, Raylib.GetMonitorWidth(monitor)), maxH = Math.Max(180, Raylib.GetMonitorHeight(monitor));
-        int w = Math.Clamp((int)MathF.Round(_settings.WindowWidth * scale), 320, maxW);
-        int h = Math.Clamp((int)MathF.Round(_settings.WindowHeight * scale), 180, maxH);
-        if (w == _width && h == _height) return;
-        _width = w;
-        _height = h;
-        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var (x, y, w, h) = WindowPlacement.OnScreen((int)MathF.Round(_settings.WindowWidth * scale), (int)MathF.Round(_settings.WindowHeight * scale),
+            (int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (w != _width || h != _height)
+        {
+            _width = w;
+            _height = h;
+            Raylib.SetWindowSize(w, h);
+        }
+        // A window left where it was would hang off the screen once it grew.
+        Raylib.SetWindowPosition(x, y);
+        _settings.SetWindowGot(w, h);
     }
 }

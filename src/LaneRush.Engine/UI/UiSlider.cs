@@ -13,6 +13,14 @@ public sealed class UiSlider : Core.Component
     public float MaxValue { get; set; } = 1f;
     public bool WholeNumbers { get; set; }
     public bool Interactable { get; set; } = true;
+    /// <summary>The keyboard and gamepad can move to it; Left and Right then step it.</summary>
+    public bool Focusable { get; set; } = true;
+    /// <summary>Takes the focus first when its dialog opens (a dialog that is the slider).</summary>
+    public bool FocusFirst { get; set; }
+    /// <summary>The keyboard focus is on this slider.</summary>
+    public bool IsFocused { get; internal set; }
+    /// <summary>What one Left or Right moves it by; 0 means a tenth of the range (one for whole numbers).</summary>
+    public float KeyStep { get; set; }
     public UiRect? FillRect { get; set; }
     public UiRect? HandleRect { get; set; }
     public event Action<float>? ValueChanged;
@@ -35,6 +43,24 @@ public sealed class UiSlider : Core.Component
         get => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
         set => Value = MinValue + Math.Clamp(value, 0f, 1f) * (MaxValue - MinValue);
     }
+
+    /// <summary>One key step towards the maximum (direction 1) or the minimum (-1).</summary>
+    public void Step(int direction)
+    {
+        float step = KeyStep > 0 ? KeyStep : WholeNumbers ? 1f : (MaxValue - MinValue) / 10f;
+        Value = _value + direction * step;
+    }
+
+    /// <summary>A key step that way would move it (it is not at that end).</summary>
+    public bool CanStep(int direction) => direction > 0 ? _value < MaxValue : _value > MinValue;
+
+    /// <summary>Enter on a two-way switch (whole numbers, one apart) flips it; other sliders stay.</summary>
+    public void Toggle()
+    {
+        if (WholeNumbers && MaxValue - MinValue == 1f) Value = _value >= MaxValue ? MinValue : MaxValue;
+    }
+
+    protected internal override void OnDisable() => IsFocused = false;
 
     /// <summary>Sets the value without telling listeners.</summary>
     public void SetValueWithoutNotify(float value) => _value = Clamp(value);

@@ -93,6 +93,7 @@ public sealed class UiSystem
         _pressedButton = button != null && button.Interactable ? button : null;
         Focus.PointerPressed(_pressedButton);
         _draggedSlider = FindUp<UiSlider>(hitObject) is { Interactable: true } s ? s : null;
+        if (_draggedSlider != null) Focus.PointerPressed(_draggedSlider);
         _draggedScrollbar = FindUp<UiScrollbar>(hitObject) is { Interactable: true } b ? b : null;
         _dragView = _draggedSlider == null && _draggedScrollbar == null ? FindUp<UiScrollView>(hitObject) : null;
         if (_draggedScrollbar != null)

@@ -34,11 +34,12 @@ public partial class GameManager
     {
         if (InDailyScene) return;
         var prefs = World.Prefs;
-        if (score > prefs.GetInt(SavedKeys.Hiscore))
+        // The best is the whole part of the score, in every case: a best of score + 1 for a score
+        // without a fraction would be a best the player never reached. Compared whole, too: 123.6
+        // against a stored 123 is no new best a second time.
+        int best = (int)score;
+        if (best > prefs.GetInt(SavedKeys.Hiscore))
         {
-            // The best is the whole part of the score, in every case: a best of score + 1 for a
-            // score without a fraction would be a best the player never reached.
-            int best = (int)score;
             prefs.SetInt(SavedKeys.Hiscore, best);
             World.Log.Info($"New best score {best}");
             var social = FacebookAndPlayFabManager.GetInstance(World);

@@ -173,15 +173,18 @@ public partial class GameManager
     }
 
     // Volume
-    public void SetVolume(float volume)
+    /// <summary>The master volume in percent, the one SETTINGS shows; kept in the settings for the next launch.</summary>
+    public void SetVolume(float percent)
     {
-        audioMixer.SetFloat(VolumeParameter, volume);
-        // Kept in the settings, so the next launch starts at this volume.
-        PlayerSettings.Of(World).MasterVolume = SoundLevels.Percent(volume);
+        var settings = PlayerSettings.Of(World);
+        settings.MasterVolume = (int)MathF.Round(percent);
+        SoundLevels.Apply(World, settings);
     }
 
     public void ActiveVolumeSettings()
     {
+        // SETTINGS may have moved the master volume since the slider last showed it.
+        volumeSlider?.SetValueWithoutNotify(PlayerSettings.Of(World).MasterVolume);
         volumeSettings.SetActive(true);
     }
 

@@ -52,6 +52,8 @@ public partial class GameManager : Component
     public SceneObject reviveGemsDia = null!;
     public SceneObject reviveGemsDia_Free = null!;
     public AudioMixer audioMixer = null!;
+    /// <summary>The VOLUME dialog's slider: the master volume in percent.</summary>
+    public UiSlider? volumeSlider;
     public SceneObject volumeSettings = null!;
     public SceneObject CoinsFinishDialogue = null!;
     private float shoplifescore;
@@ -300,9 +302,12 @@ public partial class GameManager : Component
         World.Host.Quit();
     }
 
+    /// <summary>The remembered sign-in, a second after the scene starts: silent, never a dialog over the menu or a run.</summary>
     public void FBLogin()
     {
-        samplescene?.FacebookLogin();
+        // The cached session is read on a worker: wait for it rather than take "not yet read" for "signed out".
+        if (World.Services.Get<LaneRush.Services.Social.ISocialClient>() is { IsInitialized: false }) { Invoke(FBLogin, 1f); return; }
+        samplescene?.RememberedLogin();
     }
 
     /// <summary>

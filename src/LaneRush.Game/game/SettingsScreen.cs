@@ -109,7 +109,9 @@ public sealed class SettingsScreen : Component
     {
         _shownVersion = _settings.Version;
         FullscreenText.Text = OnOff(_settings.Fullscreen);
-        WindowText.Text = $"{_settings.WindowWidth} x {_settings.WindowHeight}";
+        // The size the window got: a screen smaller than the size asked holds less.
+        bool got = _settings.WindowGotWidth > 0 && !_settings.Fullscreen;
+        WindowText.Text = got ? $"{_settings.WindowGotWidth} x {_settings.WindowGotHeight}" : $"{_settings.WindowWidth} x {_settings.WindowHeight}";
         FrameCapText.Text = _settings.FrameCap == 0 ? "UNCAPPED" : $"{_settings.FrameCap} FPS";
         VSyncText.Text = OnOff(_settings.VSync);
         UiScaleText.Text = _settings.UiScale == 0 ? "AUTO" : $"{_settings.UiScale} %";

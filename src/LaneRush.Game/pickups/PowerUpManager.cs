@@ -199,6 +199,12 @@ public partial class PowerUpManager : Component
         audiomanager?.playpowerPickUpSound();
         audiomanager?.playjetPassingSound();
 
+        // A kind that starts now starts with its duration as it is now (an upgrade bought mid-run
+        // counts from the next pickup); one already running keeps its timer.
+        if (doAction1 && !Action1_Speed) timeLeft4 = powerupLengthCounter2XMul;
+        if (doAction3 && !Action3_Magnet) timeLeft3 = powerupLengthCounterMagnet;
+        if ((doAction4 || doAction8) && !Action4_Fly && !Action8_Jet) timeLeft1 = powerupLengthCounterRocket;
+        if ((doAction5 || doAction7) && !Action5_SurferBoard && !Action7_Skate) timeLeft2 = powerupLengthCounterHover;
         // A kind already running keeps its timer; every other kind is armed and runs if asked for.
         if (Action1_Speed) Running("score multiplier"); else { powerupActiveSpeed = true; Action1_Speed = doAction1; }
         if (Action3_Magnet) Running("magnet"); else { powerupActiveMagnet = true; Action3_Magnet = doAction3; }

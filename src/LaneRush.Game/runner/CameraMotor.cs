@@ -34,6 +34,14 @@ public class CameraMotor : Component
     private bool _heightLogged;
     private string? _heightLine;
     private float _lineHeight;
+    private readonly List<Collider> _near = new();
+    // The piece the eye was last kept out of and the way it went: kept while the eye stays near it,
+    // so the eye does not flip from its side to its top from one step to the next.
+    private Collider? _keptOutOf;
+    private int _keptWay;
+
+    /// <summary>How far the eye keeps from any solid piece: past the near plane, so none is sliced open on screen.</summary>
+    public const float Clearance = 0.5f;
 
     /// <summary>The camera's height after the first-frame placement; the jump heights are measured from it.</summary>
     public float InitialY => initialY;
@@ -68,6 +76,91 @@ public class CameraMotor : Component
     protected override void LateUpdate()
     {
         if (!IsMoving) return;
+        Follow();
+        KeepClear();
+    }
+
+    /// <summary>
+    /// Moves the eye out of every solid piece it stands in or too near (a parked train the runner ran
+    /// off, a car beside a lane change, the slope of a ramp going down), by the shortest way out that
+    /// is not down in the piece's own frame: left, right, up, back or ahead.
+    /// </summary>
+    private void KeepClear()
+    {
+        bool nearLast = false;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            var eye = Transform.Position;
+            if (World.Physics.OverlapSphere(eye, Clearance, _near, includeTriggers: false) == 0) break;
+            bool moved = false;
+            for (int i = 0; i < _near.Count; i++)
+            {
+                var c = _near[i];
+                if (c.AttachedBody != null) continue; // the runner's own capsule
+                if (c == _keptOutOf) nearLast = true;
+                moved |= PushOut(c, ref eye);
+            }
+            if (!moved) break;
+            Transform.Position = eye;
+        }
+        if (!nearLast && _keptOutOf != null && !Near(_keptOutOf)) _keptOutOf = null;
+    }
+
+    /// <summary>Out of one piece: a box in its own turned frame, anything else by its bounds.</summary>
+    private bool PushOut(Collider c, ref Vector3 eye)
+    {
+        var toWorld = Matrix4x4.Identity;
+        Vector3 min, max, local = eye;
+        if (c is BoxCollider box && Matrix4x4.Invert(c.Transform.LocalToWorldMatrix, out var toLocal))
+        {
+            toWorld = c.Transform.LocalToWorldMatrix;
+            local = Vector3.Transform(eye, toLocal);
+            var scale = new Vector3(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(),
+                new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length());
+            var half = Vector3.Abs(box.Size) / 2 + new Vector3(Clearance) / Vector3.Max(scale, new Vector3(1e-3f));
+            min = box.Center - half;
+            max = box.Center + half;
+        }
+        else
+        {
+            (min, max) = c.Bounds;
+            min -= new Vector3(Clearance);
+            max += new Vector3(Clearance);
+        }
+        if (local.X <= min.X || local.X >= max.X || local.Y <= min.Y || local.Y >= max.Y || local.Z <= min.Z || local.Z >= max.Z) return false;
+        int way = c == _keptOutOf ? _keptWay : ShortestWayOut(local, min, max);
+        _keptOutOf = c;
+        _keptWay = way;
+        switch (way)
+        {
+            case 0: local.X = min.X; break;
+            case 1: local.X = max.X; break;
+            case 2: local.Y = max.Y; break;
+            case 3: local.Z = min.Z; break;
+            default: local.Z = max.Z; break;
+        }
+        eye = Vector3.Transform(local, toWorld);
+        return true;
+    }
+
+    private bool Near(Collider c)
+    {
+        var (min, max) = c.Bounds;
+        var eye = Transform.Position;
+        float m = 2f * Clearance;
+        return c.IsActiveAndEnabled && eye.X > min.X - m && eye.X < max.X + m && eye.Y > min.Y - m && eye.Y < max.Y + m && eye.Z > min.Z - m && eye.Z < max.Z + m;
+    }
+
+    /// <summary>0 left, 1 right, 2 up, 3 back, 4 ahead: the shortest of them out of the box.</summary>
+    private static int ShortestWayOut(Vector3 eye, Vector3 min, Vector3 max)
+    {
+        float left = eye.X - min.X, right = max.X - eye.X, up = max.Y - eye.Y, back = eye.Z - min.Z, ahead = max.Z - eye.Z;
+        float least = MathF.Min(MathF.Min(left, right), MathF.Min(up, MathF.Min(back, ahead)));
+        return least == left ? 0 : least == right ? 1 : least == up ? 2 : least == back ? 3 : 4;
+    }
+
+    private void Follow()
+    {
         desiredPosition = lookAt[playerIndex].Position + offset / 2;
 
         if (!IsJumping)

@@ -36,14 +36,16 @@ public partial class PlayerMotor
     /// <summary>Current flight height (read by the camera and tests).</summary>
     public float HighAmt => highAmt;
 
-    /// <summary>The rocket model of the player's choice (rockets 1, 3 and the fifth, 4); a jet choice falls back to the first rocket.</summary>
-    public SceneObject RocketFlightModel => Rockets[RocketFlightIndex];
-    /// <summary>The jet model of the player's choice; a rocket choice falls back to the first jet.</summary>
-    public SceneObject JetFlightModel => Rockets[JetFlightIndex];
+    /// <summary>
+    /// What flies on a rocket pickup: the player's choice on the rocket screen, jet or rocket alike, as
+    /// that screen promises ("Fly it when you pick up a rocket or a jet") and the death card names.
+    /// </summary>
+    public SceneObject RocketFlightModel => Rockets[FlightIndex];
+    /// <summary>What flies on a jet pickup: the same choice.</summary>
+    public SceneObject JetFlightModel => Rockets[FlightIndex];
 
-    // A scene with fewer models than choices flies the first rocket for a choice it lacks.
-    private int RocketFlightIndex => rocketIndex is 1 or 3 or 4 && rocketIndex < Rockets.Length ? rocketIndex : 1;
-    private int JetFlightIndex => rocketIndex is 0 or 2 ? rocketIndex : 0;
+    // A choice the scene has no model for flies the first one (the default, Twin Jet).
+    private int FlightIndex => rocketIndex >= 0 && rocketIndex < Rockets.Length ? rocketIndex : 0;
     /// <summary>The hover board of the player's choice; a skate choice falls back to the first board.</summary>
     public SceneObject HoverBoardModel => Hovers[hoverIndex is 1 or 3 or 4 ? hoverIndex : 1];
     /// <summary>The skate of the player's choice; a board choice falls back to the first skate.</summary>

@@ -123,8 +123,7 @@ public partial class PlayerMotor : Component
             IsFlying = false;
             speed = RunnerModel.RunSpeed;
         }
-        HideRocket(RocketFlightIndex);
-        HideRocket(JetFlightIndex);
+        HideRocket(FlightIndex);
         anim?.SetTrigger("StartRunning");
 
         if ((happened & RunnerStepped.Jumped) != 0)

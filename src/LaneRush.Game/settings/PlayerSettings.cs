@@ -49,6 +49,19 @@ public sealed class PlayerSettings
     public int RenderScale { get => _renderScale; set => Set(ref _renderScale, value == 0 ? 0 : Math.Clamp(value, MinRenderScale, 100)); }
     public const int MinRenderScale = 25;
 
+    /// <summary>The size the window really got (the screen may hold less than asked); 0 until a window says.</summary>
+    public int WindowGotWidth { get; private set; }
+    public int WindowGotHeight { get; private set; }
+
+    /// <summary>The host tells what the window became; not saved, only shown.</summary>
+    public void SetWindowGot(int width, int height)
+    {
+        if (width == WindowGotWidth && height == WindowGotHeight) return;
+        WindowGotWidth = width;
+        WindowGotHeight = height;
+        _version++;
+    }
+
     public void SetWindowSize(int width, int height)
     {
         if (width < 320 || height < 180 || (width == _width && height == _height)) return;

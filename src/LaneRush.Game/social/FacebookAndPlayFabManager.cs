@@ -47,7 +47,8 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
         ApplySettingsDefaults();
         if (SocialApi == null || BackendApi == null)
         {
-            World.Log.Error("FacebookAndPlayFabManager: no social network or game backend is registered; signing in is unavailable.");
+            // Expected where the game runs without them (a replay, the server's check of a daily run).
+            World.Log.Info("FacebookAndPlayFabManager: no social network or game backend in this session; signing in is unavailable.");
             return;
         }
 
@@ -64,7 +65,9 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
         if (BackendApi != null) BackendApi.TitleId = playFabTitleId;
     }
 
-    public void LogOnFacebook(Action<SocialLoginResult?>? successCallback, Action<SocialLoginResult>? errorCallback)
+    /// <param name="askIfSignedOut">False for the remembered sign-in at a scene's start: it uses a
+    /// cached session or nothing, and never opens the sign-in dialog by itself (a run may be under way).</param>
+    public void LogOnFacebook(Action<SocialLoginResult?>? successCallback, Action<SocialLoginResult>? errorCallback, bool askIfSignedOut = true)
     {
         if (SocialApi == null) return;
         World.Log.Info($"FacebookAndPlayFabManager.LogOnFacebook => FB.IsInitialized: {SocialApi.IsInitialized}");
@@ -73,6 +76,13 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
         {
             LoggedInSteps();
             successCallback?.Invoke(null);
+            return;
+        }
+        if (!askIfSignedOut)
+        {
+            // The cached session ended (or was never kept): the player signs in again when they ask.
+            World.Prefs.DeleteKey(SavedKeys.RememberMe);
+            World.Log.Info("The remembered sign-in has ended; SIGN IN on the leaderboard signs in again.");
             return;
         }
         MainThreadDelivery.Deliver(World, SocialApi.LogInWithReadPermissionsAsync(_permissions), result =>
@@ -170,6 +180,8 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
         }
         IsLoggedOnPlayFab = false;
         IsLoggedOnFacebook = false;
+        // Logged out means logged out: the next scene does not sign in again by itself.
+        World.Prefs.DeleteKey(SavedKeys.RememberMe);
         FacebookUserName = "";
         FacebookUserPictureSprite = null;
     }
@@ -207,14 +219,19 @@ public partial class FacebookAndPlayFabManager : Singleton<FacebookAndPlayFabMan
         Task<BackendResult<GetLeaderboardResult>> call = friendsOnly
             ? BackendApi.GetFriendLeaderboardAsync(new GetFriendLeaderboardRequest
             {
-                StatisticName = statisticName, MaxResultsCount = maxResultsCount, IncludeFacebookFriends = true, StartPosition = startPosition,
+                StatisticName = statisticName,
+                MaxResultsCount = maxResultsCount,
+                IncludeFacebookFriends = true,
+                StartPosition = startPosition,
             })
             : BackendApi.GetLeaderboardAsync(new GetLeaderboardRequest { StatisticName = statisticName, MaxResultsCount = maxResultsCount, StartPosition = startPosition });
         MainThreadDelivery.Deliver(World, call, answer =>
         {
             if (answer.Error != null)
             {
-                PlayFabErrorCallback(answer.Error);
+                // A board nobody has posted to yet answers "statistic not found": an empty board, no error.
+                if (answer.Error.Error == "StatisticNotFound") World.Log.Info($"Leaderboard '{statisticName}' has no scores yet.");
+                else PlayFabErrorCallback(answer.Error);
                 errorCallback?.Invoke(answer.Error);
             }
             else successCallback?.Invoke(answer.Result!);

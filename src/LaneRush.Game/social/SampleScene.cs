@@ -29,6 +29,10 @@ public class SampleScene : Component
     public LeaderboardEntry entryPrefab = null!;
     public SceneObject leaderboardEntryParent = null!;
     public SceneObject messagePanel = null!;
+    public UiText? messageText;
+    public SceneObject? retryButton;
+    public const string LoadingText = "Loading...";
+    public const string FailedText = "The board could not be loaded.";
     public UiScrollbar leaderboardScrollbar = null!;
     public int maxResultsCount = 10;
 
@@ -66,7 +70,12 @@ public class SampleScene : Component
         WaitForProfile();
     }
 
-    public void FacebookLogin()
+    public void FacebookLogin() => FacebookLogin(askIfSignedOut: true);
+
+    /// <summary>The remembered sign-in: a cached session signs in, nothing opens a dialog.</summary>
+    public void RememberedLogin() => FacebookLogin(askIfSignedOut: false);
+
+    private void FacebookLogin(bool askIfSignedOut)
     {
         if (string.IsNullOrEmpty(Manager.playFabTitleId))
         {
@@ -82,7 +91,7 @@ public class SampleScene : Component
             }
             StartCoroutine(WaitForPlayFabLogin());
             WaitForProfile();
-        }, null);
+        }, null, askIfSignedOut);
     }
 
     private void WaitForProfile()
@@ -98,6 +107,7 @@ public class SampleScene : Component
         profilePicture.Sprite = _defaultFacebookSprite;
         profilePicture_2.Sprite = _defaultFacebookSprite;
         userName.Text = "Your name";
+        firstName.Text = ""; // the name of the player who left goes with them
         loginButtonText.Text = "LOGIN";
         ClearLeaderboard();
         leaderboardPanel.SetActive(false);
@@ -134,11 +144,29 @@ public class SampleScene : Component
         if (current) GetLeaderboardCallback(result);
     }
 
-    // A statistic nobody has posted yet is an empty board, not a failure.
+    // A statistic nobody has posted yet is an empty board, not a failure. Any other failure says so,
+    // offers RETRY and gives the FRIENDS/EVERYONE switch back.
     private void PageErrorCallback(BackendError error)
     {
         _pendingNext = -1;
-        if (error.Error == "StatisticNotFound") FirstPageCallback(new GetLeaderboardResult());
+        if (error.Error == "StatisticNotFound") { FirstPageCallback(new GetLeaderboardResult()); return; }
+        if (_scrollRect != null) _scrollRect.Vertical = true;
+        filterSlider.Interactable = true;
+        ShowMessage(FailedText, retry: true);
+    }
+
+    /// <summary>RETRY after a failed fetch: the first page again.</summary>
+    public void RetryLeaderboard()
+    {
+        ShowMessage(LoadingText, retry: false);
+        GetLeaderboard(PlayFabStatConstants.Test, FriendsOnly, 0);
+    }
+
+    private void ShowMessage(string text, bool retry)
+    {
+        if (messageText != null) messageText.Text = text;
+        retryButton?.SetActive(retry);
+        messagePanel.SetActive(true);
     }
 
     /// <summary>Appends a page of rows (the backend's leaderboard result).</summary>
@@ -201,7 +229,7 @@ public class SampleScene : Component
     public void OnFilterChanged()
     {
         if (!Manager.IsLoggedOnPlayFab) return;
-        messagePanel.SetActive(true);
+        ShowMessage(LoadingText, retry: false);
         ClearLeaderboard();
         filterSlider.Interactable = false;
         GetLeaderboard(PlayFabStatConstants.Test, FriendsOnly, 0);

@@ -45,6 +45,25 @@ public sealed class DeathFlowTests
         Assert.False(run.Shown("FreeReviveDialog"));
     }
 
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("PadB")]
+    public void EscapeOnTheFreeReviveGivesNothingUp(string key)
+    {
+        var run = Running(0);
+        run.Manager.OnDeath();
+        run.Wait(0.5f);
+        Assert.True(run.Shown("FreeReviveDialog"));
+
+        run.Game.PressKey(Enum.Parse<LaneRush.Engine.Input.Key>(key));
+        run.Wait(0.5f);
+
+        Assert.True(run.Shown("FreeReviveDialog"));
+        Assert.Empty(run.Ads!.Shown);
+        run.Game.Click("FreeReviveTakeButton"); // still there to take
+        Assert.False(run.Shown("FreeReviveDialog"));
+    }
+
     [Fact]
     public void TheReviveTimerRunsOutIntoTheDeathMenuWithOneBannerAndTheMessageBox()
     {
@@ -167,7 +186,7 @@ public sealed class DeathFlowTests
         run.Manager.OnDeath();
 
         Assert.Equal(stored, run.Key(SavedKeys.Hiscore));
-        Assert.True(run.Game.Log.Contains($"New best score {stored}"));
+        Assert.Equal(stored > best, run.Game.Log.Contains($"New best score {stored}")); // 0.5 over nothing is no best of 0
         run.Wait(0.52f);
         // The card's score and best follow one rule: 123.6 is "Score 123 / Best 123", never 124 / 123.
         string shown = stored.ToString(System.Globalization.CultureInfo.InvariantCulture);

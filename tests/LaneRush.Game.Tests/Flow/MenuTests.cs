@@ -237,17 +237,17 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void TheVolumeSliderSetsTheMixerInDecibelsWithSilenceAtTheBottom()
+    public void TheVolumeSliderSetsTheMixerWithSilenceAtTheBottom()
     {
         var run = new RunFlow();
         run.Game.Click("VolumeButton");
         var slider = run.World.Find("VolumeSlider")!.GetComponent<UiSlider>()!;
         var mixer = run.World.Audio.Mixer;
 
-        slider.Value = -20f;
+        slider.Value = 50;
         Assert.True(mixer.GetFloat(GameManager.VolumeParameter, out float db));
-        Assert.Equal(-20f, db);
-        Assert.Equal(0.1f, mixer.GroupGain(AudioContent.MasterGroup), 3);
+        Assert.Equal(-12f, db, 1);
+        Assert.Equal(0.25f, mixer.GroupGain(AudioContent.MasterGroup), 2);
 
         slider.Value = slider.MinValue;
         Assert.Equal(0f, mixer.GroupGain(AudioContent.MasterGroup));

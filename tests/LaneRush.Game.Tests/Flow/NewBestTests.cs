@@ -49,4 +49,27 @@ public sealed class NewBestTests
         Assert.Equal(80, run.Key(SavedKeys.Hiscore));
         Assert.True(run.Game.Log.Contains("FacebookAndPlayFabManager.UpdateStat => Not logged on PlayFab!"));
     }
+
+    [Fact]
+    public void ANewBestIsWrittenAndPostedOnceHoweverOftenTheSessionEndIsTold()
+    {
+        var backend = new FakeBackendClient();
+        var run = new RunFlow(before: g =>
+        {
+            g.World.Services.Register<ISocialClient>(new FakeSocialClient());
+            g.World.Services.Register<IBackendClient>(backend);
+            g.Prefs.SetInt(SavedKeys.GameNumber, 3);
+        });
+        FacebookAndPlayFabManager.GetInstance(run.World).LogOnFacebook(null, null);
+        run.Game.Step(4);
+        run.Start();
+        run.Manager.Score = 123.6f;
+
+        run.Manager.StoreRunEarnings(); // the recording closing
+        run.Manager.StoreRunEarnings(); // the window closing
+        run.Game.Step(2);
+
+        Assert.Equal(1, run.Game.Log.Lines().Count(l => l.Text.Contains("New best score 123", StringComparison.Ordinal)));
+        Assert.Single(backend.Requests.OfType<UpdatePlayerStatisticsRequest>());
+    }
 }

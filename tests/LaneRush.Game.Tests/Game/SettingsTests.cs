@@ -139,13 +139,32 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void TheVolumePanelsSliderIsKeptInTheSettings()
+    public void OneMasterVolumeOnBothScreensAndAcrossARestart()
     {
         var settings = new PlayerSettings();
         var run = SettingsOpen(settings);
+        run.Game.Click("MasterDownButton"); // SETTINGS: 90 %
         run.Manager.CloseSettings();
         run.Game.Click("VolumeButton");
-        run.World.Find("VolumeSlider")!.GetComponent<UiSlider>()!.Value = -20f;
-        Assert.Equal(10, settings.MasterVolume);
+        run.Game.Step();
+        var slider = run.World.Find("VolumeSlider")!.GetComponent<UiSlider>()!;
+        Assert.Equal(90, slider.Value);
+
+        // The keys reach the slider and step it by ten: four steps down to the middle.
+        Assert.Same(slider, run.World.Ui.Focus.Focused);
+        for (int i = 0; i < 4; i++) run.Game.PressKey(Key.Left);
+        Assert.Equal(50, settings.MasterVolume);
+        Assert.True(run.World.Audio.Mixer.GetFloat(GameManager.VolumeParameter, out float db));
+        Assert.Equal(-12f, db, 1); // clearly heard, a quarter of the power
+        run.Game.Click("VolumeCloseButton");
+
+        run.Manager.OpenSettings();
+        run.Game.Step();
+        Assert.Equal("50 %", run.World.Find("MasterVolumeValue")!.GetComponent<UiText>()!.Text);
+
+        var store = new SettingsStore(_folder, new GameLog(null));
+        store.SaveIfChanged(settings);
+        store.Flush();
+        Assert.Equal(50, new SettingsStore(_folder, new GameLog(null)).Load().MasterVolume);
     }
 }

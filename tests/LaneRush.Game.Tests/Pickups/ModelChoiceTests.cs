@@ -15,16 +15,17 @@ public sealed class ModelChoiceTests
 
     public static TheoryData<int, string, string> RocketChoices() => new()
     {
-        { 0, "Rocket1", "Jet0" },
-        { 1, "Rocket1", "Jet0" },
-        { 2, "Rocket1", "Jet2" },
-        { 3, "Rocket3", "Jet0" },
-        { 4, "Rocket4", "Jet0" }, // the fifth rocket flies as itself
+        { 0, "Jet0", "Jet0" }, // Twin Jet, the default, flies on a rocket pickup too
+        { 1, "Rocket1", "Rocket1" },
+        { 2, "Jet2", "Jet2" },
+        { 3, "Rocket3", "Rocket3" },
+        { 4, "Rocket4", "Rocket4" },
+        { 9, "Jet0", "Jet0" }, // a choice with no model: the default
     };
 
     [Theory]
     [MemberData(nameof(RocketChoices))]
-    public void EachRocketChoiceFliesItsOwnModelOrTheFallbackOfTheOtherKind(int rocketIndex, string rocketModel, string jetModel)
+    public void TheChosenRocketFliesOnEitherPickup(int rocketIndex, string rocketModel, string jetModel)
     {
         var (_, run) = RunScene(rocketIndex: rocketIndex);
         var motor = run.PlayerMotor;

@@ -64,6 +64,29 @@ public sealed class PowerUpManagerTests
     };
 
     [Theory]
+    [InlineData(true)] // bought before the power-up was ever picked up in this run
+    [InlineData(false)] // bought after one ran out
+    public void AnUpgradeBoughtMidRunCountsFromTheNextPickup(bool fresh)
+    {
+        var (game, run) = RunScene(magnet: 20);
+        var pm = run.PowerUpManager;
+        if (!fresh)
+        {
+            Start(pm, magnet: true);
+            game.StepSeconds(21);
+            Assert.False(pm.MagnetRunning);
+        }
+        game.Prefs.SetInt(SavedKeys.SavedCoins, 7500);
+        pm.DoubleDurationMagnet();
+
+        Start(pm, magnet: true);
+        game.StepSeconds(24);
+        Assert.True(pm.MagnetRunning);
+        game.StepSeconds(1.5f);
+        Assert.False(pm.MagnetRunning);
+    }
+
+    [Theory]
     [MemberData(nameof(Purchases))]
     public void APurchaseWithExactlyTheCoinsItCostsLengthensThePowerUpNowAndForLaterRuns(string operation, string key, float after)
     {

@@ -82,6 +82,28 @@ public sealed class PhotoAndBugSceneTests
     }
 
     [Fact]
+    public void EnterTwiceOnTakePhotoTakesTwoPhotosAndStaysInPhotoMode()
+    {
+        var (world, host) = WindowedWorld(SceneNames.Photography);
+        var photo = world.Find("PhotoButton")!.GetComponent<UiButton>()!;
+        world.Step(GameHarness.FrameTime);
+        Assert.True(world.Ui.Focus.FocusOn(photo));
+        for (int shot = 0; shot < 2; shot++)
+        {
+            world.Input.PostKeyPress(LaneRush.Engine.Input.Key.Enter);
+            for (int i = 0; i < 3; i++)
+            {
+                world.Step(GameHarness.FrameTime);
+                host.Draw(world);
+            }
+            Assert.Same(photo, world.Ui.Focus.Focused);
+        }
+
+        Assert.Equal(2, host.Shots.Count);
+        Assert.NotNull(world.Find("Controls"));
+    }
+
+    [Fact]
     public void WithoutAWindowThePhotoButtonSaysNothingWasSaved()
     {
         var game = new GameHarness().Load(SceneNames.Photography);

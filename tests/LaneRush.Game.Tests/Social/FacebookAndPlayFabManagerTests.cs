@@ -103,7 +103,7 @@ public sealed class FacebookAndPlayFabManagerTests
         manager.LogOutFacebook();
         Assert.False(manager.IsLoggedOnFacebook || manager.IsLoggedOnPlayFab);
         Assert.Equal(("", null, "1001"), (manager.FacebookUserName, manager.FacebookUserPictureSprite, manager.FacebookUserId));
-        Assert.Equal(1, f.World.Prefs.GetInt(SavedKeys.RememberMe));
+        Assert.False(f.World.Prefs.HasKey(SavedKeys.RememberMe)); // logged out: the next launch does not sign in again
     }
 
     [Fact]

@@ -98,6 +98,30 @@ public sealed class SampleSceneTests
         Assert.Equal(saysEmpty, screen.emptyBoardText.ActiveInHierarchy);
         Assert.Equal(boardSize, Rows(screen).Count);
         Assert.True(screen.filterSlider.Interactable);
+        Assert.False(f.Harness.Log.Contains("does not exist", Engine.Storage.LogLevel.Error)); // an empty board is no error
+    }
+
+    [Fact]
+    public void AFailedFetchSaysSoOffersRetryAndGivesTheSwitchBack()
+    {
+        var f = new SocialFixture();
+        f.Backend.FillBoard(3);
+        f.Backend.LeaderboardError = new BackendError { HttpCode = 503, Error = "ServiceUnavailable", ErrorCode = 1123, ErrorMessage = "down" };
+        var screen = f.Screen(DefaultPicture);
+        screen.FacebookLogin();
+        f.Harness.Step(8);
+        screen.filterSlider.Value = 0; // FRIENDS: a fetch that fails as well
+        f.Harness.Step(4);
+
+        Assert.Equal(SampleScene.FailedText, screen.messageText!.Text);
+        Assert.True(screen.retryButton!.ActiveInHierarchy);
+        Assert.True(screen.filterSlider.Interactable);
+
+        f.Backend.LeaderboardError = null;
+        screen.RetryLeaderboard();
+        f.Harness.Step(8);
+        Assert.False(screen.messagePanel.ActiveSelf);
+        Assert.Equal(3, Rows(screen).Count);
     }
 
     [Fact]
@@ -170,6 +194,7 @@ public sealed class SampleSceneTests
         f.Harness.Step();
 
         Assert.Equal("Your name", screen.userName.Text);
+        Assert.Equal("", screen.firstName.Text);
         Assert.Same(DefaultPicture, screen.profilePicture.Sprite);
         Assert.Same(DefaultPicture, screen.profilePicture_2.Sprite);
         Assert.Empty(screen.leaderboardEntryParent.Transform.Children);

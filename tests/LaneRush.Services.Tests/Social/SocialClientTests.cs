@@ -160,6 +160,21 @@ public class SocialClientTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task ASignInKeepsTheTokensOwnLifetimeAcrossARelaunchDaysLater()
+    {
+        SocialClient first = _backend.Social("later", new ScriptedDialogs("Later Player"));
+        await first.InitializeAsync();
+        Assert.Null((await first.LogInWithReadPermissionsAsync(Permissions)).Error);
+
+        _backend.Clock.Now += TimeSpan.FromDays(2);
+        SocialClient relaunched = _backend.Social("later");
+        await relaunched.InitializeAsync();
+
+        Assert.True(relaunched.IsLoggedIn);
+        Assert.Equal("Later Player", (await relaunched.GraphGetAsync("/me")).ResultDictionary["name"]);
+    }
+
+    [Fact]
     public async Task AnExpiredTokenSignsThePlayerOut()
     {
         var (me, _, _) = await _backend.PlayerAsync("Old Token");

@@ -18,6 +18,8 @@ public sealed class SelectionBrowser : Component
     public Action<int>? Shown;
 
     private string[] _counterTexts = [];
+    private SceneObject? _screenScope;
+    private bool _scopeSeen;
 
     protected override void Start()
     {
@@ -30,6 +32,10 @@ public sealed class SelectionBrowser : Component
     protected override void Update()
     {
         var input = World.Input;
+        // The screen's own focus scope, seen on the first frame: a dialog over it (a new scope)
+        // keeps the arrows to itself, as it keeps the pointer.
+        if (!_scopeSeen) { _screenScope = World.Ui.Focus.Scope; _scopeSeen = true; }
+        if (!World.Ui.Focus.KeysReach(_screenScope)) return;
         if (Pressed(input, Key.Left, Key.PadLeft) || input.WasKeyPressed(Key.A)) Previous();
         else if (Pressed(input, Key.Right, Key.PadRight) || input.WasKeyPressed(Key.D)) Next();
     }

@@ -85,8 +85,11 @@ public static class LeaderboardScreen
         screen.emptyBoardText.SetActive(false);
         panel.SetActive(false);
 
-        screen.messagePanel = Ui.Panel(root, "MessagePanel", UiBox.Center(360, 90, 200, 0), new Color(0, 0, 0, 200));
-        Ui.Text(screen.messagePanel, "Message", "Loading...", UiBox.Fill(), 30);
+        screen.messagePanel = Ui.Panel(root, "MessagePanel", UiBox.Center(420, 150, 200, 0), new Color(0, 0, 0, 200));
+        screen.messageText = Ui.Text(screen.messagePanel, "Message", SampleScene.LoadingText, UiBox.At(UiBox.Top, 400, 60, 0, 40), 26);
+        screen.messageText.Wrap = true;
+        screen.retryButton = Ui.Button(screen.messagePanel, "RetryButton", "RETRY", UiBox.At(UiBox.Bottom, 160, 44, 0, -34), screen.RetryLeaderboard, 22).SceneObject;
+        screen.retryButton.SetActive(false);
         screen.messagePanel.SetActive(false);
 
         screen.entryPrefab = BuildRowTemplate(templates);

@@ -61,7 +61,8 @@ public static class RevivePanels
         MenuStyle.Title(inside, "FREE REVIVE!");
         MenuStyle.Body(inside, "FreeReviveText", "This one is on us: keep your score and run on.", UiBox.At(UiBox.Top, 540, 80, 0, 130), 28);
         MenuStyle.Button(inside, "FreeReviveTakeButton", "REVIVE", UiBox.At(UiBox.Top, 420, 72, 0, 228), gm.FreeReviveCountDown, MenuStyle.Kind.Primary, 34);
-        MenuStyle.Button(inside, "FreeReviveCloseButton", "NO THANKS", UiBox.At(UiBox.Top, 260, 52, 0, 310), gm.CloseFreeRevive, MenuStyle.Kind.Quiet, 24).Cancel();
+        // Not the dialog's cancel: Escape must not throw away a revive the player was given.
+        MenuStyle.Button(inside, "FreeReviveCloseButton", "NO THANKS", UiBox.At(UiBox.Top, 260, 52, 0, 310), gm.CloseFreeRevive, MenuStyle.Kind.Quiet, 24);
         offer.SetActive(false);
     }
 

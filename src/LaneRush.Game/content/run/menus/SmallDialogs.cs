@@ -85,15 +85,18 @@ public static class SmallDialogs
         menu.SetActive(false);
     }
 
-    /// <summary>The volume slider runs in decibels from silence (-80) to full (0), straight into the mixer.</summary>
+    /// <summary>The volume slider is the settings' master volume in percent (0 to 100, steps of 10 by key), the value SETTINGS shows.</summary>
     private static void Volume(RunSceneContext ctx, GameManager gm)
     {
         var menu = MenuStyle.Backdrop(ctx.Canvas, "VolumeSettings");
         gm.volumeSettings = menu;
         var inside = MenuStyle.Inside(MenuStyle.Card(menu, "VolumeCard", 560, 300));
         MenuStyle.Title(inside, "VOLUME");
-        ctx.World.Audio.Mixer.GetFloat(GameManager.VolumeParameter, out float db);
-        var slider = Ui.Slider(inside, "VolumeSlider", UiBox.At(UiBox.Top, 380, 36, 0, 140), AudioMixer.SilenceDb, 0, db);
+        var slider = Ui.Slider(inside, "VolumeSlider", UiBox.At(UiBox.Top, 380, 36, 0, 140), 0, 100, PlayerSettings.Of(ctx.World).MasterVolume);
+        slider.WholeNumbers = true;
+        slider.KeyStep = 10;
+        slider.FocusFirst = true;
+        gm.volumeSlider = slider;
         slider.GetComponent<UiImage>()!.Color = new Color(8, 12, 28, 255);
         slider.GetComponent<UiImage>()!.CornerRadius = 18;
         var fill = Ui.Image(slider.SceneObject, "Fill", new UiBox(new Vector2(0, 0), new Vector2(1, 1), new Vector2(4, 4), new Vector2(-4, -4)), Palette.Gold);
