@@ -93,7 +93,7 @@ public sealed class TodayBoard : Component
         }
         social.GetFacebookUserName(id, name =>
         {
-            if (!row.IsDestroyed && name.ResultDictionary.GetValueOrDefault("name") is string text) view.SetName(text);
+            if (!row.IsDestroyed && name.ResultDictionary.GetValueOrDefault("name") is string { Length: > 0 } text) view.SetName(text);
         }, null);
     }
 

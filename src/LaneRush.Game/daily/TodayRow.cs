@@ -27,7 +27,8 @@ public sealed class TodayRow : Component
         _playerId = entry.PlayFabId ?? "";
         _day = day;
         Rank.Text = NumberText.Plain(entry.Position + 1);
-        PlayerName.Text = entry.DisplayName ?? "";
+        // The social id is no name: the row says who until the name arrives.
+        PlayerName.Text = PlayerNames.Unnamed(entry.PlayFabId);
         Score.Text = NumberText.Plain(entry.StatValue);
     }
 

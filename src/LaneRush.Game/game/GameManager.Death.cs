@@ -174,10 +174,18 @@ public partial class GameManager
         ActivateMB();
     }
 
+    /// <summary>
+    /// Praises a run that reached the best, with one banner: the draw is made for every death menu (it is
+    /// part of the run's random numbers), but a run below the best is not called great, and banners of
+    /// earlier deaths go away rather than pile up.
+    /// </summary>
     public void GoodRunActivation()
     {
         GoodRunIndex = Random.Range(0, 2);
-        if (GoodRunIndex < GoodRun.Length) GoodRun[GoodRunIndex].SetActive(true);
+        foreach (var banner in GoodRun) banner.SetActive(false);
+        int whole = (int)score;
+        bool best = whole >= 1 && whole >= World.Prefs.GetInt(SavedKeys.Hiscore);
+        if (best && GoodRunIndex < GoodRun.Length) GoodRun[GoodRunIndex].SetActive(true);
     }
 
     public void closeDialogue()

@@ -189,7 +189,14 @@ public partial class GameManager : Component
         {
             int draw = Random.Range(3, 6);
             World.Log.Info($"Rate prompt draw: {draw}");
-            if (draw == 3 && !prefs.HasKey(SavedKeys.AlreadyRated)) rateDialog?.SetActive(true);
+            // The draw is kept whatever follows (it is part of the run's random numbers); the prompt
+            // itself comes at most once a session.
+            var prompt = RatePrompt.Of(World);
+            if (draw == 3 && !prefs.HasKey(SavedKeys.AlreadyRated) && !prompt.ShownThisSession)
+            {
+                prompt.ShownThisSession = true;
+                rateDialog?.SetActive(true);
+            }
         }
 
         hiscore2 = prefs.GetInt(SavedKeys.Hiscore);

@@ -194,9 +194,11 @@ public class SampleScene : Component
             else
             {
                 string id = item.DisplayName ?? "";
+                // Shown until (and unless) the social network gives the name.
+                entry.SetUserName(PlayerNames.Unnamed(item.PlayFabId));
                 Manager.GetFacebookUserName(id, name =>
                 {
-                    if (!row.IsDestroyed) entry.SetUserName(name.ResultDictionary.GetValueOrDefault("name") as string);
+                    if (!row.IsDestroyed && name.ResultDictionary.GetValueOrDefault("name") is string { Length: > 0 } text) entry.SetUserName(text);
                 }, null);
                 Manager.GetFacebookUserPicture(id, 100, 100, picture =>
                 {

@@ -88,6 +88,22 @@ public sealed class DeathFlowTests
         Assert.True(run.Shown("MessageBox"));
     }
 
+    /// <summary>A run below the stored best is not praised, and a second death menu never adds a banner to the first's.</summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1_000_000, 0)]
+    public void TheDeathMenuPraisesOnlyARunThatReachedTheBestWithOneBanner(int storedBest, int expectedBanners)
+    {
+        var run = Running(5);
+        run.Game.Prefs.SetInt(SavedKeys.Hiscore, storedBest);
+        for (int menu = 0; menu < 2; menu++)
+        {
+            run.Manager.invokedeathmenuGM();
+            int banners = (run.Shown("GoodRunBanner0") ? 1 : 0) + (run.Shown("GoodRunBanner1") ? 1 : 0);
+            Assert.Equal(expectedBanners, banners);
+        }
+    }
+
     [Fact]
     public void AKeyReviveSpendsOneKeyCountsDownAndRunsOnWithTheScoreItHad()
     {
