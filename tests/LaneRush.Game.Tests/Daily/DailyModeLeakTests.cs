@@ -21,7 +21,7 @@ public sealed class DailyModeLeakTests
     [MemberData(nameof(Endings))]
     public void LeavingTheRunEarlyKeepsTheNormalBestAndPostsNothing(string mode, string ending)
     {
-        var game = DailyReplayTests.PlayDaily(worldSeed: 5, DailyReplayTests.Dodges, g => g.Prefs.SetInt(SavedKeys.Hiscore, StoredBest));
+        var game = DailyReplayTests.PlayDaily(worldSeed: 5, DailyDodges.Keys, g => g.Prefs.SetInt(SavedKeys.Hiscore, StoredBest));
         var daily = DailyRun.Of(game.World);
         string stored = Convert.ToBase64String(daily.LastRecording!);
         game.StepSeconds(1); // the card

@@ -28,21 +28,10 @@ public sealed class DailyReplayTests
         return game;
     }
 
-    internal static readonly Dictionary<int, Key> Dodges = new()
-    {
-        [120] = Key.Left,
-        [200] = Key.Up,
-        [260] = Key.Right,
-        [330] = Key.Right,
-        [400] = Key.Down,
-        [470] = Key.Left,
-        [540] = Key.Up,
-    };
-
     [Fact]
     public void ARecordedDailyRunReplaysHeadlessToTheSameScore()
     {
-        var game = PlayDaily(worldSeed: 5, Dodges, g => g.Prefs.SetInt(SavedKeys.playerIndex, 3));
+        var game = PlayDaily(worldSeed: 5, DailyDodges.Keys, g => g.Prefs.SetInt(SavedKeys.playerIndex, 3));
         var daily = DailyRun.Of(game.World);
         var recording = InputRecording.Parse(daily.LastRecording);
 
@@ -81,7 +70,7 @@ public sealed class DailyReplayTests
     [Fact]
     public void WatchingARunPlaysItToItsEndAndChangesNoSavedKey()
     {
-        var game = PlayDaily(worldSeed: 5, Dodges);
+        var game = PlayDaily(worldSeed: 5, DailyDodges.Keys);
         var daily = DailyRun.Of(game.World);
         int played = daily.FinalScore;
         string stored = Convert.ToBase64String(daily.LastRecording!);
@@ -108,7 +97,7 @@ public sealed class DailyReplayTests
     [Fact]
     public void EscapeEndsAReplayAtOnce()
     {
-        var game = PlayDaily(worldSeed: 5, Dodges);
+        var game = PlayDaily(worldSeed: 5, DailyDodges.Keys);
         var daily = DailyRun.Of(game.World);
         string stored = Convert.ToBase64String(daily.LastRecording!);
         game.StepSeconds(1); // the card

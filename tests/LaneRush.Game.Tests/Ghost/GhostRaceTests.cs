@@ -8,7 +8,7 @@ namespace LaneRush.Game.Tests.Ghost;
 public sealed class GhostRaceTests
 {
     private static byte[] RecordedRun(int worldSeed = 5) =>
-        DailyRun.Of(DailyReplayTests.PlayDaily(worldSeed, DailyReplayTests.Dodges, g => g.Prefs.SetInt(SavedKeys.playerIndex, 2)).World).LastRecording!;
+        DailyRun.Of(DailyReplayTests.PlayDaily(worldSeed, DailyDodges.Keys, g => g.Prefs.SetInt(SavedKeys.playerIndex, 2)).World).LastRecording!;
 
     [Fact]
     public void TheGhostRunsWhereAPlainReplayOfItsRecordingRunsAtEveryStep()
@@ -19,7 +19,7 @@ public sealed class GhostRaceTests
         int steps = 0;
         GhostRunner? runner = null;
         // The live player dodges as the ghost did, so both last until the ghost's crash.
-        DailyReplayTests.PlayDaily(7, DailyReplayTests.Dodges, g =>
+        DailyReplayTests.PlayDaily(7, DailyDodges.Keys, g =>
         {
             GhostRace.Of(g.World).Ask(bytes, "Ann");
             g.AfterStep = () =>
@@ -40,8 +40,8 @@ public sealed class GhostRaceTests
     public void TheLiveRunRecordsScoresAndKeepsTheSameWithAndWithoutAGhost()
     {
         byte[] ghost = RecordedRun(worldSeed: 9);
-        var alone = DailyReplayTests.PlayDaily(5, DailyReplayTests.Dodges);
-        var raced = DailyReplayTests.PlayDaily(5, DailyReplayTests.Dodges, g => GhostRace.Of(g.World).Ask(ghost, "Bo"));
+        var alone = DailyReplayTests.PlayDaily(5, DailyDodges.Keys);
+        var raced = DailyReplayTests.PlayDaily(5, DailyDodges.Keys, g => GhostRace.Of(g.World).Ask(ghost, "Bo"));
 
         Assert.NotNull(raced.World.FindObjectOfType<GhostRunner>());
         Assert.Equal(DailyRun.Of(alone.World).LastRecording, DailyRun.Of(raced.World).LastRecording);
@@ -54,7 +54,7 @@ public sealed class GhostRaceTests
     {
         byte[] damaged = RecordedRun();
         damaged[damaged.Length / 2] ^= 0x5A;
-        var game = DailyReplayTests.PlayDaily(5, DailyReplayTests.Dodges, g => GhostRace.Of(g.World).Ask(damaged, "Cy"));
+        var game = DailyReplayTests.PlayDaily(5, DailyDodges.Keys, g => GhostRace.Of(g.World).Ask(damaged, "Cy"));
 
         Assert.Null(game.World.FindObjectOfType<GhostRunner>());
         Assert.True(DailyRun.Of(game.World).FinalScore > 0);

@@ -10,17 +10,6 @@ namespace LaneRush.Server.Tests.Daily;
 /// <summary>Real daily runs, played headless with scripted key presses until the first crash, as recordings.</summary>
 internal static class DailyRecordings
 {
-    public static readonly Dictionary<int, Key> Dodges = new()
-    {
-        [120] = Key.Left,
-        [200] = Key.Up,
-        [260] = Key.Right,
-        [330] = Key.Right,
-        [400] = Key.Down,
-        [470] = Key.Left,
-        [540] = Key.Up,
-    };
-
     /// <summary>
     /// A daily run under the server's attempt (its signed text and the day's seed), played with
     /// <paramref name="presses"/>: the recording and its score.

@@ -29,11 +29,11 @@ public sealed class DailyVerificationTests
         var attempts = new List<(string Attempt, int Seed)>();
         for (int i = 0; i < 4; i++) attempts.Add(await DailyAttempts.StartAsync(server, ann));
         int seed = attempts[0].Seed;
-        (byte[] honest, int score) = DailyRecordings.Play(Now, DailyRecordings.Dodges, attempts[0].Attempt, seed);
-        (byte[] claimedHigher, _) = DailyRecordings.Play(Now, DailyRecordings.Dodges, attempts[1].Attempt, seed);
-        var changed = new Dictionary<int, Key>(DailyRecordings.Dodges) { [260] = Key.Left };
+        (byte[] honest, int score) = DailyRecordings.Play(Now, DailyDodges.Keys, attempts[0].Attempt, seed);
+        (byte[] claimedHigher, _) = DailyRecordings.Play(Now, DailyDodges.Keys, attempts[1].Attempt, seed);
+        var changed = new Dictionary<int, Key>(DailyDodges.Keys) { [260] = Key.Left };
         (byte[] oneInputChanged, int otherScore) = DailyRecordings.Play(Now, changed, attempts[2].Attempt, seed);
-        (byte[] publicTrack, _) = DailyRecordings.Play(Now, DailyRecordings.Dodges, attempts[3].Attempt, Game.DailySeed.For(Game.DailySeed.Today(Now)));
+        (byte[] publicTrack, _) = DailyRecordings.Play(Now, DailyDodges.Keys, attempts[3].Attempt, Game.DailySeed.For(Game.DailySeed.Today(Now)));
         var random = new Random(3);
         byte[] noise = new byte[2000];
         random.NextBytes(noise);
@@ -81,7 +81,7 @@ public sealed class DailyVerificationTests
         (int started, JsonElement start) = await cluster.PostAsync(0, "ExecuteCloudScript", new { FunctionName = "StartDailyRun", FunctionParameter = new { } }, ann.Player.Ticket);
         Assert.Equal(200, started);
         JsonElement attempt = start.GetProperty("data").GetProperty("FunctionResult");
-        (byte[] honest, int score) = DailyRecordings.Play(now, DailyRecordings.Dodges, attempt.GetProperty("Attempt").GetString()!, attempt.GetProperty("Seed").GetInt32());
+        (byte[] honest, int score) = DailyRecordings.Play(now, DailyDodges.Keys, attempt.GetProperty("Attempt").GetString()!, attempt.GetProperty("Seed").GetInt32());
 
         (int status, JsonElement body) = await cluster.PostAsync(0, "ExecuteCloudScript",
             new { FunctionName = "SubmitDailyRun", FunctionParameter = new { Replay = Convert.ToBase64String(honest), Score = score } }, ann.Player.Ticket);
