@@ -60,14 +60,14 @@ foreach (var library in libraries.EnumerateObject())
         problems.Add($"{id} {version}: no package in the NuGet cache at {folder}");
         continue;
     }
-    string spec = File.ReadAllText(nuspec);
-    string? copyright = Tag(spec, "copyright"), authors = Tag(spec, "authors"), project = Tag(spec, "projectUrl");
+    string manifest = File.ReadAllText(nuspec);
+    string? copyright = Tag(manifest, "copyright"), authors = Tag(manifest, "authors"), project = Tag(manifest, "projectUrl");
     if (project != null) text.Append($"Project: {project}\n");
     if (copyright != null) text.Append($"Copyright: {copyright}\n");
-    var licence = Regex.Match(spec, "<license type=\"(\\w+)\">([^<]*)</license>");
+    var licence = Regex.Match(manifest, "<license type=\"(\\w+)\">([^<]*)</license>");
     string? expression = licence.Success && licence.Groups[1].Value == "expression" ? licence.Groups[2].Value : null;
     if (expression != null) text.Append($"Licence: {expression} (https://licenses.nuget.org/{Uri.EscapeDataString(expression)})\n");
-    else if (!licence.Success && Tag(spec, "licenseUrl") is { } url) text.Append($"Licence: {url}\n");
+    else if (!licence.Success && Tag(manifest, "licenseUrl") is { } url) text.Append($"Licence: {url}\n");
     else if (!licence.Success) text.Append("Licence: the package names none.\n");
     var shown = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
     if (licence.Success && licence.Groups[1].Value == "file") Include(Path.Combine(folder, licence.Groups[2].Value), shown);
@@ -135,8 +135,8 @@ static string Wrap(string list, string indent)
     return lines.ToString();
 }
 
-static string? Tag(string spec, string name) =>
-    Regex.Match(spec, $"<{name}>([^<]*)</{name}>") is { Success: true } m ? System.Net.WebUtility.HtmlDecode(m.Groups[1].Value.Trim()) : null;
+static string? Tag(string manifest, string name) =>
+    Regex.Match(manifest, $"<{name}>([^<]*)</{name}>") is { Success: true } m ? System.Net.WebUtility.HtmlDecode(m.Groups[1].Value.Trim()) : null;
 
 // The standard texts of the licences the packages name by expression only; the copyright line is the package's.
 static string LicenceText(string expression, string copyright)
