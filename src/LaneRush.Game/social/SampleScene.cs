@@ -33,6 +33,7 @@ public class SampleScene : Component
     public SceneObject? retryButton;
     public const string LoadingText = "Loading...";
     public const string FailedText = "The board could not be loaded.";
+    public const string SignInFirstText = "Sign in to see the leaderboard.";
     public UiScrollbar leaderboardScrollbar = null!;
     public int maxResultsCount = 10;
 
@@ -113,7 +114,16 @@ public class SampleScene : Component
         leaderboardPanel.SetActive(false);
     }
 
-    public void GetLB() => GetLeaderboard(PlayFabStatConstants.Test, FriendsOnly, 0);
+    /// <summary>SHOW: the first page, or, signed out, a word on why there is none.</summary>
+    public void GetLB()
+    {
+        if (!Manager.IsLoggedOnPlayFab)
+        {
+            ShowMessage(SignInFirstText, retry: false);
+            return;
+        }
+        GetLeaderboard(PlayFabStatConstants.Test, FriendsOnly, 0);
+    }
 
     public void GetLeaderboard(string statisticName, bool friendsOnly, int startPosition)
     {

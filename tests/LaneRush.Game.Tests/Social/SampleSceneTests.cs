@@ -202,6 +202,21 @@ public sealed class SampleSceneTests
     }
 
     [Fact]
+    public void ShowWhileSignedOutSaysToSignInAndAsksNothing()
+    {
+        var (f, screen) = SignedInScreen(boardSize: 5);
+        screen.FacebookLogOut();
+        f.Harness.Step();
+
+        screen.GetLB();
+        f.Harness.Step();
+
+        Assert.True(screen.messagePanel.ActiveSelf);
+        Assert.Equal(SampleScene.SignInFirstText, screen.messageText!.Text);
+        Assert.Empty(screen.leaderboardEntryParent.Transform.Children);
+    }
+
+    [Fact]
     public void WithoutATitleIdNoLoginIsTried()
     {
         var f = new SocialFixture();
