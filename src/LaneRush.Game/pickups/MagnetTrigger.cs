@@ -36,6 +36,7 @@ public class MagnetTrigger : Component
 
     private Vector3 _homePosition;
     private bool _shownOnce;
+    private RunFlags? _flags;
 
     protected override void Awake()
     {
@@ -58,8 +59,10 @@ public class MagnetTrigger : Component
 
     protected override void Update()
     {
+        // Every coin asks every frame: the world's flags are kept, and the cheap test comes first.
+        if (!(_flags ??= RunFlags.Of(World)).isMagnet) return;
         var gm = GameManager.Instance(World);
-        if (gm == null || !gm.isGameStarted || !RunFlags.Of(World).isMagnet) return;
+        if (gm == null || !gm.isGameStarted) return;
         var anchor = Slot(playerIndex);
         if (anchor == null) return;
         var target = anchor.Transform.Position;
