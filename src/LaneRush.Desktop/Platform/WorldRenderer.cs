@@ -23,6 +23,12 @@ internal sealed class WorldRenderer : IDisposable
     private const int MinInstances = 4;
     /// <summary>How far from the eye the near plane's corners reach.</summary>
     private const float NearPlaneReach = 0.45f;
+    /// <summary>
+    /// How near a moving model may come before it is left out: past the near plane's reach by the room
+    /// the camera keeps from solid pieces, since the camera steps back from a vehicle driving at it and
+    /// the vehicle's face would otherwise fill the view from just beyond the near plane.
+    /// </summary>
+    private const float MovingModelReach = NearPlaneReach + LaneRush.Game.CameraMotor.Clearance + 0.25f;
     private readonly WorldShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly ParticleBatch _particles = new();
@@ -95,15 +101,16 @@ internal sealed class WorldRenderer : IDisposable
     private Matrix4x4 ModelMatrix(MeshRenderer r) => r.Transform.InterpolatedMatrix(_latestStep, _alpha);
 
     /// <summary>
-    /// True when the eye is inside (or within the near plane's reach of) a moving model's box: the near
-    /// plane would slice it and fill the view with its inside, as a vehicle passing in the next lane
-    /// does. Still things are left alone: the camera stands inside some on purpose, such as tunnels.
+    /// True when the eye is inside (or within <see cref="MovingModelReach"/> of) a moving model's box: the
+    /// near plane would slice it, or its face would fill the view, as a vehicle passing in the next lane
+    /// or driving on after a crash does. Still things are left alone: the camera stands inside some on
+    /// purpose, such as tunnels.
     /// </summary>
     private bool CutByNearPlane(MeshRenderer r, MeshData data, in Matrix4x4 model)
     {
         if (!r.Transform.MovedInStep(_latestStep) || !Matrix4x4.Invert(model, out var toLocal)) return false;
         var eye = Vector3.Transform(_eye, toLocal);
-        float reach = NearPlaneReach * new Vector3(toLocal.M11, toLocal.M12, toLocal.M13).Length();
+        float reach = MovingModelReach * new Vector3(toLocal.M11, toLocal.M12, toLocal.M13).Length();
         var min = data.BoundsMin - new Vector3(reach);
         var max = data.BoundsMax + new Vector3(reach);
         return eye.X > min.X && eye.X < max.X && eye.Y > min.Y && eye.Y < max.Y && eye.Z > min.Z && eye.Z < max.Z;
