@@ -48,6 +48,7 @@ internal sealed class WorldRenderer : IDisposable
     private Vector3 _eye, _forward;
     private float _cullDistance, _nearCull;
     private long _latestStep;
+    private LaneRush.Engine.Core.Transform? _leftOut;
     private float _alpha;
 
     /// <summary>Draw calls of the last frame's meshes, and what they held.</summary>
@@ -91,6 +92,7 @@ internal sealed class WorldRenderer : IDisposable
 
         SetFrameUniforms(world, camera);
         MirroredView.Begin(new Camera3D(_eye, _eye + _forward, up, camera.FieldOfView, CameraProjection.Perspective), camera.NearClip, camera.FarClip);
+        _leftOut = camera.LeftOut?.Transform;
         DrawOpaque(world.RenderLists.Renderers);
         SkyBackdrop.Draw(camera, _eye, _forward, up);
         DrawSeeThrough(world);
@@ -126,6 +128,8 @@ internal sealed class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (r.Model == null) continue;
+            // The piece the run camera stands beside while it hides the runner (Camera.LeftOut).
+            if (_leftOut != null && r.Transform.IsChildOf(_leftOut)) { CulledMeshes++; continue; }
             if (r.BlobShadow) _shadowed.Add(r);
             if (r.Tint.A < 255) { _seeThrough.Add(r); continue; }
             var m = ModelMatrix(r);

@@ -17,4 +17,6 @@ public sealed class Camera : Core.Component
     public Color Ambient { get; set; } = new(110, 110, 125);
     /// <summary>Added to the eye when the world is drawn, and nowhere else: a shake that no rule of the game sees.</summary>
     public System.Numerics.Vector3 ViewOffset { get; set; }
+    /// <summary>An object this camera does not draw for now, with what hangs under it; null for none.</summary>
+    public Core.SceneObject? LeftOut { get; set; }
 }

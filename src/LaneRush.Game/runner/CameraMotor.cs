@@ -39,9 +39,16 @@ public class CameraMotor : Component
     // so the eye does not flip from its side to its top from one step to the next.
     private Collider? _keptOutOf;
     private int _keptWay;
+    private Camera? _camera;
+    private SceneObject? _hidingLastStep;
 
     /// <summary>How far the eye keeps from any solid piece: past the near plane, so none is sliced open on screen.</summary>
     public const float Clearance = 0.5f;
+    /// <summary>
+    /// Points of the runner's body from the middle the camera follows: feet, middle, head and both
+    /// sides, which the eye keeps in sight.
+    /// </summary>
+    public static IReadOnlyList<Vector3> RunnerPoints { get; } = [new(0, -0.8f, 0), Vector3.Zero, new(0, 0.8f, 0), new(-0.45f, 0, 0), new(0.45f, 0, 0)];
 
     /// <summary>The camera's height after the first-frame placement; the jump heights are measured from it.</summary>
     public float InitialY => initialY;
@@ -75,9 +82,37 @@ public class CameraMotor : Component
 
     protected override void LateUpdate()
     {
-        if (!IsMoving) return;
+        _camera ??= GetComponent<Camera>();
+        if (!IsMoving)
+        {
+            _hidingLastStep = null;
+            if (_camera != null) _camera.LeftOut = null;
+            return;
+        }
         Follow();
         KeepClear();
+        // A frame is drawn between the last two steps, so a piece in the way at the one before stays out too.
+        var hiding = HidingTheRunner();
+        if (_camera != null) _camera.LeftOut = hiding ?? _hidingLastStep;
+        _hidingLastStep = hiding;
+    }
+
+    /// <summary>
+    /// The piece the eye was kept out of when it stands between the eye and the runner, as a parked
+    /// train does whose front the runner stepped out in front of while the eye is still beside it: it
+    /// is not drawn, so the runner stays in sight.
+    /// </summary>
+    private SceneObject? HidingTheRunner()
+    {
+        if (_keptOutOf == null || playerIndex >= lookAt.Length) return null;
+        var eye = Transform.Position;
+        var runner = lookAt[playerIndex].Position;
+        for (int i = 0; i < RunnerPoints.Count; i++)
+        {
+            var toPoint = runner + RunnerPoints[i] - eye;
+            if (World.Physics.Raycast(eye, toPoint, out var hit, toPoint.Length()) && hit.Collider == _keptOutOf) return _keptOutOf.SceneObject;
+        }
+        return null;
     }
 
     /// <summary>

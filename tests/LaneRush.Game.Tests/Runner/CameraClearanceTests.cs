@@ -59,6 +59,47 @@ public sealed class CameraClearanceTests(ITestOutputHelper output)
         Assert.True(inside == 0, $"{inside} times inside a solid piece, first at {first}");
     }
 
+    /// <summary>
+    /// A piece the eye is kept out of never hides the runner: when the runner steps out in front of a
+    /// parked train while the eye is still beside it (seed 3, about a minute in), the camera leaves that
+    /// train out of the picture, and only while it stands in the way of the runner's feet, middle, head
+    /// or sides.
+    /// </summary>
+    [Fact]
+    public void APieceTheEyeIsKeptOutOfIsLeftOutWhileItHidesTheRunner()
+    {
+        var game = new GameHarness(seed: 3);
+        game.Load(LaneRush.Game.Content.GameScenes.FirstScene);
+        AutoplayDriver.Attach(game.World);
+        int hidden = 0;
+        SceneObject? blockingBefore = null;
+        for (int step = 0; step < 4000; step++)
+        {
+            game.Step();
+            var motor = game.World.FindObjectOfType<CameraMotor>();
+            if (motor == null || !motor.IsMoving) continue;
+            var camera = motor.SceneObject.GetComponent<Camera>()!;
+            var eye = motor.Transform.Position;
+            var runner = motor.desiredPosition - motor.offset / 2; // the middle of the character the camera follows
+            SceneObject? blocking = null;
+            foreach (var point in CameraMotor.RunnerPoints)
+            {
+                var toPoint = runner + point - eye;
+                if (!game.World.Physics.Raycast(eye, toPoint, out var hit, toPoint.Length()) || hit.Collider.AttachedBody != null) continue;
+                var (min, max) = hit.Collider.Bounds;
+                var room = new Vector3(CameraMotor.Clearance + 0.05f);
+                if (Vector3.Clamp(eye, min - room, max + room) == eye) blocking ??= hit.Collider.SceneObject;
+            }
+            // A frame is drawn between two steps: what hid the runner at the step before stays out too.
+            var expected = blocking ?? blockingBefore;
+            Assert.True(camera.LeftOut == expected, $"step {step}: {expected?.Name ?? "nothing"} hides the runner, {camera.LeftOut?.Name ?? "nothing"} is left out");
+            if (blocking != null) hidden++;
+            blockingBefore = blocking;
+        }
+        output.WriteLine($"{hidden} steps with a piece left out");
+        Assert.True(hidden > 0, "the run never put a piece between the eye and the runner: the check saw nothing");
+    }
+
     /// <summary>The near plane's corners, edge middles and centre, where the frame is drawn from.</summary>
     private static void NearPlanePoints(Camera camera, Vector3 eye, Quaternion rotation, float aspect)
     {
