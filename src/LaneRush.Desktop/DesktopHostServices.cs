@@ -52,6 +52,7 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
     public bool QuitRequested => _quitRequested;
     /// <summary>A screenshot the game asked for, saved after the next drawn frame.</summary>
     public string? PendingScreenshot { get; internal set; }
+    public bool LastScreenshotSaved { get; internal set; }
     /// <summary>Tests and headless runs can stop the browser from really opening.</summary>
     public bool LaunchBrowser { get; set; } = true;
 
@@ -186,6 +187,7 @@ public sealed class DesktopHostServices : IHostServices, IDisposable
     {
         if (!_hasWindow) return false;
         PendingScreenshot = path;
+        LastScreenshotSaved = false;
         return true;
     }
 

@@ -102,7 +102,7 @@ internal sealed class WindowLoop
             if (services.PendingScreenshot is { } asked)
             {
                 services.PendingScreenshot = null;
-                SaveScreenshot(log, asked);
+                services.LastScreenshotSaved = SaveScreenshot(log, asked);
             }
             long drawn = Stopwatch.GetTimestamp();
             window.EndFrame();

@@ -35,6 +35,9 @@ public interface IHostServices
     /// <summary>True from a screenshot request until that frame has been saved.</summary>
     bool ScreenshotPending => false;
 
+    /// <summary>Whether the last screenshot asked for was written; known once <see cref="ScreenshotPending"/> is false.</summary>
+    bool LastScreenshotSaved => false;
+
     /// <summary>Where photos the player takes are saved: the desktop's pictures folder, or the data folder.</summary>
     string PicturesFolder => DataFolder;
 }

@@ -12,9 +12,11 @@ namespace LaneRush.Game.Tests.Scenes;
 /// <summary>The photo modes and the run-ended screen.</summary>
 public sealed class PhotoAndBugSceneTests
 {
-    /// <summary>A host with a window: it takes every screenshot it is asked for.</summary>
+    /// <summary>A host with a window: it takes every screenshot it is asked for, and writes it unless its folder refuses.</summary>
     private sealed class ScreenshotHost : IHostServices
     {
+        public bool FolderRefuses { get; init; }
+        public bool LastScreenshotSaved { get; private set; }
         public List<string> Shots { get; } = new();
         public bool QuitRequested => false;
         public string DataFolder => "/data/lanerush";
@@ -33,12 +35,13 @@ public sealed class PhotoAndBugSceneTests
             if (!ScreenshotPending) return;
             ControlsInPhoto.Add(world.Find("Controls") != null);
             ScreenshotPending = false;
+            LastScreenshotSaved = !FolderRefuses;
         }
     }
 
-    private static (World World, ScreenshotHost Host) WindowedWorld(string scene, Action<Preferences>? keys = null)
+    private static (World World, ScreenshotHost Host) WindowedWorld(string scene, Action<Preferences>? keys = null, bool folderRefuses = false)
     {
-        var host = new ScreenshotHost();
+        var host = new ScreenshotHost { FolderRefuses = folderRefuses };
         var log = new GameLog(null);
         var world = new World(new WorldOptions { Seed = 3, ThrowOnComponentError = true, Log = log, Preferences = Preferences.InMemory(log), Host = host });
         foreach (var (name, build) in GameScenes.BuildOrder) world.Scenes.Register(name, build);
@@ -100,6 +103,20 @@ public sealed class PhotoAndBugSceneTests
         }
 
         Assert.Equal(2, host.Shots.Count);
+        Assert.NotNull(world.Find("Controls"));
+    }
+
+    [Fact]
+    public void APhotoTheFolderRefusesIsNotCalledSaved()
+    {
+        var (world, host) = WindowedWorld(SceneNames.Photography, folderRefuses: true);
+        world.Find("PhotoButton")!.GetComponent<UiButton>()!.Click();
+        world.Step(GameHarness.FrameTime);
+        host.Draw(world);
+        world.Step(GameHarness.FrameTime);
+
+        var path = Assert.Single(host.Shots);
+        Assert.Equal("The photo could not be saved to " + path + ".", world.Find("Message")!.GetComponent<UiText>()!.Text);
         Assert.NotNull(world.Find("Controls"));
     }
 

@@ -52,7 +52,8 @@ public sealed class PhotoMode : Component
         // steps may run before the host draws.
         if (_savedTo == null || World.Host.ScreenshotPending) return;
         Ui.SetActive(true);
-        Message.Text = "Photo saved to " + _savedTo;
+        // The window says in the log whether the file was written; the screen says it too.
+        Message.Text = World.Host.LastScreenshotSaved ? "Photo saved to " + _savedTo : "The photo could not be saved to " + _savedTo + ".";
         _savedTo = null;
     }
 
@@ -74,7 +75,6 @@ public sealed class PhotoMode : Component
             return;
         }
         LastPhotoPath = path;
-        World.Log.Info("Photo saved to " + path);
         Ui.SetActive(false);
         _savedTo = path;
     }
