@@ -34,7 +34,7 @@ public static class SocialDialogContent
         dialogs.inviteLinkText = Ui.Text(invite, "InviteLink", "", UiBox.At(UiBox.Top, 700, 26, 0, 166), 16, MenuStyle.TextSoft);
         Hint(invite, "AcceptHint", "Got a code from a friend? Type it:", 206);
         dialogs.friendCodeField = FieldBox(invite, "FriendCodeField", 248);
-        Keyboard(invite, dialogs, CodeKeys, withSpace: false, top: 300);
+        Keyboard(invite, dialogs, CodeKeys, withSpace: false, top: 306);
         MenuStyle.Button(invite, "AcceptButton", "ACCEPT", UiBox.At(UiBox.Bottom, 200, 56, 120, -40), dialogs.Confirm, MenuStyle.Kind.Primary);
         MenuStyle.Button(invite, "CloseButton", "CLOSE", UiBox.At(UiBox.Bottom, 200, 56, -120, -40), dialogs.Close, MenuStyle.Kind.Quiet).Cancel();
         dialogs.invitePanel.SetActive(false);
@@ -47,7 +47,7 @@ public static class SocialDialogContent
     /// <summary>The typed text in a dark well framed in gold, as the cards are.</summary>
     private static UiText FieldBox(SceneObject card, string name, float y)
     {
-        var frame = MenuStyle.RoundPanel(card, name + "Frame", UiBox.At(UiBox.Top, 526, 62, 0, y), MenuStyle.CardEdge, 14);
+        var frame = MenuStyle.RoundPanel(card, name + "Frame", UiBox.At(UiBox.Top, 526, 58, 0, y), MenuStyle.CardEdge, 14);
         frame.GetComponent<UiImage>()!.BlocksPointer = false;
         var box = MenuStyle.RoundPanel(frame, name + "Box", UiBox.Fill(3), MenuStyle.Well, 12);
         box.AddComponent<UiTextField>();
