@@ -98,8 +98,10 @@ internal sealed class UiGrowth
     /// </summary>
     private static float Apart(ref Edges p, ref Edges q, float gap)
     {
-        Span<float> a = [q.AX0 - p.AX1, p.AX0 - q.AX1, q.AY0 - p.AY1, p.AY0 - q.AY1];
-        Span<float> b = [q.BX0 - p.BX1, p.BX0 - q.BX1, q.BY0 - p.BY1, p.BY0 - q.BY1];
+        Span<float> a = stackalloc float[4];
+        Span<float> b = stackalloc float[4];
+        (a[0], a[1], a[2], a[3]) = (q.AX0 - p.AX1, p.AX0 - q.AX1, q.AY0 - p.AY1, p.AY0 - q.AY1);
+        (b[0], b[1], b[2], b[3]) = (q.BX0 - p.BX1, p.BX0 - q.BX1, q.BY0 - p.BY1, p.BY0 - q.BY1);
         float start = float.MinValue;
         for (int l = 0; l < 4; l++) start = MathF.Max(start, a[l] + b[l]);
         if (start < 0) return float.MaxValue; // overlapping by design already
