@@ -14,6 +14,7 @@ internal sealed class UiLayout
     private readonly List<UiNode> _nodes = new();
     private readonly UiGrowth _growth = new();
     private int _stamp;
+    private int _groups;
 
     public int Count => _nodes.Count;
     public UiNode this[int index] => _nodes[index];
@@ -44,6 +45,7 @@ internal sealed class UiLayout
     public void Run(int width, int height, float uiScale = 1f)
     {
         _stamp++;
+        _groups = 0;
         _nodes.Clear();
         SortCanvases();
         float scale = ScaleFor(width, height);
@@ -52,7 +54,7 @@ internal sealed class UiLayout
         {
             var canvas = _canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
-            Visit(canvas.SceneObject, screen, ScreenRect.Everything, false, scale, null, uiScale);
+            Visit(canvas.SceneObject, screen, ScreenRect.Everything, false, scale, null, uiScale, uiScale, 0);
         }
     }
 
@@ -75,7 +77,9 @@ internal sealed class UiLayout
     /// What the UI scale still asks of this subtree: stretched containers pass it on to their children,
     /// and the fixed-size children of one parent take it together, as far as <see cref="UiGrowth"/> finds room.
     /// </param>
-    private void Visit(SceneObject obj, ScreenRect rect, ScreenRect clip, bool clipped, float scale, UiButton? tint, float growth)
+    /// <param name="leftover">What the UI scale asked that the layout could not give (for the text, see <see cref="UiNode.TextGrowth"/>).</param>
+    /// <param name="group">See <see cref="UiNode.GrowthGroup"/>.</param>
+    private void Visit(SceneObject obj, ScreenRect rect, ScreenRect clip, bool clipped, float scale, UiButton? tint, float growth, float leftover, int group)
     {
         var uiRect = obj.GetComponent<UiRect>();
         if (uiRect != null) { uiRect.Computed = rect; uiRect.ComputedScale = scale; uiRect.LayoutStamp = _stamp; }
@@ -87,31 +91,32 @@ internal sealed class UiLayout
         var scroll = Enabled(obj.GetComponent<UiScrollView>());
         if (button != null) tint = button;
         bool takes = (image != null && image.BlocksPointer) || button != null || slider != null || scrollbar != null || scroll != null;
-        _nodes.Add(new UiNode(obj, rect, clip, clipped, scale, image, text, tint, takes));
+        _nodes.Add(new UiNode(obj, rect, clip, clipped, scale, image, text, tint, takes, MathF.Max(1f, leftover), group));
 
         slider?.PlaceParts();
         scrollbar?.PlaceHandle();
         var children = obj.Transform.Children;
         float k = growth == 1f ? 1f : _growth.For(obj, rect, scale, growth);
+        int childGroup = growth == 1f ? group : ++_groups;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
             if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() != null) continue;
             if (scroll != null && child == scroll.Content)
             {
-                VisitContent(scroll, child, rect, clipped ? clip.Intersect(rect) : rect, scale, tint, growth);
+                VisitContent(scroll, child, rect, clipped ? clip.Intersect(rect) : rect, scale, tint, growth, leftover, group);
                 continue;
             }
             var r = child.GetComponent<UiRect>();
-            if (r == null) Visit(child, rect, clip, clipped, scale, tint, growth);
-            else if (r.KeepsSize) Visit(child, Place(r, rect, scale), clip, clipped, scale, tint, 1f);
-            else if (r.Stretched) Visit(child, Place(r, rect, scale), clip, clipped, scale, tint, growth);
-            else Visit(child, Place(r, rect, scale * k), clip, clipped, scale * k, tint, 1f);
+            if (r == null) Visit(child, rect, clip, clipped, scale, tint, growth, leftover, group);
+            else if (r.KeepsSize) Visit(child, Place(r, rect, scale), clip, clipped, scale, tint, 1f, 1f, group);
+            else if (r.Stretched) Visit(child, Place(r, rect, scale), clip, clipped, scale, tint, growth, leftover, group);
+            else Visit(child, Place(r, rect, scale * k), clip, clipped, scale * k, tint, 1f, leftover / k, childGroup);
         }
     }
 
     /// <summary>The list of a scroll view: children stacked top to bottom, shifted by the scroll position.</summary>
-    private void VisitContent(UiScrollView view, SceneObject content, ScreenRect viewport, ScreenRect clip, float scale, UiButton? tint, float growth)
+    private void VisitContent(UiScrollView view, SceneObject content, ScreenRect viewport, ScreenRect clip, float scale, UiButton? tint, float growth, float leftover, int group)
     {
         var items = content.Transform.Children;
         float height = view.Padding;
@@ -156,7 +161,7 @@ internal sealed class UiLayout
                 var placed = Place(r, row, scale);
                 itemRect = new ScreenRect(placed.X, y, placed.Width, h);
             }
-            Visit(item, itemRect, clip, true, scale, tint, growth);
+            Visit(item, itemRect, clip, true, scale, tint, growth, leftover, group);
             y += h + view.Spacing * scale;
         }
     }

@@ -83,4 +83,33 @@ public class UiScaleTests
         Assert.True(c.Width > 260, "it still grew where it had room");
         Assert.Equal(new ScreenRect(250, 185, 100, 30), At(world, pinned));
     }
+
+    [Fact]
+    public void What_the_layout_could_not_give_is_left_to_the_text_and_peers_share_it()
+    {
+        var (world, canvas) = NewScreen(200);
+        var wide = Box(canvas, Centre, new Vector2(0, -100), new Vector2(1000, 100));
+        var small = Box(canvas, Centre, new Vector2(0, 100), new Vector2(200, 50));
+        var words = canvas.World.CreateObject("Words", wide.Transform);
+        words.AddComponent<UiRect>().Fill();
+        words.AddComponent<UiText>().Text = "WIDE";
+        var dialog = canvas.World.CreateObject("Dialog", canvas.Transform);
+        dialog.AddComponent<UiRect>().Fill();
+        var lone = Box(dialog, Centre, Vector2.Zero, new Vector2(200, 50));
+        At(world, wide);
+
+        UiNode Node(SceneObject obj)
+        {
+            for (int i = 0; i < world.Ui.NodeCount; i++) if (world.Ui.GetNode(i).Object == obj) return world.Ui.GetNode(i);
+            throw new InvalidOperationException(obj.Name);
+        }
+        var wideNode = Node(wide.SceneObject);
+        float k = At(world, wide).Width / 1000;
+        Assert.Equal(2f / k, Node(words).TextGrowth, 3);
+        Assert.Equal(wideNode.GrowthGroup, Node(words).GrowthGroup);
+        Assert.Equal(wideNode.GrowthGroup, Node(small.SceneObject).GrowthGroup);
+        // A screen of its own grows the whole way, so nothing is left over, and it is a group of its own.
+        Assert.Equal(1f, Node(lone.SceneObject).TextGrowth);
+        Assert.NotEqual(wideNode.GrowthGroup, Node(lone.SceneObject).GrowthGroup);
+    }
 }
