@@ -58,9 +58,9 @@ public static class LeaderboardScreen
 
         // The second place that shows the player's picture: small, beside the board's title.
         screen.profilePicture_2 = Ui.Image(inside, "ProfilePictureSmall", UiBox.At(UiBox.TopLeft, 44, 44, 44, 44), Color.White, defaultPicture);
-        MenuStyle.Heading(inside, "BoardTitle", "LEADERBOARD", UiBox.At(UiBox.TopLeft, 320, 52, 246, 44), 36).Alignment = UiAlign.Left;
+        MenuStyle.Heading(inside, "BoardTitle", "LEADERBOARD", UiBox.At(UiBox.TopLeft, 270, 52, 221, 44), 36).Alignment = UiAlign.Left;
 
-        Caption(inside, "FriendsLabel", "FRIENDS", UiBox.At(UiBox.TopRight, 110, 32, -426, 44), UiAlign.Right);
+        Caption(inside, "FriendsLabel", "FRIENDS", UiBox.At(UiBox.TopRight, 90, 32, -421, 44), UiAlign.Right);
         screen.filterSlider = Switch(inside, "FilterSlider", UiBox.At(UiBox.TopRight, 90, 36, -316, 44));
         screen.filterSlider.ValueChanged += _ => screen.OnFilterChanged();
         Caption(inside, "EveryoneLabel", "EVERYONE", UiBox.At(UiBox.TopRight, 120, 32, -180, 44), UiAlign.Left);
