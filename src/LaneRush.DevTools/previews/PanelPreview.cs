@@ -24,6 +24,7 @@ public sealed class PanelPreview : Component
         if (Panel != "intro") gm.CloseIntroScreen();
         switch (Panel)
         {
+            case "none": break; // the start menu as a returning player sees it
             case "hud": gm.Ignite(); break;
             case "pause": gm.Ignite(); Invoke(gm.PauseGame, 1f); break;
             case "revive": Die(gm); gm.reviveSetup(); break;
