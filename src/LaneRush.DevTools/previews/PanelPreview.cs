@@ -5,7 +5,8 @@ namespace LaneRush.Game.DevTools;
 /// <summary>
 /// Opens one panel of the run scene on the first frame, through the game manager's own operations,
 /// so a screenshot shows it as a player would see it (host flag --show-panel). Names: hud, pause,
-/// revive, free, nokeys, countdown, death, shop, powerups, rate, intro, volume, piggy, leaderboard, signin (the leaderboard's LOGIN pressed), ad.
+/// revive, free, nokeys, countdown, death, shop, powerups, rate, intro, volume, piggy, leaderboard, signin (the leaderboard's LOGIN pressed), ad,
+/// settings, quit, and none (the start menu without the first-launch intro).
 /// </summary>
 public sealed class PanelPreview : Component
 {
