@@ -68,6 +68,7 @@ internal sealed class WindowLoop
             last = start;
             input.Read(world);
             modes.Update(input.TakeFullscreenAsked()); // settings: fullscreen (F11, Alt+Enter), size, frame cap, vsync
+            if (_host.Replayer == null) world.Screen.UiScalePercent = modes.UiScalePercent; // a replay shows its recorded scale
             store.SaveIfChanged(player);
             // The hit-pause: the picture holds for a moment and the steps it would have run are let go,
             // so no catch-up follows; the world never sees it, and a recording replays the same.

@@ -15,6 +15,8 @@ internal sealed class UiPainter : IDisposable
     private readonly TextureCache _textures = new();
     private bool _scissor;
     private ScreenRect _scissorRect;
+    // The text growth of each group and style this frame (filled before drawing; its room is kept).
+    private readonly Dictionary<(int Group, float Size, bool Bold), float> _textGrowth = new();
 
     public UiPainter(FontCache fonts) => _fonts = fonts;
 
@@ -23,6 +25,7 @@ internal sealed class UiPainter : IDisposable
         var ui = world.Ui;
         _fonts.BeginFrame();
         ui.UpdateLayout();
+        MeasureTextGrowth(ui);
         var focused = ui.Focus.Focused?.SceneObject;
         int focusNode = -1;
         for (int i = 0; i < ui.NodeCount; i++)
@@ -36,6 +39,25 @@ internal sealed class UiPainter : IDisposable
         }
         if (_scissor) { Raylib.EndScissorMode(); _scissor = false; }
         if (focusNode >= 0) DrawFocusRing(ui.GetNode(focusNode));
+    }
+
+    /// <summary>
+    /// Where the UI scale asked more than the layout had room for, texts may still grow inside their
+    /// boxes: each group and style takes the growth its tightest text allows, so peers stay one size.
+    /// </summary>
+    private void MeasureTextGrowth(UiSystem ui)
+    {
+        _textGrowth.Clear();
+        for (int i = 0; i < ui.NodeCount; i++)
+        {
+            var node = ui.GetNode(i);
+            var text = node.Text;
+            if (text == null || text.Text.Length == 0 || node.TextGrowth <= 1f) continue;
+            var font = _fonts.Get((int)MathF.Round(text.FontSize * node.Scale), text.Bold);
+            float growth = TextFit.Growth(text, node, font);
+            var key = (node.GrowthGroup, text.FontSize, text.Bold);
+            _textGrowth[key] = _textGrowth.TryGetValue(key, out float seen) ? MathF.Min(seen, growth) : growth;
+        }
     }
 
     /// <summary>
@@ -99,7 +121,11 @@ internal sealed class UiPainter : IDisposable
 
     private void DrawText(in UiNode node, UiText text, EngineColor tint)
     {
-        var font = _fonts.Get((int)MathF.Round(text.FontSize * node.Scale), text.Bold);
+        int size = (int)MathF.Round(text.FontSize * node.Scale);
+        var font = _fonts.Get(size, text.Bold);
+        float growth = node.TextGrowth > 1f && _textGrowth.TryGetValue((node.GrowthGroup, text.FontSize, text.Bold), out float g) ? g : 1f;
+        // Grown sizes are even, so a screen's texts share a few fonts.
+        if (growth > 1f) font = _fonts.Get(Math.Max(size, 2 * (int)(size * growth / 2)), text.Bold);
         string s = text.Text;
         var r = node.Rect;
         bool wrap = text.Wrap;

@@ -5,8 +5,8 @@ namespace LaneRush.Desktop.Platform;
 
 /// <summary>
 /// Keeps the window as the player's settings say: fullscreen (borderless, the whole monitor), the
-/// window size times the UI scale (the screen's own scale when set to auto), placed on the screen and
-/// no larger than it (the settings are told the size it got), the frame cap and vsync.
+/// window size placed on the screen and no larger than it (the settings are told the size it got), the
+/// frame cap, vsync, and the UI scale the interface is drawn at (the screen's own scale when set to auto).
 /// F11 and Alt+Enter (seen by the input) flip fullscreen anywhere in the game. Changes are applied when the settings move.
 /// </summary>
 internal sealed class WindowModes
@@ -15,7 +15,7 @@ internal sealed class WindowModes
     private int _appliedVersion = -1;
     private bool _fullscreen;
     private int _width, _height, _fps = -1;
-    private (int Width, int Height, int Scale) _sizeAsked;
+    private (int Width, int Height) _sizeAsked;
     private bool? _vsync;
 
     private readonly bool _fpsFromFlag, _sizeFromFlag;
@@ -31,6 +31,9 @@ internal sealed class WindowModes
 
     /// <summary>The frame cap the host paces to (0 = as fast as possible).</summary>
     public int TargetFps => _fps;
+
+    /// <summary>The UI scale for the world's interface, in percent (100 = as made).</summary>
+    public int UiScalePercent { get; private set; } = 100;
 
     /// <summary>Applies what the settings ask (once a frame, after the input was read).</summary>
     public void Update(bool fullscreenAsked)
@@ -56,9 +59,11 @@ internal sealed class WindowModes
             Raylib.ToggleBorderlessWindowed();
             Raylib.SetWindowFocused(); // without a window manager the keyboard focus is lost in the switch
         }
-        // The window follows the size setting when it (or the UI scale) changes, so a --window size
-        // stays until the player picks one, and leaving fullscreen gives back the window it had.
-        var asked = (_settings.WindowWidth, _settings.WindowHeight, _settings.UiScale);
+        float scale = _settings.UiScale == 0 ? Raylib.GetWindowScaleDPI().X : _settings.UiScale / 100f;
+        UiScalePercent = scale > 0.25f ? (int)MathF.Round(scale * 100) : 100;
+        // The window follows the size setting when it changes, so a --window size stays until the
+        // player picks one, and leaving fullscreen gives back the window it had.
+        var asked = (_settings.WindowWidth, _settings.WindowHeight);
         bool sizeChanged = asked != _sizeAsked;
         _sizeAsked = asked;
         if (!_fullscreen && sizeChanged && !(first && _sizeFromFlag)) Resize();
@@ -74,11 +79,9 @@ internal sealed class WindowModes
 
     private void Resize()
     {
-        float scale = _settings.UiScale == 0 ? Raylib.GetWindowScaleDPI().X : _settings.UiScale / 100f;
-        if (!(scale > 0.25f)) scale = 1f;
         int monitor = Raylib.GetCurrentMonitor();
         var origin = Raylib.GetMonitorPosition(monitor);
-        var (x, y, w, h) = WindowPlacement.OnScreen((int)MathF.Round(_settings.WindowWidth * scale), (int)MathF.Round(_settings.WindowHeight * scale),
+        var (x, y, w, h) = WindowPlacement.OnScreen(_settings.WindowWidth, _settings.WindowHeight,
             (int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (w != _width || h != _height)
         {

@@ -5,7 +5,8 @@ namespace LaneRush.Game.DevTools;
 /// <summary>
 /// Opens one panel of the run scene on the first frame, through the game manager's own operations,
 /// so a screenshot shows it as a player would see it (host flag --show-panel). Names: hud, pause,
-/// revive, free, nokeys, countdown, death, shop, powerups, rate, intro, volume, piggy, leaderboard, ad.
+/// revive, free, nokeys, countdown, death, shop, powerups, rate, intro, volume, piggy, leaderboard, signin (the leaderboard's LOGIN pressed), ad,
+/// settings, quit, and none (the start menu without the first-launch intro).
 /// </summary>
 public sealed class PanelPreview : Component
 {
@@ -24,6 +25,7 @@ public sealed class PanelPreview : Component
         if (Panel != "intro") gm.CloseIntroScreen();
         switch (Panel)
         {
+            case "none": break; // the start menu as a returning player sees it
             case "hud": gm.Ignite(); break;
             case "pause": gm.Ignite(); Invoke(gm.PauseGame, 1f); break;
             case "revive": Die(gm); gm.reviveSetup(); break;
@@ -40,6 +42,7 @@ public sealed class PanelPreview : Component
             case "settings": gm.OpenSettings(); break;
             case "quit": gm.AskQuit(); break;
             case "leaderboard": Die(gm); gm.invokedeathmenuGM(); gm.ActivateFacebookLB(); break;
+            case "signin": Die(gm); gm.invokedeathmenuGM(); gm.ActivateFacebookLB(); Invoke(() => World.FindObjectOfType<SampleScene>()?.FacebookLogin(), 1f); break;
             case "ad": gm.ShowRewardedVideoOnDemandPlumeAd(); break;
             default: World.Log.Warning($"No panel named '{Panel}' to show."); break;
         }

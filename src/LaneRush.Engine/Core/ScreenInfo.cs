@@ -6,4 +6,15 @@ public sealed class ScreenInfo
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool HasFocus { get; set; } = true;
+
+    /// <summary>
+    /// The player's UI scale in percent (100 = as made). It changes where widgets are, so what the
+    /// pointer hits: it is part of the screen a recording keeps.
+    /// </summary>
+    public int UiScalePercent
+    {
+        get => _uiScalePercent;
+        set => _uiScalePercent = Math.Clamp(value, 25, 400);
+    }
+    private int _uiScalePercent = 100;
 }

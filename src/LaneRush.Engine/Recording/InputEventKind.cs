@@ -13,4 +13,5 @@ public enum InputEventKind : byte
     HeldKeys = 7,         // varint bit mask over the key enum
     Screen = 8,           // varint width, varint height, focus byte
     Touches = 9,          // count, then per touch: varint id, float x, float y, phase byte
+    UiScale = 10,         // varint percent; a recording without one was made at 100
 }

@@ -20,7 +20,7 @@ public sealed class InputRecorder : IStepInputTap
     private readonly KeyValuePair<string, int>[] _startKeys;
     private int _step, _lastEventStep;
     private Vector2 _pointer;
-    private int _buttons, _touchCount, _width, _height, _focus = -1;
+    private int _buttons, _touchCount, _width, _height, _focus = -1, _uiScale = 100;
     private ulong _heldKeys;
 
     public InputRecorder(string gameVersion, int seed, string scene, IEnumerable<KeyValuePair<string, int>> startKeys)
@@ -53,6 +53,12 @@ public sealed class InputRecorder : IStepInputTap
             RecordingBytes.WriteVarUInt(_events, (ulong)Math.Clamp(screen.Height, 0, 16384));
             RecordingBytes.WriteByte(_events, (byte)focus);
             (_width, _height, _focus) = (screen.Width, screen.Height, focus);
+        }
+        if (screen.UiScalePercent != _uiScale)
+        {
+            Begin(InputEventKind.UiScale);
+            RecordingBytes.WriteVarUInt(_events, (ulong)screen.UiScalePercent);
+            _uiScale = screen.UiScalePercent;
         }
         var p = input.PointerPosition;
         if (p != _pointer)

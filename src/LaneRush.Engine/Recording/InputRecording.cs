@@ -10,8 +10,11 @@ namespace LaneRush.Engine.Recording;
 /// </summary>
 public sealed class InputRecording
 {
-    /// <summary>The format written; format 1 (no attempt, no flags) is still read.</summary>
-    public const byte FormatVersion = 2;
+    /// <summary>
+    /// The format written: 3 may hold UI-scale records, which a game reading only 2 would call damage.
+    /// Formats 1 (no attempt, no flags) and 2 are still read.
+    /// </summary>
+    public const byte FormatVersion = 3;
     private const byte FirstFormat = 1;
     /// <summary>Files larger than this are refused unread (an hour of busy mouse play is about 1 MB).</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;

@@ -18,7 +18,7 @@ public sealed class InputReplayer : IStepInputFeed
     private InputEvent _event;
     private int _position, _step, _nextEventStep;
     private bool _pending, _ended;
-    private int _buttons, _touchCount, _width, _height;
+    private int _buttons, _touchCount, _width, _height, _uiScale = 100;
     private ulong _heldKeys;
     private bool _focus = true;
     private Vector2 _pointer;
@@ -48,6 +48,7 @@ public sealed class InputReplayer : IStepInputFeed
             world.Screen.Height = _height;
         }
         world.Screen.HasFocus = _focus;
+        world.Screen.UiScalePercent = _uiScale;
         input.SetRecordedPointer(_pointer, (_buttons & 1) != 0, (_buttons & 2) != 0, (_buttons & 4) != 0);
         for (int k = 1; k < KeyCount; k++) input.SetKeyHeld((Key)k, (_heldKeys & (1UL << k)) != 0);
         input.SetTouches(_touches.AsSpan(0, _touchCount));
@@ -70,6 +71,7 @@ public sealed class InputReplayer : IStepInputFeed
                 _height = _event.Height;
                 _focus = _event.Value != 0;
                 break;
+            case InputEventKind.UiScale: _uiScale = _event.Value; break;
             case InputEventKind.Touches:
                 _touchCount = _event.Value;
                 Array.Copy(_readAhead, _touches, _touchCount);

@@ -12,7 +12,9 @@ internal sealed class UiLayout
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiNode> _nodes = new();
+    private readonly UiGrowth _growth = new();
     private int _stamp;
+    private int _groups;
 
     public int Count => _nodes.Count;
     public UiNode this[int index] => _nodes[index];
@@ -39,9 +41,11 @@ internal sealed class UiLayout
         return new ScreenRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
-    public void Run(int width, int height)
+    /// <param name="uiScale">The player's UI scale (1 = as made): fixed-size widgets grow by it as far as they have room.</param>
+    public void Run(int width, int height, float uiScale = 1f)
     {
         _stamp++;
+        _groups = 0;
         _nodes.Clear();
         SortCanvases();
         float scale = ScaleFor(width, height);
@@ -50,7 +54,7 @@ internal sealed class UiLayout
         {
             var canvas = _canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
-            Visit(canvas.SceneObject, screen, ScreenRect.Everything, false, scale, null);
+            Visit(canvas.SceneObject, screen, ScreenRect.Everything, false, scale, null, uiScale, uiScale, 0);
         }
     }
 
@@ -69,10 +73,16 @@ internal sealed class UiLayout
     private static bool Later(Canvas a, Canvas b) =>
         a.SortOrder > b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence > b.Sequence);
 
-    private void Visit(SceneObject obj, ScreenRect rect, ScreenRect clip, bool clipped, float scale, UiButton? tint)
+    /// <param name="growth">
+    /// What the UI scale still asks of this subtree: stretched containers pass it on to their children,
+    /// and the fixed-size children of one parent take it together, as far as <see cref="UiGrowth"/> finds room.
+    /// </param>
+    /// <param name="leftover">What the UI scale asked that the layout could not give (for the text, see <see cref="UiNode.TextGrowth"/>).</param>
+    /// <param name="group">See <see cref="UiNode.GrowthGroup"/>.</param>
+    private void Visit(SceneObject obj, ScreenRect rect, ScreenRect clip, bool clipped, float scale, UiButton? tint, float growth, float leftover, int group)
     {
         var uiRect = obj.GetComponent<UiRect>();
-        if (uiRect != null) { uiRect.Computed = rect; uiRect.LayoutStamp = _stamp; }
+        if (uiRect != null) { uiRect.Computed = rect; uiRect.ComputedScale = scale; uiRect.LayoutStamp = _stamp; }
         var image = Enabled(obj.GetComponent<UiImage>());
         var text = Enabled(obj.GetComponent<UiText>());
         var button = Enabled(obj.GetComponent<UiButton>());
@@ -81,27 +91,32 @@ internal sealed class UiLayout
         var scroll = Enabled(obj.GetComponent<UiScrollView>());
         if (button != null) tint = button;
         bool takes = (image != null && image.BlocksPointer) || button != null || slider != null || scrollbar != null || scroll != null;
-        _nodes.Add(new UiNode(obj, rect, clip, clipped, scale, image, text, tint, takes));
+        _nodes.Add(new UiNode(obj, rect, clip, clipped, scale, image, text, tint, takes, MathF.Max(1f, leftover), group));
 
         slider?.PlaceParts();
         scrollbar?.PlaceHandle();
         var children = obj.Transform.Children;
+        float k = growth == 1f ? 1f : _growth.For(obj, rect, scale, growth);
+        int childGroup = growth == 1f ? group : ++_groups;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
             if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() != null) continue;
             if (scroll != null && child == scroll.Content)
             {
-                VisitContent(scroll, child, rect, clipped ? clip.Intersect(rect) : rect, scale, tint);
+                VisitContent(scroll, child, rect, clipped ? clip.Intersect(rect) : rect, scale, tint, growth, leftover, group);
                 continue;
             }
-            var childRect = child.GetComponent<UiRect>() is { } r ? Place(r, rect, scale) : rect;
-            Visit(child, childRect, clip, clipped, scale, tint);
+            var r = child.GetComponent<UiRect>();
+            if (r == null) Visit(child, rect, clip, clipped, scale, tint, growth, leftover, group);
+            else if (r.KeepsSize) Visit(child, Place(r, rect, scale), clip, clipped, scale, tint, 1f, 1f, group);
+            else if (r.Stretched) Visit(child, Place(r, rect, scale), clip, clipped, scale, tint, growth, leftover, group);
+            else Visit(child, Place(r, rect, scale * k), clip, clipped, scale * k, tint, 1f, leftover / k, childGroup);
         }
     }
 
     /// <summary>The list of a scroll view: children stacked top to bottom, shifted by the scroll position.</summary>
-    private void VisitContent(UiScrollView view, SceneObject content, ScreenRect viewport, ScreenRect clip, float scale, UiButton? tint)
+    private void VisitContent(UiScrollView view, SceneObject content, ScreenRect viewport, ScreenRect clip, float scale, UiButton? tint, float growth, float leftover, int group)
     {
         var items = content.Transform.Children;
         float height = view.Padding;
@@ -127,7 +142,7 @@ internal sealed class UiLayout
 
         var contentRect = new ScreenRect(viewport.X, viewport.Y - offset * scale, viewport.Width, MathF.Max(height * scale, viewport.Height));
         var contentUi = content.GetComponent<UiRect>();
-        if (contentUi != null) { contentUi.Computed = contentRect; contentUi.LayoutStamp = _stamp; }
+        if (contentUi != null) { contentUi.Computed = contentRect; contentUi.ComputedScale = scale; contentUi.LayoutStamp = _stamp; }
         var image = Enabled(content.GetComponent<UiImage>());
         _nodes.Add(new UiNode(content, contentRect, clip, true, scale, image, Enabled(content.GetComponent<UiText>()), tint, image != null && image.BlocksPointer));
 
@@ -146,7 +161,7 @@ internal sealed class UiLayout
                 var placed = Place(r, row, scale);
                 itemRect = new ScreenRect(placed.X, y, placed.Width, h);
             }
-            Visit(item, itemRect, clip, true, scale, tint);
+            Visit(item, itemRect, clip, true, scale, tint, growth, leftover, group);
             y += h + view.Spacing * scale;
         }
     }

@@ -7,8 +7,10 @@ namespace LaneRush.Engine.UI;
 public readonly struct UiNode
 {
     internal UiNode(Core.SceneObject obj, ScreenRect rect, ScreenRect clip, bool clipped, float scale,
-        UiImage? image, UiText? text, UiButton? tintFrom, bool takesPointer)
+        UiImage? image, UiText? text, UiButton? tintFrom, bool takesPointer, float textGrowth = 1f, int growthGroup = 0)
     {
+        TextGrowth = textGrowth;
+        GrowthGroup = growthGroup;
         Object = obj;
         Rect = rect;
         Clip = clip;
@@ -30,6 +32,16 @@ public readonly struct UiNode
     public float Scale { get; }
     public UiImage? Image { get; }
     public UiText? Text { get; }
+    /// <summary>
+    /// What the UI scale asked of this node beyond the room its screen gave (1 when it grew the whole
+    /// way): the painter may draw its text up to this much larger where the text still fits its box.
+    /// </summary>
+    public float TextGrowth { get; }
+    /// <summary>
+    /// The widgets that grew together (the fixed-size children of one parent, and what they hold): texts
+    /// of one style in a group are drawn at one size, so peers such as a row of buttons stay alike.
+    /// </summary>
+    public int GrowthGroup { get; }
     /// <summary>The button whose hover/pressed tint colours this node (its own, or the one it labels).</summary>
     public UiButton? TintFrom { get; }
     internal bool TakesPointer { get; }

@@ -16,8 +16,19 @@ public sealed class UiRect : Core.Component
     /// <summary>Height in reference pixels when both vertical anchors are equal (list items in a scroll view).</summary>
     public float Height => OffsetMax.Y - OffsetMin.Y;
 
+    /// <summary>
+    /// Keeps the widget at the window's own scale whatever the UI scale (a label pinned to a point of
+    /// the 3D view is placed in window pixels, so growing it around its anchor would move it off).
+    /// </summary>
+    public bool KeepsSize { get; set; }
+
+    /// <summary>The widget is stretched along an axis: it takes its parent's size there, not a size of its own.</summary>
+    public bool Stretched => AnchorMin.X != AnchorMax.X || AnchorMin.Y != AnchorMax.Y;
+
     /// <summary>The rectangle the last layout pass gave this widget, in window pixels (y down).</summary>
     internal ScreenRect Computed;
+    /// <summary>Window pixels per reference pixel the last layout pass drew this widget at.</summary>
+    internal float ComputedScale = 1f;
     /// <summary>Layout pass that set <see cref="Computed"/>; a stale stamp means the widget was not laid out (hidden).</summary>
     internal int LayoutStamp;
 

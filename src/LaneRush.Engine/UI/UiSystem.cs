@@ -40,14 +40,21 @@ public sealed class UiSystem
     public int NodeCount => _layout.Count;
     public UiNode GetNode(int index) => _layout[index];
 
-    /// <summary>Window pixels per reference pixel at the current window size.</summary>
+    /// <summary>Window pixels per reference pixel at the current window size (before the UI scale).</summary>
     public float Scale => UiLayout.ScaleFor(_world.Screen.Width, _world.Screen.Height);
+
+    /// <summary>
+    /// The player's UI scale (1 = as made, 2 = twice the size; <see cref="ScreenInfo.UiScalePercent"/>):
+    /// widgets of a fixed size grow by it as far as their screen has room, so text and buttons get
+    /// larger inside any window size.
+    /// </summary>
+    public float UserScale => _world.Screen.UiScalePercent / 100f;
 
     internal void AddCanvas(Canvas canvas) => _layout.AddCanvas(canvas);
     internal void RemoveCanvas(Canvas canvas) => _layout.RemoveCanvas(canvas);
 
     /// <summary>Lays out every visible widget for the current window size (the painter calls this once a frame).</summary>
-    public void UpdateLayout() => _layout.Run(_world.Screen.Width, _world.Screen.Height);
+    public void UpdateLayout() => _layout.Run(_world.Screen.Width, _world.Screen.Height, UserScale);
 
     /// <summary>
     /// The widget's rectangle in window pixels (y down), as drawn and hit. A widget the layout did not
@@ -132,7 +139,7 @@ public sealed class UiSystem
                 if (_pressedButton != null) { _pressedButton.IsPressed = false; _pressedButton = null; }
                 _lastPosition = _pressPosition;
             }
-            if (_dragging) _dragView.ScrollBy(-(p.Y - _lastPosition.Y) / Scale);
+            if (_dragging) _dragView.ScrollBy(-(p.Y - _lastPosition.Y) / ScaleOf(_dragView.SceneObject));
         }
     }
 
@@ -180,6 +187,10 @@ public sealed class UiSystem
         }
         return null;
     }
+
+    /// <summary>Window pixels per reference pixel the widget was last drawn at (the UI scale included).</summary>
+    private float ScaleOf(SceneObject obj) =>
+        obj.GetComponent<UiRect>() is { } r && r.LayoutStamp == _layout.Stamp ? r.ComputedScale : Scale;
 
     private ScreenRect RectOf(SceneObject obj)
     {

@@ -12,10 +12,13 @@ public sealed partial class DailyRun
     /// <summary>True when the watcher asked to stop (Escape) during a replay.</summary>
     public bool StopAsked => _watch?.StopAsked == true;
 
-    /// <summary>Plays a recorded daily run in the run scene; changes no saved key. Escape ends it.</summary>
-    public void Watch(World world, InputRecording recording, string who)
+    /// <summary>
+    /// Plays a recorded daily run in the run scene; changes no saved key. Escape ends it. A player whose
+    /// name is not known is named by the end of their id, never by a blank.
+    /// </summary>
+    public void Watch(World world, InputRecording recording, string who, string playerId = "")
     {
-        WatchedName = who;
+        WatchedName = string.IsNullOrWhiteSpace(who) ? PlayerNames.Unnamed(playerId) : who;
         Ask(DailyMode.Watch, recording.Seed);
         world.Prefs.BeginScratch();
         foreach (var kv in recording.StartKeys) if (DailyKeys.IsLook(kv.Key)) world.Prefs.SetInt(kv.Key, kv.Value);
@@ -25,7 +28,7 @@ public sealed partial class DailyRun
     }
 
     /// <summary>Plays a stored recording (base64 text, as the server keeps it); null when it plays, else why it cannot.</summary>
-    public string? WatchStored(World world, string base64, string who)
+    public string? WatchStored(World world, string base64, string who, string playerId = "")
     {
         InputRecording recording;
         try
@@ -37,7 +40,7 @@ public sealed partial class DailyRun
             return e.Message;
         }
         if (recording.GameVersion != GameVersion.Text) return $"it was recorded with game version {recording.GameVersion}";
-        Watch(world, recording, who);
+        Watch(world, recording, who, playerId);
         return null;
     }
 

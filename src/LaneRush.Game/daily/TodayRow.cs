@@ -32,13 +32,13 @@ public sealed class TodayRow : Component
         Score.Text = NumberText.Plain(entry.StatValue);
     }
 
-    public void SetName(string name) => PlayerName.Text = name;
+    public void SetName(string? name) => PlayerName.Text = string.IsNullOrWhiteSpace(name) ? PlayerNames.Unnamed(_playerId) : name;
 
     /// <summary>WATCH: fetches the stored recording ("GetDailyRun") and plays it in the run scene.</summary>
     public void Watch() => Fetch(WatchCaption, (run, who) =>
     {
         string? problem = run is { Found: true, Replay: not null }
-            ? DailyRun.Of(World).WatchStored(World, run.Replay, who)
+            ? DailyRun.Of(World).WatchStored(World, run.Replay, who, _playerId)
             : run?.Reason ?? "no answer";
         if (problem == null) return;
         World.Log.Warning($"Cannot watch {who}'s run: {problem}");

@@ -29,7 +29,8 @@ public static class TodayBestRace
                 race.RaceToday(world, null, "", answer.Error?.ErrorMessage ?? "nobody has a verified run today yet");
                 return;
             }
-            string who = !string.IsNullOrEmpty(best.DisplayName) && best.DisplayName == social.FacebookUserId ? social.FacebookUserName : "Today's best";
+            string who = !string.IsNullOrEmpty(best.DisplayName) && best.DisplayName == social.FacebookUserId && !string.IsNullOrWhiteSpace(social.FacebookUserName)
+                ? social.FacebookUserName : "Today's best";
             var request = new ExecuteCloudScriptRequest
             {
                 FunctionName = "GetDailyRun",

@@ -198,7 +198,7 @@ public class SampleScene : Component
             entry.SetUserScore(item.StatValue);
             if (!string.IsNullOrEmpty(item.DisplayName) && item.DisplayName == Manager.FacebookUserId)
             {
-                entry.SetUserName(Manager.FacebookUserName);
+                entry.SetUserName(string.IsNullOrWhiteSpace(Manager.FacebookUserName) ? PlayerNames.Unnamed(item.PlayFabId) : Manager.FacebookUserName);
                 entry.SetUserPictureSprite(Manager.FacebookUserPictureSprite);
             }
             else

@@ -13,7 +13,7 @@ public class InputRecordingTests
     private static string Sample(World w)
     {
         var i = w.Input;
-        var s = $"{w.Screen.Width}x{w.Screen.Height}/{w.Screen.HasFocus} {i.PointerPosition} {i.PointerHeld}{i.PointerPressed}{i.PointerReleased} {i.ScrollWheel} k";
+        var s = $"{w.Screen.Width}x{w.Screen.Height}/{w.Screen.HasFocus}/{w.Screen.UiScalePercent}% {i.PointerPosition} {i.PointerHeld}{i.PointerPressed}{i.PointerReleased} {i.ScrollWheel} k";
         for (int k = 0; k < i.KeyPressCount; k++) s += i.GetKeyPress(k);
         s += " t";
         for (int k = 0; k < i.TypedCount; k++) s += i.GetTyped(k);
@@ -33,6 +33,8 @@ public class InputRecordingTests
                 w.Screen.Width = step < 150 ? 1280 : 800;
                 w.Screen.Height = step < 150 ? 720 : 600;
                 w.Screen.HasFocus = step is < 200 or > 220;
+                // The UI scale moves widgets, so what a click hits: it travels with the screen.
+                w.Screen.UiScalePercent = step is > 180 and < 250 ? 175 : 100;
                 var input = w.Input;
                 input.SetPointer(new Vector2(100 + step, 50 + (step % 7)), step % 40 < 10);
                 if (step == 33) input.SetPointer(new Vector2(10.25f, 20.5f), true);

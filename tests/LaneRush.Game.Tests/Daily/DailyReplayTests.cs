@@ -95,6 +95,22 @@ public sealed class DailyReplayTests
     }
 
     [Fact]
+    public void AReplayOfAPlayerWithNoNameIsCaptionedByTheirId()
+    {
+        var game = PlayDaily(worldSeed: 5, DailyDodges.Keys);
+        var daily = DailyRun.Of(game.World);
+        string stored = Convert.ToBase64String(daily.LastRecording!);
+        game.StepSeconds(1); // the card
+        game.Click("DailyMenuButton");
+        game.Step(5);
+
+        Assert.Null(daily.WatchStored(game.World, stored, " ", "8F3A5EB1"));
+        game.Step(3);
+
+        Assert.Equal("REPLAY · Player 5EB1 · Esc ends it", game.Object("DailyBannerText").GetComponent<Engine.UI.UiText>()!.Text);
+    }
+
+    [Fact]
     public void EscapeEndsAReplayAtOnce()
     {
         var game = PlayDaily(worldSeed: 5, DailyDodges.Keys);

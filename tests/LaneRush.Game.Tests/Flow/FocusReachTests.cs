@@ -21,6 +21,7 @@ public sealed class FocusReachTests
     [InlineData("settings")]
     [InlineData("shop")]
     [InlineData("leaderboard")]
+    [InlineData("scores")]
     [InlineData("selection")]
     [InlineData("hover")]
     [InlineData("rockets")]
@@ -127,6 +128,8 @@ public sealed class FocusReachTests
             case "pause": run.Start(); run.Game.PressKey(Key.Escape); break;
             case "settings": run.Manager.OpenSettings(); break;
             case "shop": run.Manager.Shop(); break;
+            case "scores": run.Manager.ActivateFacebookLB(); break; // the run scene's own leaderboard, with CLOSE
+
         }
         run.Game.Step();
         return run.Game;

@@ -6,9 +6,9 @@ namespace LaneRush.Game.Tests.Flow;
 /// <summary>Every run-scene panel opens through its operations and stays inside the window at the sizes players use.</summary>
 public sealed class PanelLayoutTests
 {
-    public static TheoryData<string, string, int, int> Panels()
+    public static TheoryData<string, string, int, int, int> Panels()
     {
-        var data = new TheoryData<string, string, int, int>();
+        var data = new TheoryData<string, string, int, int, int>();
         (string Preview, string Shows)[] panels =
         [
             ("none", "StartMenu"), ("intro", "IntroMenu"), ("hud", "HudContent"), ("pause", "PauseMenu"),
@@ -16,18 +16,20 @@ public sealed class PanelLayoutTests
             ("countdown", "CountdownText"), ("death", "DeathMenu"), ("shop", "ShopMenu"), ("powerups", "PowerUpShop"),
             ("rate", "RateDialog"), ("volume", "VolumeSettings"), ("piggy", "PiggyBank"), ("leaderboard", "FacebookLB"),
         ];
-        foreach (var (w, h) in new[] { (1280, 720), (960, 540), (1024, 768) })
-            foreach (var (preview, shows) in panels) data.Add(preview, shows, w, h);
+        // The UI scale grows widgets only as far as they have room, at any window size.
+        foreach (var (w, h, uiScale) in new[] { (1280, 720, 100), (960, 540, 100), (1024, 768, 100), (1280, 720, 200), (800, 600, 150) })
+            foreach (var (preview, shows) in panels) data.Add(preview, shows, w, h, uiScale);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Panels))]
-    public void ThePanelOpensAndEveryWidgetIsInsideTheWindow(string preview, string shows, int width, int height)
+    public void ThePanelOpensAndEveryWidgetIsInsideTheWindow(string preview, string shows, int width, int height, int uiScale)
     {
         var game = new GameHarness();
         game.World.Screen.Width = width;
         game.World.Screen.Height = height;
+        game.World.Screen.UiScalePercent = uiScale;
         if (preview != "none") GameSettings.Of(game.World).ShowPanel = preview;
         game.LoadRunScene();
         game.Step(2);

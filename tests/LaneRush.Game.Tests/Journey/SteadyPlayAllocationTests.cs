@@ -23,6 +23,17 @@ public sealed class SteadyPlayAllocationTests
         var motor = game.World.FindObjectOfType<PlayerMotor>()!;
         var missions = game.World.FindObjectOfType<MissionTracker>()!.Book;
 
+        // One-time work (the runtime recompiling a hot method, say) may land in the first window on a
+        // busy machine; an allocation of steady play comes back in every window, so the second decides.
+        var (steady, allocating) = Measure(game, motor, missions);
+        if (allocating.Count > 0) (steady, allocating) = Measure(game, motor, missions);
+
+        Assert.True(steady > MeasuredSteps / 2, $"the bot ran only {steady} of {MeasuredSteps} steps");
+        Assert.True(allocating.Count == 0, "steps that allocated: " + string.Join(", ", allocating));
+    }
+
+    private static (int Steady, List<string> Allocating) Measure(GameHarness game, PlayerMotor motor, MissionBook missions)
+    {
         var allocating = new List<string>();
         int steady = 0;
         for (int i = 0; i < MeasuredSteps; i++)
@@ -36,8 +47,6 @@ public sealed class SteadyPlayAllocationTests
             steady++;
             if (bytes > 0 && allocating.Count < 10) allocating.Add($"step {i}: {bytes} B");
         }
-
-        Assert.True(steady > MeasuredSteps / 2, $"the bot ran only {steady} of {MeasuredSteps} steps");
-        Assert.True(allocating.Count == 0, "steps that allocated: " + string.Join(", ", allocating));
+        return (steady, allocating);
     }
 }

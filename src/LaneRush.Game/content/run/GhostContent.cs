@@ -37,6 +37,7 @@ public static class GhostContent
         hud.ScoreText = MenuStyle.Shout(hud.Gap, "GhostGapScore", "0", UiBox.At(UiBox.Top, 220, 30, 0, 92), 26);
         hud.Gap.SetActive(false);
         hud.NameLabel = MenuStyle.Shout(ctx.Canvas, "GhostName", name, UiBox.At(UiBox.TopLeft, 260, 32, 0, 0), 22, Palette.Cyan);
+        hud.NameLabel.SceneObject.GetComponent<UiRect>()!.KeepsSize = true; // placed in window pixels over the ghost
         hud.NameLabel.SceneObject.SetActive(false);
         if (recording == null || runner == null) return;
 

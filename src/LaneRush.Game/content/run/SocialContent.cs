@@ -10,6 +10,7 @@ public static class SocialContent
     {
         var holder = ctx.FacebookLBContent ?? ctx.FacebookLB;
         if (holder == null) return; // the menus part has no leaderboard panel in this build
-        ctx.SampleScene = LeaderboardScreen.Build(holder, ctx.Templates, DefaultPicture.Make());
+        // The panel around it is the backdrop already; a second one would shade the board apart from the CLOSE strip.
+        ctx.SampleScene = LeaderboardScreen.Build(holder, ctx.Templates, DefaultPicture.Make(), backdrop: new Color(0, 0, 0, 0));
     }
 }

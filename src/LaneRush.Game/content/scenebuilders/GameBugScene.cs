@@ -11,18 +11,15 @@ public static class GameBugScene
         SceneBasics.Sun(world);
 
         var canvas = Ui.Canvas(world);
-        var box = Ui.Panel(canvas, "Box", UiBox.Center(820, 400), new Color(28, 32, 64, 240));
-        box.GetComponent<UiImage>()!.CornerRadius = 22;
-        var title = Ui.Text(box, "Title", "THE RUN ENDED", UiBox.At(UiBox.Top, 760, 60, 0, 60), 44, Palette.Gold);
-        title.Bold = true;
-        var body = Ui.Text(box, "Message", "Something went wrong and the run had to stop. The game keeps a log of what happened:",
-            UiBox.At(UiBox.Top, 720, 70, 0, 130), 24);
-        body.Wrap = true;
+        var box = MenuStyle.Card(canvas, "Box", 820, 400);
+        var inside = MenuStyle.Inside(box);
+        MenuStyle.Title(inside, "THE RUN ENDED", 60, 44);
+        MenuStyle.Body(inside, "Message", "Something went wrong and the run had to stop. The game keeps a log of what happened:",
+            UiBox.At(UiBox.Top, 720, 70, 0, 130), 24).Alignment = UiAlign.Center;
         var path = world.Log.FilePath ?? "(this game keeps no log file)";
-        var pathText = Ui.Text(box, "LogPath", path, UiBox.At(UiBox.Top, 740, 60, 0, 200), 20, Palette.Cyan);
+        var pathText = Ui.Text(inside, "LogPath", path, UiBox.At(UiBox.Top, 740, 60, 0, 200), 20, Palette.Cyan);
         pathText.Wrap = true;
-        var back = Ui.Button(box, "BackButton", "BACK TO THE RUN", UiBox.At(UiBox.Bottom, 320, 70, 0, -70),
-            () => world.Scenes.LoadScene(SceneNames.GameStart), 28).Cancel();
-        back.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
+        MenuStyle.Button(inside, "BackButton", "BACK TO THE RUN", UiBox.At(UiBox.Bottom, 320, 70, 0, -70),
+            () => world.Scenes.LoadScene(SceneNames.GameStart), MenuStyle.Kind.Primary, 28).Cancel();
     }
 }

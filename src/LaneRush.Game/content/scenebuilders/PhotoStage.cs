@@ -50,10 +50,7 @@ public static class PhotoStage
 
     private static ShopMenu Menus(World world, SceneObject controls, string title, PhotoMode mode, SceneObject head, SceneObject body)
     {
-        var t = Ui.Text(controls, "Title", title, UiBox.At(UiBox.Top, 700, 60, 0, 44), 42);
-        t.Bold = true;
-        t.Outline = 3;
-        t.OutlineColor = new Color(20, 16, 50);
+        MenuStyle.Shout(controls, "Title", title, UiBox.At(UiBox.Top, 700, 60, 0, 44), 42, Palette.Gold);
         Ui.Text(controls, "Hint", "Drag to turn · add friends · take a photo", UiBox.At(UiBox.Top, 700, 30, 0, 84), 20, SelectionStage.Muted).Shadow = true;
 
         var back = Ui.Button(controls, "BackButton", "← RUN", UiBox.At(UiBox.TopLeft, 160, 56, 104, 48), () => world.Scenes.LoadScene(SceneNames.GameStart), 26).Cancel();

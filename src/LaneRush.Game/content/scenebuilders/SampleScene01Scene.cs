@@ -9,8 +9,8 @@ public static class SampleScene01Scene
         var canvas = SceneBasics.CameraLightCanvas(world);
         var templates = Obj.Create(world, "Templates").Inactive();
         LeaderboardScreen.Build(canvas, templates, DefaultPicture.Make());
-        var back = Ui.Button(canvas, "BackButton", "← RUN", UiBox.At(UiBox.BottomLeft, 300, 56, 204, -64),
-            () => world.Scenes.LoadScene(SceneNames.GameStart), 26).Cancel();
-        back.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
+        // At the foot of the profile column, as the selection screens' way back.
+        MenuStyle.Button(canvas, "BackButton", "← RUN", UiBox.At(UiBox.BottomLeft, 300, 56, 204, -64),
+            () => world.Scenes.LoadScene(SceneNames.GameStart), MenuStyle.Kind.Primary, 26).Cancel();
     }
 }

@@ -46,10 +46,8 @@ public static class SelectionStage
     /// <summary>The screen's title at the top.</summary>
     public static void Title(SceneObject canvas, string title, string hint)
     {
-        var t = Ui.Text(canvas, "Title", title, UiBox.At(UiBox.Top, 760, 64, 0, 52), 46);
-        t.Bold = true;
-        t.Outline = 3;
-        t.OutlineColor = new Color(25, 20, 60);
+        // Gold on navy, as the start menu's own title.
+        MenuStyle.Shout(canvas, "Title", title, UiBox.At(UiBox.Top, 760, 64, 0, 52), 46, Palette.Gold);
         var h = Ui.Text(canvas, "Hint", hint, UiBox.At(UiBox.Top, 760, 30, 0, 96), 20, Muted);
         h.Shadow = true;
     }
@@ -157,15 +155,11 @@ public static class SelectionStage
         // On a layer of its own above the screen: the shade dims and blocks everything the screen
         // draws, whatever was built after the dialog.
         var layer = Ui.Canvas(canvas.World, name + "Layer", ModalSortOrder);
-        var shade = Ui.Panel(layer, name, UiBox.Fill(), new Color(5, 5, 20, 170));
-        var box = Ui.Panel(shade, "Box", UiBox.Center(560, 300), new Color(28, 32, 64, 250));
-        box.GetComponent<UiImage>()!.CornerRadius = 20;
-        var t = Ui.Text(box, "Title", title, UiBox.At(UiBox.Top, 500, 50, 0, 50), 36, Palette.Gold);
-        t.Bold = true;
-        var m = Ui.Text(box, "Message", message, UiBox.At(UiBox.Middle, 480, 90, 0, -10), 24);
-        m.Wrap = true;
-        var ok = Ui.Button(box, "CloseButton", "OK", UiBox.At(UiBox.Bottom, 200, 64, 0, -52), close ?? (() => shade.SetActive(false)), 30).Cancel();
-        ok.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14;
+        var shade = MenuStyle.Backdrop(layer, name);
+        var box = MenuStyle.Inside(MenuStyle.Card(shade, "Box", 560, 300));
+        MenuStyle.Title(box, title, 50, 36);
+        MenuStyle.Body(box, "Message", message, UiBox.At(UiBox.Middle, 480, 90, 0, -10), 24).Alignment = UiAlign.Center;
+        MenuStyle.Button(box, "CloseButton", "OK", UiBox.At(UiBox.Bottom, 200, 64, 0, -52), close ?? (() => shade.SetActive(false)), MenuStyle.Kind.Primary, 30).Cancel();
         shade.SetActive(false);
         return shade;
     }

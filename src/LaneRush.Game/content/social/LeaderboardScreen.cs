@@ -18,57 +18,57 @@ public static class LeaderboardScreen
     public static readonly Color Silver = new(192, 198, 210);
     public static readonly Color Bronze = new(205, 127, 50);
     public static readonly Color PlainRank = new(70, 84, 120);
-    private static readonly Color Backdrop = new(14, 20, 38, 235);
-    private static readonly Color Card = new(32, 44, 74, 240);
-    private static readonly Color Faint = new(190, 200, 225);
 
     /// <summary>Builds the panel under <paramref name="parent"/>; its row template goes under <paramref name="templates"/> (an inactive holder).</summary>
-    public static SampleScene Build(SceneObject parent, SceneObject templates, Sprite? defaultPicture = null, string name = "SocialPanel")
+    public static SampleScene Build(SceneObject parent, SceneObject templates, Sprite? defaultPicture = null, string name = "SocialPanel", Color? backdrop = null)
     {
-        var root = Ui.Panel(parent, name, UiBox.Fill(), Backdrop);
+        var root = MenuStyle.Backdrop(parent, name, backdrop);
         var screen = root.AddComponent<SampleScene>();
         screen.maxResultsCount = PageSize;
 
-        BuildProfile(root, screen, defaultPicture);
-        BuildBoard(root, screen, templates);
-        TodayBoardPanel.Build(root, root.Transform.Find("ProfileCard")!.SceneObject, templates);
+        var profile = BuildProfile(root, screen, defaultPicture);
+        BuildBoard(root, screen, templates, defaultPicture);
+        TodayBoardPanel.Build(root, profile, templates);
         return screen;
     }
 
-    private static void BuildProfile(SceneObject root, SampleScene screen, Sprite? defaultPicture)
+    /// <summary>The profile column, a framed card down the left side; returns its inside, where the board tabs go.</summary>
+    private static SceneObject BuildProfile(SceneObject root, SampleScene screen, Sprite? defaultPicture)
     {
-        var card = Ui.Panel(root, "ProfileCard", new UiBox(new(0, 0), new(0, 1), new(24, 24), new(384, -24)), Card);
-        screen.profilePicture = Ui.Image(card, "ProfilePicture", UiBox.At(UiBox.Top, 140, 140, 0, 110), Color.White, defaultPicture);
-        screen.firstName = Ui.Text(card, "FirstName", "", UiBox.At(UiBox.Top, 320, 44, 0, 212), 34);
-        screen.firstName.Bold = true;
-        screen.userName = Ui.Text(card, "UserName", "Your name", UiBox.At(UiBox.Top, 320, 36, 0, 252), 24, Faint);
+        var card = MenuStyle.FramedBox(root, "ProfileCard", new UiBox(new(0, 0), new(0, 1), new(24, 24), new(384, -24)));
+        var inside = MenuStyle.Inside(card);
+        MenuStyle.Icon(inside, "PictureFrame", UiBox.At(UiBox.Top, 132, 132, 0, 84), Palette.Gold).CornerRadius = 14;
+        screen.profilePicture = Ui.Image(inside, "ProfilePicture", UiBox.At(UiBox.Top, 120, 120, 0, 84), Color.White, defaultPicture);
+        screen.firstName = MenuStyle.Shout(inside, "FirstName", "", UiBox.At(UiBox.Top, 320, 44, 0, 176), 32);
+        screen.firstName.Shadow = false;
+        screen.userName = Ui.Text(inside, "UserName", "Your name", UiBox.At(UiBox.Top, 320, 32, 0, 212), 22, MenuStyle.TextSoft);
 
-        var login = Ui.Button(card, "LoginButton", "LOGIN", UiBox.At(UiBox.Top, 300, 60, 0, 318), screen.FacebookLogin);
+        var login = MenuStyle.Button(inside, "LoginButton", "LOGIN", UiBox.At(UiBox.Top, 300, 58, 0, 270), screen.FacebookLogin, MenuStyle.Kind.Primary, 28);
         screen.loginButtonText = login.SceneObject.Transform.Children[0].SceneObject.GetComponent<UiText>()!;
-        Ui.Button(card, "LogoutButton", "LOG OUT", UiBox.At(UiBox.Top, 300, 52, 0, 386), screen.FacebookLogOut, 24);
-        Ui.Button(card, "ShareButton", "SHARE", UiBox.At(UiBox.Top, 145, 52, -78, 454), screen.FacebookShare, 24);
-        Ui.Button(card, "InviteButton", "INVITE", UiBox.At(UiBox.Top, 145, 52, 78, 454), screen.FacebookInvite, 24);
-
-        // The second place that shows the player's picture: small, beside the board's title.
-        screen.profilePicture_2 = Ui.Image(root, "ProfilePictureSmall", UiBox.At(UiBox.TopLeft, 48, 48, 440, 52), Color.White, defaultPicture);
+        MenuStyle.Button(inside, "LogoutButton", "LOG OUT", UiBox.At(UiBox.Top, 300, 48, 0, 334), screen.FacebookLogOut, MenuStyle.Kind.Quiet, 22);
+        MenuStyle.Button(inside, "ShareButton", "SHARE", UiBox.At(UiBox.Top, 145, 48, -78, 394), screen.FacebookShare, MenuStyle.Kind.Secondary, 22);
+        MenuStyle.Button(inside, "InviteButton", "INVITE", UiBox.At(UiBox.Top, 145, 48, 78, 394), screen.FacebookInvite, MenuStyle.Kind.Secondary, 22);
+        return inside;
     }
 
-    private static void BuildBoard(SceneObject root, SampleScene screen, SceneObject templates)
+    private static void BuildBoard(SceneObject root, SampleScene screen, SceneObject templates, Sprite? defaultPicture)
     {
-        Ui.Text(root, "BoardTitle", "LEADERBOARD", UiBox.At(UiBox.TopLeft, 300, 52, 620, 52), 38).Bold = true;
+        var card = MenuStyle.FramedBox(root, "BoardCard", new UiBox(new(0, 0), new(1, 1), new(410, 24), new(-24, -24)));
+        var inside = MenuStyle.Inside(card);
 
-        Ui.Text(root, "FriendsLabel", "FRIENDS", UiBox.At(UiBox.TopRight, 120, 32, -430, 52), 20, Faint);
-        screen.filterSlider = Ui.Slider(root, "FilterSlider", UiBox.At(UiBox.TopRight, 90, 30, -320, 52), 0, 1, 1);
-        screen.filterSlider.WholeNumbers = true;
-        screen.filterSlider.FillRect = Ui.Image(screen.filterSlider.SceneObject, "Fill", UiBox.Fill(4), Ui.ButtonColor).GetComponent<UiRect>();
-        screen.filterSlider.HandleRect = Ui.Image(screen.filterSlider.SceneObject, "Handle", UiBox.Center(26, 38), Color.White).GetComponent<UiRect>();
+        // The second place that shows the player's picture: small, beside the board's title.
+        screen.profilePicture_2 = Ui.Image(inside, "ProfilePictureSmall", UiBox.At(UiBox.TopLeft, 44, 44, 44, 44), Color.White, defaultPicture);
+        MenuStyle.Heading(inside, "BoardTitle", "LEADERBOARD", UiBox.At(UiBox.TopLeft, 270, 52, 221, 44), 36).Alignment = UiAlign.Left;
+
+        Caption(inside, "FriendsLabel", "FRIENDS", UiBox.At(UiBox.TopRight, 90, 32, -421, 44), UiAlign.Right);
+        screen.filterSlider = Switch(inside, "FilterSlider", UiBox.At(UiBox.TopRight, 90, 36, -316, 44));
         screen.filterSlider.ValueChanged += _ => screen.OnFilterChanged();
-        Ui.Text(root, "EveryoneLabel", "EVERYONE", UiBox.At(UiBox.TopRight, 130, 32, -200, 52), 20, Faint);
-        Ui.Button(root, "RefreshButton", "SHOW", UiBox.At(UiBox.TopRight, 76, 40, -62, 52), screen.GetLB, 20);
+        Caption(inside, "EveryoneLabel", "EVERYONE", UiBox.At(UiBox.TopRight, 120, 32, -180, 44), UiAlign.Left);
+        MenuStyle.Button(inside, "RefreshButton", "SHOW", UiBox.At(UiBox.TopRight, 96, 44, -66, 44), screen.GetLB, MenuStyle.Kind.Secondary, 20);
 
-        var panel = Ui.Panel(root, "LeaderboardPanel", new UiBox(new(0, 0), new(1, 1), new(410, 96), new(-24, -24)), Card);
+        var panel = MenuStyle.RoundPanel(inside, "LeaderboardPanel", new UiBox(new(0, 0), new(1, 1), new(16, 84), new(-16, -16)), MenuStyle.Well, 16);
         screen.leaderboardPanel = panel;
-        var view = Ui.Group(panel, "ScrollView", new UiBox(new(0, 0), new(1, 1), new(8, 8), new(-30, -8)));
+        var view = Ui.Group(panel, "ScrollView", new UiBox(new(0, 0), new(1, 1), new(10, 10), new(-34, -10)));
         var scroll = view.AddComponent<UiScrollView>();
         scroll.Spacing = 6;
         scroll.Padding = 4;
@@ -76,40 +76,71 @@ public static class LeaderboardScreen
         scroll.Content = content;
         screen.leaderboardEntryParent = content;
 
-        var bar = Ui.Panel(panel, "Scrollbar", new UiBox(new(1, 0), new(1, 1), new(-24, 8), new(-8, -8)), new Color(20, 26, 44));
+        var bar = MenuStyle.RoundPanel(panel, "Scrollbar", new UiBox(new(1, 0), new(1, 1), new(-26, 12), new(-12, -12)), MenuStyle.CardColor, 7);
         screen.leaderboardScrollbar = bar.AddComponent<UiScrollbar>();
-        screen.leaderboardScrollbar.Handle = Ui.Image(bar, "Handle", UiBox.Fill(), Ui.ButtonColor).GetComponent<UiRect>();
+        var handle = Ui.Image(bar, "Handle", UiBox.Fill(), Palette.Gold);
+        handle.CornerRadius = 7;
+        screen.leaderboardScrollbar.Handle = handle.GetComponent<UiRect>();
         screen.leaderboardScrollbar.ValueChanged += _ => screen.OnScrollbarValueChanged();
         scroll.Scrollbar = screen.leaderboardScrollbar;
-        screen.emptyBoardText = Ui.Text(panel, "EmptyBoardText", "No scores on this board yet.", UiBox.Center(560, 60), 28, Faint).SceneObject;
+        var empty = MenuStyle.Body(panel, "EmptyBoardText", "No scores on this board yet.", UiBox.Center(560, 60), 28);
+        empty.Alignment = UiAlign.Center;
+        screen.emptyBoardText = empty.SceneObject;
         screen.emptyBoardText.SetActive(false);
         panel.SetActive(false);
 
-        screen.messagePanel = Ui.Panel(root, "MessagePanel", UiBox.Center(420, 150, 200, 0), new Color(0, 0, 0, 200));
-        screen.messageText = Ui.Text(screen.messagePanel, "Message", SampleScene.LoadingText, UiBox.At(UiBox.Top, 400, 60, 0, 40), 26);
-        screen.messageText.Wrap = true;
-        screen.retryButton = Ui.Button(screen.messagePanel, "RetryButton", "RETRY", UiBox.At(UiBox.Bottom, 160, 44, 0, -34), screen.RetryLeaderboard, 22).SceneObject;
+        screen.messagePanel = MenuStyle.Card(inside, "MessagePanel", 440, 170, 0, 20);
+        var message = MenuStyle.Inside(screen.messagePanel);
+        screen.messageText = MenuStyle.Body(message, "Message", SampleScene.LoadingText, UiBox.At(UiBox.Top, 400, 64, 0, 50), 26);
+        screen.messageText.Alignment = UiAlign.Center;
+        screen.retryButton = MenuStyle.Button(message, "RetryButton", "RETRY", UiBox.At(UiBox.Bottom, 180, 48, 0, -38), screen.RetryLeaderboard, MenuStyle.Kind.Primary, 22).SceneObject;
         screen.retryButton.SetActive(false);
         screen.messagePanel.SetActive(false);
 
         screen.entryPrefab = BuildRowTemplate(templates);
     }
 
+    private static void Caption(SceneObject parent, string name, string text, UiBox box, UiAlign align)
+    {
+        var t = Ui.Text(parent, name, text, box, 20, MenuStyle.TextSoft);
+        t.Bold = true;
+        t.Alignment = align;
+    }
+
+    /// <summary>The friends/everyone switch: a dark rounded track, gold when it points at everyone.</summary>
+    private static UiSlider Switch(SceneObject parent, string name, UiBox box)
+    {
+        var slider = Ui.Slider(parent, name, box, 0, 1, 1);
+        slider.WholeNumbers = true;
+        var track = slider.GetComponent<UiImage>()!;
+        track.Color = MenuStyle.Well;
+        track.CornerRadius = 18;
+        var fill = Ui.Image(slider.SceneObject, "Fill", UiBox.Fill(4), Palette.Gold);
+        fill.CornerRadius = 14;
+        slider.FillRect = fill.GetComponent<UiRect>();
+        var handle = Ui.Image(slider.SceneObject, "Handle", UiBox.Center(32, 44), Palette.White);
+        handle.CornerRadius = 16;
+        slider.HandleRect = handle.GetComponent<UiRect>();
+        return slider;
+    }
+
     /// <summary>One row: rank box, picture, name and score.</summary>
     public static LeaderboardEntry BuildRowTemplate(SceneObject templates)
     {
-        var row = Ui.Panel(templates, "LeaderboardEntry", new UiBox(new(0, 0), new(1, 0), new(0, 0), new(0, RowHeight)), new Color(44, 58, 94));
+        var row = MenuStyle.RoundPanel(templates, "LeaderboardEntry", new UiBox(new(0, 0), new(1, 0), new(0, 0), new(0, RowHeight)), MenuStyle.RowColor);
         var entry = row.AddComponent<LeaderboardEntry>();
         entry.golden = Golden;
         entry.silver = Silver;
         entry.bronze = Bronze;
-        entry.userPositionBox = Ui.Image(row, "PositionBox", UiBox.At(UiBox.Left, 56, 48, 36, 0), PlainRank);
-        entry.userPositionText = Ui.Text(entry.userPositionBox.SceneObject, "Position", "", UiBox.Fill(), 26);
-        entry.userPositionText.Bold = true;
-        entry.userPictureImage = Ui.Image(row, "Picture", UiBox.At(UiBox.Left, 52, 52, 100, 0), new Color(90, 100, 130));
-        entry.userNameText = Ui.Text(row, "Name", "", new UiBox(new(0, 0), new(1, 1), new(140, 0), new(-170, 0)), 26);
+        entry.userPositionBox = Ui.Image(row, "PositionBox", UiBox.At(UiBox.Left, 56, 48, 38, 0), PlainRank);
+        entry.userPositionBox.CornerRadius = 12;
+        entry.userPositionText = MenuStyle.Shout(entry.userPositionBox.SceneObject, "Position", "", UiBox.Fill(), 26);
+        entry.userPositionText.Outline = 2;
+        entry.userPositionText.Shadow = false;
+        entry.userPictureImage = Ui.Image(row, "Picture", UiBox.At(UiBox.Left, 48, 48, 102, 0), PlainRank);
+        entry.userNameText = Ui.Text(row, "Name", "", new UiBox(new(0, 0), new(1, 1), new(140, 0), new(-170, 0)), 26, Palette.White);
         entry.userNameText.Alignment = UiAlign.Left;
-        entry.userScoreText = Ui.Text(row, "Score", "", UiBox.At(UiBox.Right, 150, 48, -86, 0), 28, Ui.ButtonColor);
+        entry.userScoreText = Ui.Text(row, "Score", "", UiBox.At(UiBox.Right, 150, 48, -90, 0), 28, Palette.Gold);
         entry.userScoreText.Alignment = UiAlign.Right;
         entry.userScoreText.Bold = true;
         return entry;

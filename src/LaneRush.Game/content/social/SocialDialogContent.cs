@@ -8,10 +8,6 @@ public static class SocialDialogContent
 {
     private const string Letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
     private const string CodeKeys = "ABCDEFGHJKMNPQRSTUVWXYZ23456789";
-    private static readonly Color Dim = new(0, 0, 0, 170);
-    private static readonly Color Card = new(30, 40, 70, 250);
-    private static readonly Color Field = new(12, 16, 30);
-    private static readonly Color KeyColor = new(70, 86, 130);
 
     public static SocialDialogs Build(World world)
     {
@@ -19,37 +15,45 @@ public static class SocialDialogContent
         canvas.DontDestroyOnLoad();
         var dialogs = canvas.AddComponent<SocialDialogs>();
 
-        dialogs.namePanel = Ui.Panel(canvas, "SignInDialog", UiBox.Fill(), Dim);
-        var signIn = Ui.Panel(dialogs.namePanel, "Card", UiBox.Center(760, 520), Card);
-        Ui.Text(signIn, "Title", "SIGN IN", UiBox.At(UiBox.Top, 600, 56, 0, 46), 40).Bold = true;
-        Ui.Text(signIn, "Hint", "Type the name other players will see", UiBox.At(UiBox.Top, 700, 32, 0, 92), 22);
+        dialogs.namePanel = MenuStyle.Backdrop(canvas, "SignInDialog");
+        var signIn = MenuStyle.Inside(MenuStyle.Card(dialogs.namePanel, "Card", 760, 520));
+        MenuStyle.Title(signIn, "SIGN IN", 46, 40);
+        Hint(signIn, "Hint", "Type the name other players will see", 92);
         dialogs.nameField = FieldBox(signIn, "NameField", 142);
         Keyboard(signIn, dialogs, Letters, withSpace: true, top: 206);
-        Ui.Button(signIn, "OkButton", "OK", UiBox.At(UiBox.Bottom, 200, 56, 120, -44), dialogs.Confirm);
-        Ui.Button(signIn, "CloseButton", "CLOSE", UiBox.At(UiBox.Bottom, 200, 56, -120, -44), dialogs.Close).Cancel();
+        MenuStyle.Button(signIn, "OkButton", "OK", UiBox.At(UiBox.Bottom, 200, 56, 120, -44), dialogs.Confirm, MenuStyle.Kind.Primary);
+        MenuStyle.Button(signIn, "CloseButton", "CLOSE", UiBox.At(UiBox.Bottom, 200, 56, -120, -44), dialogs.Close, MenuStyle.Kind.Quiet).Cancel();
         dialogs.namePanel.SetActive(false);
 
-        dialogs.invitePanel = Ui.Panel(canvas, "InviteDialog", UiBox.Fill(), Dim);
-        var invite = Ui.Panel(dialogs.invitePanel, "Card", UiBox.Center(760, 660), Card);
-        Ui.Text(invite, "Title", "INVITE A FRIEND", UiBox.At(UiBox.Top, 600, 56, 0, 40), 38).Bold = true;
-        Ui.Text(invite, "Hint", "Give your friend this code:", UiBox.At(UiBox.Top, 700, 30, 0, 84), 22);
-        dialogs.inviteCodeText = Ui.Text(invite, "InviteCode", "", UiBox.At(UiBox.Top, 400, 56, 0, 128), 46, Ui.ButtonColor);
-        dialogs.inviteCodeText.Bold = true;
-        dialogs.inviteLinkText = Ui.Text(invite, "InviteLink", "", UiBox.At(UiBox.Top, 700, 26, 0, 166), 16);
-        Ui.Text(invite, "AcceptHint", "Got a code from a friend? Type it:", UiBox.At(UiBox.Top, 700, 30, 0, 206), 22);
+        dialogs.invitePanel = MenuStyle.Backdrop(canvas, "InviteDialog");
+        var invite = MenuStyle.Inside(MenuStyle.Card(dialogs.invitePanel, "Card", 760, 660));
+        MenuStyle.Title(invite, "INVITE A FRIEND", 40, 38);
+        Hint(invite, "Hint", "Give your friend this code:", 84);
+        dialogs.inviteCodeText = MenuStyle.Shout(invite, "InviteCode", "", UiBox.At(UiBox.Top, 400, 56, 0, 128), 46, Palette.Gold);
+        dialogs.inviteCodeText.Shadow = false;
+        dialogs.inviteLinkText = Ui.Text(invite, "InviteLink", "", UiBox.At(UiBox.Top, 700, 26, 0, 166), 16, MenuStyle.TextSoft);
+        Hint(invite, "AcceptHint", "Got a code from a friend? Type it:", 206);
         dialogs.friendCodeField = FieldBox(invite, "FriendCodeField", 248);
-        Keyboard(invite, dialogs, CodeKeys, withSpace: false, top: 300);
-        Ui.Button(invite, "AcceptButton", "ACCEPT", UiBox.At(UiBox.Bottom, 200, 56, 120, -40), dialogs.Confirm);
-        Ui.Button(invite, "CloseButton", "CLOSE", UiBox.At(UiBox.Bottom, 200, 56, -120, -40), dialogs.Close).Cancel();
+        Keyboard(invite, dialogs, CodeKeys, withSpace: false, top: 306);
+        MenuStyle.Button(invite, "AcceptButton", "ACCEPT", UiBox.At(UiBox.Bottom, 200, 56, 120, -40), dialogs.Confirm, MenuStyle.Kind.Primary);
+        MenuStyle.Button(invite, "CloseButton", "CLOSE", UiBox.At(UiBox.Bottom, 200, 56, -120, -40), dialogs.Close, MenuStyle.Kind.Quiet).Cancel();
         dialogs.invitePanel.SetActive(false);
         return dialogs;
     }
 
+    private static void Hint(SceneObject card, string name, string text, float y) =>
+        MenuStyle.Body(card, name, text, UiBox.At(UiBox.Top, 700, 32, 0, y), 22).Alignment = UiAlign.Center;
+
+    /// <summary>The typed text in a dark well framed in gold, as the cards are.</summary>
     private static UiText FieldBox(SceneObject card, string name, float y)
     {
-        var box = Ui.Panel(card, name + "Box", UiBox.At(UiBox.Top, 520, 56, 0, y), Field);
+        var frame = MenuStyle.RoundPanel(card, name + "Frame", UiBox.At(UiBox.Top, 526, 58, 0, y), MenuStyle.CardEdge, 14);
+        frame.GetComponent<UiImage>()!.BlocksPointer = false;
+        var box = MenuStyle.RoundPanel(frame, name + "Box", UiBox.Fill(3), MenuStyle.Well, 12);
         box.AddComponent<UiTextField>();
-        return Ui.Text(box, name, "_", UiBox.Fill(8), 32);
+        var text = Ui.Text(box, name, "_", UiBox.Fill(8), 32, Palette.White);
+        text.Bold = true;
+        return text;
     }
 
     /// <summary>Rows of ten keys, then space (for names) and backspace.</summary>
@@ -69,10 +73,6 @@ public static class SocialDialogContent
         Key(card, "KeyBackspace", "DEL", UiBox.At(UiBox.Top, 2 * size + gap, size, withSpace ? 150 : 0, y), dialogs.Backspace);
     }
 
-    private static void Key(SceneObject card, string name, string caption, UiBox box, Action press)
-    {
-        var key = Ui.Button(card, name, caption, box, press, 22);
-        key.SceneObject.GetComponent<UiImage>()!.Color = KeyColor;
-        key.SceneObject.Transform.Children[0].SceneObject.GetComponent<UiText>()!.Color = Color.White;
-    }
+    private static void Key(SceneObject card, string name, string caption, UiBox box, Action press) =>
+        MenuStyle.Button(card, name, caption, box, press, MenuStyle.Kind.Secondary, 22).SceneObject.GetComponent<UiImage>()!.CornerRadius = 10;
 }

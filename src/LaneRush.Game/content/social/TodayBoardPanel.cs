@@ -7,32 +7,37 @@ namespace LaneRush.Game.Content;
 public static class TodayBoardPanel
 {
     private const float RowHeight = 56f;
-    private static readonly Color Page = new(32, 44, 74, 255);
-    private static readonly Color RowColor = new(44, 58, 94);
 
     /// <summary>Adds the tabs to the social panel's profile column and the TODAY page over its board.</summary>
     public static TodayBoard Build(SceneObject root, SceneObject profileCard, SceneObject templates)
     {
-        var page = Ui.Panel(root, "TodayPage", new UiBox(Vector2.Zero, Vector2.One, new Vector2(410, 24), new Vector2(-24, -24)), Page);
+        var page = MenuStyle.FramedBox(root, "TodayPage", new UiBox(Vector2.Zero, Vector2.One, new Vector2(410, 24), new Vector2(-24, -24)));
+        var inside = MenuStyle.Inside(page);
         var board = root.AddComponent<TodayBoard>();
         board.Page = page;
 
-        Ui.Button(profileCard, "AllTimeTab", "ALL TIME", UiBox.At(UiBox.Top, 145, 52, -78, 530), board.ShowAllTime, 22);
-        Ui.Button(profileCard, "TodayTab", "TODAY", UiBox.At(UiBox.Top, 145, 52, 78, 530), board.ShowToday, 22);
+        // ALL TIME and TODAY as one pill, the shown board's tab lit.
+        var tabs = MenuStyle.RoundPanel(profileCard, "BoardTabs", UiBox.At(UiBox.Top, 316, 62, 0, 474), MenuStyle.Well, 20);
+        tabs.GetComponent<UiImage>()!.BlocksPointer = false;
+        var pair = tabs.AddComponent<TabPair>();
+        pair.Page = page;
+        pair.First = MenuStyle.Button(tabs, "AllTimeTab", "ALL TIME", UiBox.At(UiBox.Left, 150, 50, 81, 0), board.ShowAllTime, MenuStyle.Kind.Quiet, 22);
+        pair.Second = MenuStyle.Button(tabs, "TodayTab", "TODAY", UiBox.At(UiBox.Right, 150, 50, -81, 0), board.ShowToday, MenuStyle.Kind.Quiet, 22);
 
-        board.Title = Ui.Text(page, "TodayTitle", "TODAY", UiBox.At(UiBox.TopLeft, 520, 52, 276, 30), 32);
-        board.Title.Bold = true;
+        board.Title = MenuStyle.Heading(inside, "TodayTitle", "TODAY", UiBox.At(UiBox.TopLeft, 480, 52, 264, 44), 32);
         board.Title.Alignment = UiAlign.Left;
-        Ui.Button(page, "TodayEveryoneButton", "EVERYONE", UiBox.At(UiBox.TopRight, 150, 44, -270, 30), board.ShowEveryone, 20);
-        Ui.Button(page, "TodayFriendsButton", "FRIENDS", UiBox.At(UiBox.TopRight, 150, 44, -100, 30), board.ShowFriends, 20);
+        MenuStyle.Button(inside, "TodayEveryoneButton", "EVERYONE", UiBox.At(UiBox.TopRight, 150, 44, -250, 44), board.ShowEveryone, MenuStyle.Kind.Secondary, 20);
+        MenuStyle.Button(inside, "TodayFriendsButton", "FRIENDS", UiBox.At(UiBox.TopRight, 150, 44, -90, 44), board.ShowFriends, MenuStyle.Kind.Secondary, 20);
 
-        var view = Ui.Group(page, "TodayScroll", new UiBox(Vector2.Zero, Vector2.One, new Vector2(12, 64), new Vector2(-12, -12)));
+        var well = MenuStyle.RoundPanel(inside, "TodayWell", new UiBox(Vector2.Zero, Vector2.One, new Vector2(16, 84), new Vector2(-16, -16)), MenuStyle.Well, 16);
+        well.GetComponent<UiImage>()!.BlocksPointer = false;
+        var view = Ui.Group(well, "TodayScroll", UiBox.Fill(10));
         var scroll = view.AddComponent<UiScrollView>();
         scroll.Spacing = 6;
         scroll.Padding = 4;
         board.Rows = Ui.Group(view, "TodayRows", UiBox.Fill());
         scroll.Content = board.Rows;
-        board.Message = MenuStyle.Body(page, "TodayMessage", "", UiBox.Center(640, 120, 0, 20), 26);
+        board.Message = MenuStyle.Body(well, "TodayMessage", "", UiBox.Center(640, 120), 26);
         board.Message.Alignment = UiAlign.Center;
         board.RowTemplate = Row(templates);
         page.SetActive(false);
@@ -41,14 +46,13 @@ public static class TodayBoardPanel
 
     private static TodayRow Row(SceneObject templates)
     {
-        var obj = Ui.Panel(templates, "TodayRow", new UiBox(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, RowHeight)), RowColor);
-        obj.GetComponent<UiImage>()!.CornerRadius = 10;
+        var obj = MenuStyle.RoundPanel(templates, "TodayRow", new UiBox(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, RowHeight)), MenuStyle.RowColor);
         var row = obj.AddComponent<TodayRow>();
         row.Rank = Ui.Text(obj, "Rank", "", UiBox.At(UiBox.Left, 60, 44, 40, 0), 26, Palette.Gold);
         row.Rank.Bold = true;
-        row.PlayerName = Ui.Text(obj, "Name", "", new UiBox(Vector2.Zero, Vector2.One, new Vector2(84, 0), new Vector2(-370, 0)), 26);
+        row.PlayerName = Ui.Text(obj, "Name", "", new UiBox(Vector2.Zero, Vector2.One, new Vector2(84, 0), new Vector2(-370, 0)), 26, Palette.White);
         row.PlayerName.Alignment = UiAlign.Left;
-        row.Score = Ui.Text(obj, "Score", "", UiBox.At(UiBox.Right, 140, 44, -290, 0), 28, Ui.ButtonColor);
+        row.Score = Ui.Text(obj, "Score", "", UiBox.At(UiBox.Right, 140, 44, -290, 0), 28, Palette.Gold);
         row.Score.Alignment = UiAlign.Right;
         row.Score.Bold = true;
         // Each copy of the row hooks WATCH and RACE up to itself when it comes alive (see TodayRow).

@@ -11,7 +11,8 @@ public static class LeaderboardPanel
     public static void Build(RunSceneContext ctx)
     {
         var gm = ctx.GameManager;
-        var panel = MenuStyle.Backdrop(ctx.Canvas, "FacebookLB", new Color(6, 10, 24, 235));
+        // Opened over the death menu: see-through, that menu's faint texts would show between the cards.
+        var panel = MenuStyle.Backdrop(ctx.Canvas, "FacebookLB", MenuStyle.Opaque);
         gm.FacebookLB = panel;
         ctx.FacebookLB = panel;
         gm.LBAnim = panel.AddComponent<Animator>();

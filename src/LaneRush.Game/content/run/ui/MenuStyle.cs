@@ -12,6 +12,11 @@ public static class MenuStyle
     public static readonly Color Chip = new(12, 16, 34, 170);
     public static readonly Color TextSoft = new(205, 214, 240, 255);
     public static readonly Color Quiet = new(86, 98, 138, 255);
+    /// <summary>A full screen's backdrop that hides what lies behind it, for screens opened over other menus.</summary>
+    public static readonly Color Opaque = new(10, 14, 32, 255);
+    /// <summary>Wells inside a card: list rows, text fields, switch tracks.</summary>
+    public static readonly Color Well = new(14, 19, 40, 255);
+    public static readonly Color RowColor = new(42, 52, 92, 255);
 
     public enum Kind { Primary, Secondary, Quiet, Danger }
 
@@ -23,9 +28,13 @@ public static class MenuStyle
     }
 
     /// <summary>A rounded card with a thin gold frame; its contents go under the returned object.</summary>
-    public static SceneObject Card(SceneObject parent, string name, float width, float height, float dx = 0, float dy = 0)
+    public static SceneObject Card(SceneObject parent, string name, float width, float height, float dx = 0, float dy = 0) =>
+        FramedBox(parent, name, UiBox.Center(width + 6, height + 6, dx, dy));
+
+    /// <summary>The same framed card, filling <paramref name="box"/> (a column or a page that grows with the window).</summary>
+    public static SceneObject FramedBox(SceneObject parent, string name, UiBox box)
     {
-        var frame = Ui.Panel(parent, name, UiBox.Center(width + 6, height + 6, dx, dy), CardEdge);
+        var frame = Ui.Panel(parent, name, box, CardEdge);
         frame.GetComponent<UiImage>()!.CornerRadius = 22;
         var inner = Ui.Panel(frame, "Inner", UiBox.Fill(3), CardColor);
         inner.GetComponent<UiImage>()!.CornerRadius = 20;
@@ -35,11 +44,17 @@ public static class MenuStyle
     /// <summary>The card's inside, where its widgets go (the frame is the object shown and hidden).</summary>
     public static SceneObject Inside(SceneObject card) => card.Transform.GetChild(0).SceneObject;
 
-    public static UiText Title(SceneObject parent, string text, float y = 50, float size = 44)
+    public static UiText Title(SceneObject parent, string text, float y = 50, float size = 44, string name = "Title")
     {
         // As wide as the card, whatever its size.
         var box = new UiBox(Vector2.Zero, new Vector2(1, 0), new Vector2(16, y - 32), new Vector2(-16, y + 32));
-        var t = Ui.Text(parent, "Title", text, box, size, Palette.Gold);
+        return Heading(parent, name, text, box, size);
+    }
+
+    /// <summary>A gold title with a navy outline in a box of its own (a title beside other widgets).</summary>
+    public static UiText Heading(SceneObject parent, string name, string text, UiBox box, float size)
+    {
+        var t = Ui.Text(parent, name, text, box, size, Palette.Gold);
         t.Bold = true;
         t.Outline = 2;
         t.OutlineColor = Palette.Navy;
@@ -80,6 +95,14 @@ public static class MenuStyle
             case Kind.Danger: image.Color = Palette.Red; label.Color = Palette.White; break;
         }
         return button;
+    }
+
+    /// <summary>A rounded panel of one colour: a list row, a field, a well inside a card.</summary>
+    public static SceneObject RoundPanel(SceneObject parent, string name, UiBox box, Color color, float radius = 12)
+    {
+        var panel = Ui.Panel(parent, name, box, color);
+        panel.GetComponent<UiImage>()!.CornerRadius = radius;
+        return panel;
     }
 
     /// <summary>A dark rounded chip for HUD numbers.</summary>
