@@ -20,6 +20,9 @@ public sealed class TodayBoard : Component
     private bool _friendsOnly;
     private int _request;
 
+    /// <summary>The page shows the player's friends only (FRIENDS), rather than everyone.</summary>
+    public bool FriendsOnly => _friendsOnly;
+
     /// <summary>The TODAY tab: shows today's board.</summary>
     public void ShowToday()
     {

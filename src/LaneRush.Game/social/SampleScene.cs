@@ -187,7 +187,9 @@ public class SampleScene : Component
         filterSlider.Interactable = true;
         leaderboardPanel.SetActive(true);
         if (result.Leaderboard.Count < maxResultsCount) _canLoadMoreEntries = false;
-        emptyBoardText?.SetActive(_entries == 0 && result.Leaderboard.Count == 0);
+        bool empty = _entries == 0 && result.Leaderboard.Count == 0;
+        emptyBoardText?.SetActive(empty);
+        leaderboardScrollbar?.SceneObject.SetActive(!empty); // nothing to scroll
 
         foreach (PlayerLeaderboardEntry item in result.Leaderboard)
         {

@@ -96,6 +96,7 @@ public sealed class SampleSceneTests
 
         Assert.True(screen.leaderboardPanel.ActiveSelf);
         Assert.Equal(saysEmpty, screen.emptyBoardText.ActiveInHierarchy);
+        Assert.Equal(!saysEmpty, screen.leaderboardScrollbar.SceneObject.ActiveSelf); // a bar with nothing to scroll is left out
         Assert.Equal(boardSize, Rows(screen).Count);
         Assert.True(screen.filterSlider.Interactable);
         Assert.False(f.Harness.Log.Contains("does not exist", Engine.Storage.LogLevel.Error)); // an empty board is no error

@@ -20,14 +20,17 @@ public static class TodayBoardPanel
         var tabs = MenuStyle.RoundPanel(profileCard, "BoardTabs", UiBox.At(UiBox.Top, 316, 62, 0, 474), MenuStyle.Well, 20);
         tabs.GetComponent<UiImage>()!.BlocksPointer = false;
         var pair = tabs.AddComponent<TabPair>();
-        pair.Page = page;
+        pair.SecondLit = () => page.ActiveSelf;
         pair.First = MenuStyle.Button(tabs, "AllTimeTab", "ALL TIME", UiBox.At(UiBox.Left, 150, 50, 81, 0), board.ShowAllTime, MenuStyle.Kind.Quiet, 22);
         pair.Second = MenuStyle.Button(tabs, "TodayTab", "TODAY", UiBox.At(UiBox.Right, 150, 50, -81, 0), board.ShowToday, MenuStyle.Kind.Quiet, 22);
 
         board.Title = MenuStyle.Heading(inside, "TodayTitle", "TODAY", UiBox.At(UiBox.TopLeft, 480, 52, 264, 44), 32);
         board.Title.Alignment = UiAlign.Left;
-        MenuStyle.Button(inside, "TodayEveryoneButton", "EVERYONE", UiBox.At(UiBox.TopRight, 150, 44, -250, 44), board.ShowEveryone, MenuStyle.Kind.Secondary, 20);
-        MenuStyle.Button(inside, "TodayFriendsButton", "FRIENDS", UiBox.At(UiBox.TopRight, 150, 44, -90, 44), board.ShowFriends, MenuStyle.Kind.Secondary, 20);
+        // The board shown is lit, as the ALL TIME and TODAY tabs are.
+        var filter = inside.AddComponent<TabPair>();
+        filter.SecondLit = () => board.FriendsOnly;
+        filter.First = MenuStyle.Button(inside, "TodayEveryoneButton", "EVERYONE", UiBox.At(UiBox.TopRight, 150, 44, -250, 44), board.ShowEveryone, MenuStyle.Kind.Quiet, 20);
+        filter.Second = MenuStyle.Button(inside, "TodayFriendsButton", "FRIENDS", UiBox.At(UiBox.TopRight, 150, 44, -90, 44), board.ShowFriends, MenuStyle.Kind.Quiet, 20);
 
         var well = MenuStyle.RoundPanel(inside, "TodayWell", new UiBox(Vector2.Zero, Vector2.One, new Vector2(16, 84), new Vector2(-16, -16)), MenuStyle.Well, 16);
         well.GetComponent<UiImage>()!.BlocksPointer = false;

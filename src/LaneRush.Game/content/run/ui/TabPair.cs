@@ -1,20 +1,21 @@
 namespace LaneRush.Game.Content;
 
 /// <summary>
-/// Two tabs over one page: the second tab is lit while the page shows, the first otherwise. It reads
-/// the page rather than hooking the buttons, so whatever opens or closes the page lights the right tab.
+/// Two tabs of which one is lit: the second while <see cref="SecondLit"/> holds (its page shows, its
+/// filter is on), the first otherwise. It reads that state rather than hooking the buttons, so whatever
+/// changes it lights the right tab.
 /// </summary>
 public sealed class TabPair : Component
 {
     public UiButton First = null!;
     public UiButton Second = null!;
-    public SceneObject Page = null!;
+    public Func<bool> SecondLit = null!;
 
     private int _lit = -1;
 
     protected override void Update()
     {
-        int lit = Page.ActiveSelf ? 1 : 0;
+        int lit = SecondLit() ? 1 : 0;
         if (lit == _lit) return;
         _lit = lit;
         Paint(First, lit == 0);
