@@ -15,11 +15,13 @@ internal static class FocusNeighbour
     /// and Right browse items passes false: Up and Down must then reach a row's neighbours too.</param>
     public static int Nearest(List<ScreenRect> rects, int at, Vector2 direction, bool wholly = true)
     {
-        int best = wholly ? Search(rects, at, direction, wholly: true) : -1;
-        return best >= 0 ? best : Search(rects, at, direction, wholly: false);
+        int best = wholly ? Search(rects, at, direction, wholly: true, leaning: false) : -1;
+        return best >= 0 ? best : Search(rects, at, direction, wholly: false, leaning: wholly);
     }
 
-    private static int Search(List<ScreenRect> rects, int at, Vector2 direction, bool wholly)
+    /// <param name="leaning">Only controls whose centre lies more that way than sideways: after nothing
+    /// was found wholly that way, a button far up and a few pixels left is not "left".</param>
+    private static int Search(List<ScreenRect> rects, int at, Vector2 direction, bool wholly, bool leaning)
     {
         var from = rects[at];
         var centre = Centre(from);
@@ -31,7 +33,9 @@ internal static class FocusNeighbour
             if (i == at) continue;
             var r = rects[i];
             var v = Centre(r) - centre;
-            if (Vector2.Dot(v, direction) <= 1f) continue;
+            float ahead = Vector2.Dot(v, direction);
+            if (ahead <= 1f) continue;
+            if (leaning && ahead < MathF.Abs(vertical ? v.X : v.Y)) continue;
             float along = vertical
                 ? (direction.Y > 0 ? r.Y - from.Bottom : from.Y - r.Bottom)
                 : (direction.X > 0 ? r.X - from.Right : from.X - r.Right);

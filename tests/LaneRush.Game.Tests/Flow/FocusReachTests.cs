@@ -57,6 +57,10 @@ public sealed class FocusReachTests
     [InlineData("settings", "MasterUpButton", "Down", "MusicUpButton")]
     [InlineData("settings", "WindowSizeButton", "Right", "KeyRightButton")]
     [InlineData("leaderboard", "RefreshButton", "Left", "FilterSlider")]
+    // Nothing lies that way: a button far up and a few pixels over is not "left" or "right", so the focus stays.
+    [InlineData("start", "VolumeButton", "Left", "VolumeButton")]
+    [InlineData("start", "QuitButton", "Right", "QuitButton")]
+    [InlineData("settings", "ResetKeysButton", "Right", "ResetKeysButton")]
     public void AnArrowGoesToTheNearestControlThatWay(string screen, string from, string arrow, string expected)
     {
         var game = Open(screen);
