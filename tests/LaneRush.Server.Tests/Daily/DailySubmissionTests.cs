@@ -304,6 +304,39 @@ public class DailySubmissionTests
     }
 
     [SkippableFact]
+    public async Task SubmissionsArrivingTogetherFillTheLineOnlyToItsLength()
+    {
+        using var gate = new ManualResetEventSlim(false);
+        var verifier = new FakeRunVerifier { Gate = gate };
+        await using var server = await StartAsync(verifier, workers: 1, queue: 1);
+        var players = new List<(Player Who, string Run)>();
+        foreach (string name in new[] { "Ann", "Bob", "Cid", "Dee", "Eve", "Fay", "Gus" })
+        {
+            Player p = await server.PlayerAsync(name);
+            players.Add((p, Base64((await PlayAsync(server, p)).Recording)));
+        }
+        int score = FakeRunVerifier.ScoreOf(Inputs);
+
+        // Ann's replay holds the only worker; six more arrive at once for the one place in the line.
+        Task<(int Status, JsonElement Body)> running = SubmitAsync(server, players[0].Who, players[0].Run, score);
+        Assert.True(verifier.Started.Wait(TimeSpan.FromSeconds(10)));
+        var rest = players.Skip(1).Select(p => SubmitAsync(server, p.Who, p.Run, score)).ToList();
+        // All but the one in line are answered at once; a second one let in would wait with it.
+        var pending = new List<Task>(rest);
+        Task cap = Task.Delay(TimeSpan.FromSeconds(10));
+        while (pending.Count > 1)
+        {
+            Task done = await Task.WhenAny(pending.Append(cap));
+            if (done == cap) break;
+            pending.Remove(done);
+        }
+        gate.Set();
+
+        Assert.Equal(200, (await running).Status);
+        Assert.Equal([200, 429, 429, 429, 429, 429], (await Task.WhenAll(rest)).Select(r => r.Status).Order());
+    }
+
+    [SkippableFact]
     public async Task AnUnknownFunctionIsAnErrorInsideA200Answer()
     {
         await using var server = await StartAsync();

@@ -12,6 +12,8 @@ namespace LaneRush.Server.Storage.Postgres;
 internal sealed class PgVerificationLine : IVerificationLine
 {
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(20);
+    /// <summary>The advisory lock that admits one submission to the line at a time (the schema's is 7316001).</summary>
+    private const long LineLock = 7316002;
 
     private readonly NpgsqlDataSource _source;
     private readonly IRunVerifier _verifier;
@@ -55,12 +57,16 @@ internal sealed class PgVerificationLine : IVerificationLine
         long id;
         await using (NpgsqlConnection c = await _source.OpenConnectionAsync().ConfigureAwait(false))
         {
-            // The count and the insert are one statement: a full line adds nothing.
-            object? added = await c.Cmd(null, """
+            // A full line adds nothing. Two submissions counting at once would both see room (neither
+            // sees the other's row), so the count and the insert hold the line's lock, every process alike.
+            await using NpgsqlTransaction tx = await c.BeginTransactionAsync().ConfigureAwait(false);
+            await c.Cmd(tx, "SELECT pg_advisory_xact_lock($1)", LineLock).ExecAsync().ConfigureAwait(false);
+            object? added = await c.Cmd(tx, """
                 INSERT INTO verification_jobs (recording, queued_at)
                 SELECT $1, $2 WHERE (SELECT count(*) FROM verification_jobs WHERE state = 0) < $3
                 RETURNING id
                 """, recording, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), (long)Math.Max(1, _settings.QueueLength)).ScalarAsync().ConfigureAwait(false);
+            await tx.CommitAsync().ConfigureAwait(false);
             if (added is not long newId)
             {
                 throw new Daily.SubmissionThrottled(5, "The server is busy verifying other runs; retry shortly.");
