@@ -9,6 +9,7 @@ namespace LaneRush.Game.Tests.Journey;
 /// may throw (the harness throws on component errors), the managed heap must stay flat, and the saved coin
 /// balance must equal the coins the runs counted. The million-frame soak is the bench mode "soak".
 /// </summary>
+[Collection(WholeProcessCollection.Name)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     private const int Frames = 90_000; // 25 minutes of play
