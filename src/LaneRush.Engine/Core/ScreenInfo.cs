@@ -14,7 +14,10 @@ public sealed class ScreenInfo
     public int UiScalePercent
     {
         get => _uiScalePercent;
-        set => _uiScalePercent = Math.Clamp(value, 25, 400);
+        set => _uiScalePercent = Math.Clamp(value, MinUiScalePercent, MaxUiScalePercent);
     }
+
+    /// <summary>The UI scale is kept between a quarter and four times the size as made.</summary>
+    public const int MinUiScalePercent = 25, MaxUiScalePercent = 400;
     private int _uiScalePercent = 100;
 }

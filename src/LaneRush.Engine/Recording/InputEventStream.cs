@@ -8,8 +8,6 @@ internal static class InputEventStream
     public const int MaxTouches = 10;
     private const int MaxSteps = 60 * 60 * 60 * 24; // a day of play
     private const int MaxScreen = 16384;
-    /// <summary>Percent; the host keeps the UI scale between a quarter and four times the size as made.</summary>
-    public const int MinUiScale = 25, MaxUiScale = 400;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     // Held keys travel as one 64-bit mask, so the key list must stay within 64.
     private static readonly ulong KeyMask = KeyCount >= 64 ? ulong.MaxValue : (1UL << KeyCount) - 1;
@@ -42,8 +40,8 @@ internal static class InputEventStream
                 e.Value = r.ReadBoundedInt(1, "a focus flag");
                 break;
             case InputEventKind.UiScale:
-                e.Value = r.ReadBoundedInt(MaxUiScale, "a UI scale");
-                if (e.Value < MinUiScale) throw new RecordingFormatException("The recording is damaged (a UI scale below a quarter).");
+                e.Value = r.ReadBoundedInt(Core.ScreenInfo.MaxUiScalePercent, "a UI scale");
+                if (e.Value < Core.ScreenInfo.MinUiScalePercent) throw new RecordingFormatException("The recording is damaged (a UI scale below a quarter).");
                 break;
             case InputEventKind.Touches:
                 e.Value = r.ReadBoundedInt(MaxTouches, "a touch count");

@@ -18,7 +18,7 @@ public sealed partial class DailyRun
     /// </summary>
     public void Watch(World world, InputRecording recording, string who, string playerId = "")
     {
-        WatchedName = string.IsNullOrWhiteSpace(who) ? PlayerNames.Unnamed(playerId) : who;
+        WatchedName = PlayerNames.Shown(who, playerId);
         Ask(DailyMode.Watch, recording.Seed);
         world.Prefs.BeginScratch();
         foreach (var kv in recording.StartKeys) if (DailyKeys.IsLook(kv.Key)) world.Prefs.SetInt(kv.Key, kv.Value);

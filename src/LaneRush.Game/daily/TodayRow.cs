@@ -32,7 +32,7 @@ public sealed class TodayRow : Component
         Score.Text = NumberText.Plain(entry.StatValue);
     }
 
-    public void SetName(string? name) => PlayerName.Text = string.IsNullOrWhiteSpace(name) ? PlayerNames.Unnamed(_playerId) : name;
+    public void SetName(string? name) => PlayerName.Text = PlayerNames.Shown(name, _playerId);
 
     /// <summary>WATCH: fetches the stored recording ("GetDailyRun") and plays it in the run scene.</summary>
     public void Watch() => Fetch(WatchCaption, (run, who) =>

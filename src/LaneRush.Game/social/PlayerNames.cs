@@ -9,4 +9,7 @@ public static class PlayerNames
         if (string.IsNullOrEmpty(playerId)) return "Player";
         return "Player " + (playerId.Length <= 4 ? playerId : playerId[^4..]);
     }
+
+    /// <summary>The name when there is one, else <see cref="Unnamed"/> for the id.</summary>
+    public static string Shown(string? name, string? playerId) => string.IsNullOrWhiteSpace(name) ? Unnamed(playerId) : name;
 }

@@ -200,7 +200,7 @@ public class SampleScene : Component
             entry.SetUserScore(item.StatValue);
             if (!string.IsNullOrEmpty(item.DisplayName) && item.DisplayName == Manager.FacebookUserId)
             {
-                entry.SetUserName(string.IsNullOrWhiteSpace(Manager.FacebookUserName) ? PlayerNames.Unnamed(item.PlayFabId) : Manager.FacebookUserName);
+                entry.SetUserName(PlayerNames.Shown(Manager.FacebookUserName, item.PlayFabId));
                 entry.SetUserPictureSprite(Manager.FacebookUserPictureSprite);
             }
             else

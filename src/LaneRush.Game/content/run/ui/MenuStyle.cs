@@ -108,10 +108,8 @@ public static class MenuStyle
     /// <summary>A dark rounded chip for HUD numbers.</summary>
     public static SceneObject ChipPanel(SceneObject parent, string name, UiBox box)
     {
-        var chip = Ui.Panel(parent, name, box, Chip);
-        var image = chip.GetComponent<UiImage>()!;
-        image.CornerRadius = 16;
-        image.BlocksPointer = false;
+        var chip = RoundPanel(parent, name, box, Chip, 16);
+        chip.GetComponent<UiImage>()!.BlocksPointer = false;
         return chip;
     }
 
